@@ -1,0 +1,5 @@
+using Palune.Scenario.Content;
+
+namespace Palune.Scenario.Params;
+
+public sealed record ColumnDeclaration(string Name, ParamType Type, SheetLocation Where);
