@@ -110,15 +110,15 @@ public abstract class Component
     {
     }
 
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
-    protected internal virtual void LateUpdate()
+    protected virtual void LateUpdate()
     {
     }
 
-    protected internal virtual void FixedUpdate()
+    protected virtual void FixedUpdate()
     {
     }
 
@@ -134,6 +134,12 @@ public abstract class Component
     protected void MarkChanged() => Scene?.MarkChanged();
 
     protected static Vector2 V(float x, float y) => new(x, y);
+
+    internal void RunUpdate() => Update();
+
+    internal void RunLateUpdate() => LateUpdate();
+
+    internal void RunFixedUpdate() => FixedUpdate();
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 

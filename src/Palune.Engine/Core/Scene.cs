@@ -151,11 +151,11 @@ public sealed partial class Scene
         Events.Process();
         RunFixedSteps();
         StartPending();
-        ForEachLive(c => c.Update(), UpdateKind.Update);
+        ForEachLive(c => c.RunUpdate(), UpdateKind.Update);
         DelayedCalls.Run(Time.Time);
         Coroutines.Resume(new WaitContext(Time.Time, Time.RealtimeSinceStartup, false));
         Tweener.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
-        ForEachLive(c => c.LateUpdate(), UpdateKind.LateUpdate);
+        ForEachLive(c => c.RunLateUpdate(), UpdateKind.LateUpdate);
         Coroutines.Resume(new WaitContext(Time.Time, Time.RealtimeSinceStartup, true));
         FlushDestroyed();
         Layout.Run(Canvas);
@@ -213,7 +213,7 @@ public sealed partial class Scene
         while (Time.FixedAccumulator >= Time.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
         {
             Time.FixedAccumulator -= Time.FixedDeltaTime;
-            ForEachLive(c => c.FixedUpdate(), UpdateKind.FixedUpdate);
+            ForEachLive(c => c.RunFixedUpdate(), UpdateKind.FixedUpdate);
             steps++;
         }
 

@@ -142,7 +142,7 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         SetContentPosition(target);
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (Content is null)
         {

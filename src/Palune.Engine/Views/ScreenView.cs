@@ -77,7 +77,7 @@ public class ScreenView : Component
         prev?.Open();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.BackPressed && HandlesBack && World.BackPressFrame != Time.FrameCount && IsTopmostOpen())
         {
