@@ -23,18 +23,21 @@ public static class ContentChecker
         {
             var resources = source.ResourcePaths.Select(p => new ResourceEntry(p, 0, string.Empty)).ToList();
             var chapter = ChapterParser.Parse(source.Name, source.Entries, resources, problems);
-            if (chapter is null)
-            {
-                continue;
-            }
-
             if (chapter.Name != source.Name)
             {
                 problems.Add(new ContentProblem(new SheetLocation(source.Name, ChapterEntryNames.Chapter, 0), $"chapter name \"{chapter.Name}\" differs from its folder"));
             }
 
-            merged = merged.With(chapter, out var mergeProblems);
-            problems.AddRange(mergeProblems);
+            var next = merged.With(chapter, out var mergeProblems);
+            if (mergeProblems.Count > 0)
+            {
+                problems.AddRange(mergeProblems);
+
+                // Go on without the clashing names so one clash does not hide the rest of the chapter.
+                next = merged.With(WithoutClashes(chapter, merged.Params), out _);
+            }
+
+            merged = next;
             parsed.Add((source, chapter));
         }
 
@@ -44,8 +47,36 @@ public static class ContentChecker
             CheckReferences(source, chapter, merged, resourcePaths, problems);
         }
 
-        CheckRequiredKeys(root, merged, problems);
+        // One line per missing table is enough: a table that is not there fails all its keys.
+        var required = new List<ContentProblem>();
+        CheckRequiredKeys(root, merged, required);
+        problems.AddRange(required.DistinctBy(p => p.Message.StartsWith("unknown table", StringComparison.Ordinal) ? p.Message : p.Where.Line.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         return new CheckReport { Problems = problems, Chapters = parsed, Merged = merged };
+    }
+
+    private static ChapterData WithoutClashes(ChapterData chapter, ParamDeclarations loaded)
+    {
+        var scalars = chapter.Params.Scalars.Where(s =>
+            loaded.FindTable(s.Name) is null && (loaded.FindScalar(s.Name) is not { } old || old.Type == s.Type));
+        var tables = chapter.Params.Tables.Where(t =>
+            loaded.FindScalar(t.Name) is null
+            && t.Columns.All(c => loaded.FindTable(t.Name)?.FindColumn(c.Name) is not { } old || old.Type == c.Type));
+        return new ChapterData
+        {
+            Name = chapter.Name,
+            Version = chapter.Version,
+            Source = chapter.Source,
+            Params = new ParamDeclarations(scalars, tables),
+            Texts = chapter.Texts,
+            Textures = chapter.Textures,
+            Gallery = chapter.Gallery,
+            Characters = chapter.Characters,
+            Dicing = chapter.Dicing,
+            Sounds = chapter.Sounds,
+            Layers = chapter.Layers,
+            Scripts = chapter.Scripts,
+            Resources = chapter.Resources,
+        };
     }
 
     private static void CheckReferences(ChapterSource source, ChapterData chapter, ScenarioData merged, HashSet<string> resources, List<ContentProblem> problems)

@@ -26,7 +26,7 @@ public static class ChapterFile
 
         var resources = ReadManifest(source, entries, problems);
         var chapter = ChapterParser.Parse(source, entries, resources, problems);
-        return chapter is null || problems.Count > 0 ? ChapterLoadResult.Refused(source, problems) : ChapterLoadResult.Loaded(chapter);
+        return problems.Count > 0 ? ChapterLoadResult.Refused(source, problems) : ChapterLoadResult.Loaded(chapter);
     }
 
     private static Dictionary<string, string>? ReadEntries(string source, Stream stream, ArchiveLimits limits, List<ContentProblem> problems)

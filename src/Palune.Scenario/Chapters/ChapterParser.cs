@@ -8,14 +8,13 @@ using Palune.Scenario.Text;
 namespace Palune.Scenario.Chapters;
 
 /// <summary>
-/// Turns a chapter's text entries into <see cref="ChapterData"/>. Every fault is collected with its sheet and line;
-/// the caller refuses the chapter when there is any.
+/// Turns a chapter's text entries into <see cref="ChapterData"/>. Every fault is collected with its sheet and line
+/// and its line left out; a loader refuses the chapter when there is any, the checker goes on to cross-check the rest.
 /// </summary>
 public static class ChapterParser
 {
-    public static ChapterData? Parse(string source, IReadOnlyDictionary<string, string> entries, IReadOnlyList<ResourceEntry> resources, List<ContentProblem> problems)
+    public static ChapterData Parse(string source, IReadOnlyDictionary<string, string> entries, IReadOnlyList<ResourceEntry> resources, List<ContentProblem> problems)
     {
-        var before = problems.Count;
         foreach (var path in entries.Keys.Where(p => !ChapterEntryNames.IsAllowed(p) && p != ChapterEntryNames.Manifest))
         {
             problems.Add(new ContentProblem(new SheetLocation(source, path, 0), "unexpected entry"));
@@ -42,7 +41,7 @@ public static class ChapterParser
             scripts.Set(ChapterEntryNames.ScriptName(path), entries[path]);
         }
 
-        var data = new ChapterData
+        return new ChapterData
         {
             Name = name,
             Version = version,
@@ -58,7 +57,6 @@ public static class ChapterParser
             Scripts = scripts,
             Resources = resources,
         };
-        return problems.Count == before ? data : null;
     }
 
     private static (string Name, int Version) ReadChapterInfo(string source, TsvSheet? sheet, List<ContentProblem> problems)
