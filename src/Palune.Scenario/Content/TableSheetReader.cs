@@ -85,11 +85,14 @@ public static class TableSheetReader
         var ok = true;
         foreach (var cell in sheet.Header.Cells.Skip(1))
         {
-            var colon = cell.LastIndexOf(':');
-            var name = colon < 0 ? cell : cell[..colon];
-            if (colon < 0 || !ParamKey.IsName(name) || !ParamTypes.TryParseName(cell[(colon + 1)..], out var type))
+            var at = cell.IndexOf('@', StringComparison.Ordinal);
+            var hint = at < 0 ? string.Empty : cell[(at + 1)..];
+            var typed = at < 0 ? cell : cell[..at];
+            var colon = typed.LastIndexOf(':');
+            var name = colon < 0 ? typed : typed[..colon];
+            if (colon < 0 || !ParamKey.IsName(name) || !ParamTypes.TryParseName(typed[(colon + 1)..], out var type))
             {
-                problems.Add(new ContentProblem(where, $"column \"{cell}\" must be written name:type (bool, int or string)"));
+                problems.Add(new ContentProblem(where, $"column \"{cell}\" must be written name:type (bool, int or string), optionally @hint"));
                 ok = false;
                 continue;
             }
@@ -101,7 +104,7 @@ public static class TableSheetReader
                 continue;
             }
 
-            columns.Add(new ColumnDeclaration(name, type, where));
+            columns.Add(new ColumnDeclaration(name, type, where, hint));
         }
 
         return ok ? columns : null;

@@ -19,7 +19,7 @@ public class SheetReaderTests
     [Theory]
     [InlineData("row\tget:int\n1\tx", "T.tsv:2: T[1].get: wrong type: \"x\" is not int")]
     [InlineData("row\tget:int\n1\t1\n# c\n1\t2", "T.tsv:4: duplicate key T[1] (first on line 2)")]
-    [InlineData("row\tget\n1\t1", "T.tsv:1: column \"get\" must be written name:type (bool, int or string)")]
+    [InlineData("row\tget\n1\t1", "T.tsv:1: column \"get\" must be written name:type (bool, int or string), optionally @hint")]
     [InlineData("row\tget:int\n1\t1\t5", "T.tsv:2: T[1] has more cells than the header has columns")]
     [InlineData("row\tget:bool\n1\tyes", "T.tsv:2: T[1].get: wrong type: \"yes\" is not bool")]
     public void Table_sheet_problems_name_the_line(string tsv, string expected)
