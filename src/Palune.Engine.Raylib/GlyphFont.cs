@@ -95,7 +95,7 @@ public sealed unsafe class GlyphFont : IDisposable
     /// <summary>Adds glyphs for the code points not yet in the atlas; true when the atlas was rebuilt.</summary>
     public bool Ensure(IReadOnlySet<int> wanted)
     {
-        if (Covers(wanted))
+        if (_face is null || Covers(wanted))
         {
             return false;
         }
