@@ -92,6 +92,12 @@ public sealed class ScenarioContent
             }
             else
             {
+                // The first chapter failing means the engine could not start: the download screen asks about it.
+                if (Data.Chapters.Count == 0)
+                {
+                    Starter.ReportStartFailure(result.Message);
+                }
+
                 done.SetResult(result);
             }
         });

@@ -43,6 +43,21 @@ public sealed class ScenarioContentTests : IClassFixture<BuiltSampleContent>, ID
     }
 
     [Fact]
+    public void A_first_load_without_network_is_reported_as_a_start_failure()
+    {
+        using var rig = new ContentRig(new ScenarioStarter("LocalAndServerScenario", LoopbackContentServer.Unreachable, string.Empty), _data.Path);
+
+        Assert.False(rig.Wait(rig.Content.LoadChapterAsync("boot")).IsLoaded);
+        Assert.True(rig.Content.Starter.HasStartFailure);
+        Assert.Contains("boot.chapter.asset", rig.Content.Starter.StartFailure, StringComparison.Ordinal);
+        Assert.Empty(rig.Wait(rig.Content.LoadFromCacheAsync()));
+        Assert.Empty(rig.Content.Params.ScalarNames);
+
+        rig.Content.Starter.ClearStartFailure();
+        Assert.False(rig.Content.Starter.HasStartFailure);
+    }
+
+    [Fact]
     public void Local_storage_reads_chapters_and_pictures_from_the_folder_without_downloading()
     {
         using var rig = new ContentRig(new ScenarioStarter("Local", new Uri("http://127.0.0.1:9/"), _built.Root), _data.Path);

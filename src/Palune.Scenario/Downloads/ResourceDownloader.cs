@@ -111,7 +111,16 @@ public sealed class ResourceDownloader
         await _slots.WaitAsync().ConfigureAwait(false);
         try
         {
-            var failure = await TryBringAsync(resource).ConfigureAwait(false);
+            ResourceFailure? failure;
+            try
+            {
+                failure = await TryBringAsync(resource).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failure = new ResourceFailure(resource.Path, e.Message);
+            }
+
             if (failure is null)
             {
                 _mainThread.Post(() => FileReady?.Invoke(resource));
