@@ -100,7 +100,11 @@ public sealed class RecordCodec
             "list" => WriteList(writer, name, kind.Value),
             _ => ApiError.BadField($"field {name} has an unknown kind"),
         };
-        writer.WriteEndObject();
+        if (error is null)
+        {
+            writer.WriteEndObject();
+        }
+
         return error;
     }
 
