@@ -4,7 +4,7 @@ using Palune.Scenario.Gallery;
 using Palune.Scenario.Params;
 using Palune.Scenario.Text;
 
-namespace Palune.Scenario.Engine;
+namespace Palune.Scenario.Runtime;
 
 /// <summary>
 /// The running scenario engine: a scene-wide component holding the scenario content (parameters, texts, chapters,
