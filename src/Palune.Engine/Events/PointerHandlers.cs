@@ -7,25 +7,25 @@ namespace Palune.Engine.Events;
 public sealed class PointerEventData
 {
     /// <summary>Pointer position in reference-canvas units, y up.</summary>
-    public Vector2 Position { get; internal set; }
+    public Vector2 Position { get; set; }
 
-    public Vector2 PressPosition { get; internal set; }
+    public Vector2 PressPosition { get; set; }
 
     /// <summary>Movement since the previous frame.</summary>
-    public Vector2 Delta { get; internal set; }
+    public Vector2 Delta { get; set; }
 
-    public float WheelDelta { get; internal set; }
+    public float WheelDelta { get; set; }
 
     /// <summary>The object the pointer hit when it went down.</summary>
-    public GameObject? PressedObject { get; internal set; }
+    public GameObject? PressedObject { get; set; }
 
     /// <summary>The object the pointer is over now.</summary>
-    public GameObject? CurrentObject { get; internal set; }
+    public GameObject? CurrentObject { get; set; }
 
-    public bool Dragging { get; internal set; }
+    public bool Dragging { get; set; }
 
     /// <summary>False once a drag began: a drag is never also a click.</summary>
-    public bool EligibleForClick { get; internal set; }
+    public bool EligibleForClick { get; set; }
 }
 
 public interface IPointerDownHandler

@@ -128,7 +128,9 @@ public static class TextLayout
             }
 
             width += g.Advance;
-            if (g.Rune.Value == ' ' || IsWide(g) || (i + 1 < glyphs.Count && IsWide(glyphs[i + 1]) && !IsClosingPunctuation(glyphs[i + 1])))
+            var nextGlyph = i + 1 < glyphs.Count ? glyphs[i + 1] : (Glyph?)null;
+            var nextClosing = nextGlyph is { } n && IsClosingPunctuation(n);
+            if (g.Rune.Value == ' ' || ((IsWide(g) || (nextGlyph is { } w && IsWide(w))) && !nextClosing))
             {
                 lastBreak = i + 1;
             }
