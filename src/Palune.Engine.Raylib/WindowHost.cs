@@ -37,6 +37,7 @@ public sealed class WindowHost : IDisposable
     {
         _options = options;
         _log = log;
+        AlwaysRepaint = options.AlwaysRepaint;
         // Raylib's own notices (glyph sizes, devices) would drown the game's log; failures still come through.
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -59,6 +60,9 @@ public sealed class WindowHost : IDisposable
         _mouse = new RaylibInputDevice(() => Letterbox);
         Clipboard = new RaylibClipboard();
     }
+
+    /// <summary>Repaint every frame even when nothing changed (benchmarks); starts as the options say.</summary>
+    public bool AlwaysRepaint { get; set; }
 
     public IFontMetrics FontMetrics => _font.Metrics;
 
@@ -106,11 +110,11 @@ public sealed class WindowHost : IDisposable
             scene.Step(delta, input.Poll());
             _audio.Update();
             var painted = false;
-            if (first || _options.AlwaysRepaint || scene.Version != paintedVersion || scene.IsAnimating)
+            if (first || AlwaysRepaint || scene.Version != paintedVersion || scene.IsAnimating)
             {
                 paintedVersion = scene.Version;
                 SceneRenderer.Build(scene, _current);
-                if (first || _options.AlwaysRepaint || !_current.SameAs(_previous))
+                if (first || AlwaysRepaint || !_current.SameAs(_previous))
                 {
                     Paint(scene, start);
                     painted = true;
@@ -119,7 +123,7 @@ public sealed class WindowHost : IDisposable
 
             var work = clock.Elapsed.TotalSeconds - start;
             var wait = frameSeconds - work;
-            if (wait > 0.0005 && !_options.AlwaysRepaint)
+            if (wait > 0.0005 && !AlwaysRepaint)
             {
                 Thread.Sleep(TimeSpan.FromSeconds(wait));
             }
