@@ -178,6 +178,10 @@ public sealed partial class GameObject
         return node;
     }
 
+    /// <summary>The first descendant with that name, depth first (a dialog's "Text" wherever its layout put it).</summary>
+    public GameObject? FindDeep(string name) =>
+        SelfAndDescendants().Skip(1).FirstOrDefault(node => node.Name == name && !node.IsDestroyed);
+
     public GameObject? FindChild(string name)
     {
         foreach (var child in _children)
