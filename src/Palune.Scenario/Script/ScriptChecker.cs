@@ -1,3 +1,4 @@
+using Palune.Scenario.Chapters;
 using Palune.Scenario.Content;
 using Palune.Scenario.Script.Nodes;
 
@@ -8,6 +9,35 @@ public static class ScriptChecker
 {
     /// <summary>Problems of one script file; each names the file (as <c>Sheet</c>) and the line.</summary>
     public static IReadOnlyList<ContentProblem> Check(string name, string text) => ScriptParser.Parse(name, text).Problems;
+
+    /// <summary>
+    /// The content build's check of every chapter's scripts: each line, the labels across all chapters, and the
+    /// pictures and sounds named. Problems carry the chapter as file and "scripts/NAME" as sheet.
+    /// </summary>
+    public static IReadOnlyList<ContentProblem> CheckChapters(IEnumerable<ChapterData> chapters, ScenarioData merged, IReadOnlySet<string> resources)
+    {
+        var problems = new List<ContentProblem>();
+        var all = chapters.SelectMany(c => c.Scripts.Names.Select(n => (Chapter: c.Name, Name: n, Text: c.Scripts.Find(n)!))).ToList();
+        var chapterOf = all.GroupBy(s => s.Name).ToDictionary(g => g.Key, g => g.Last().Chapter, StringComparer.Ordinal);
+        ContentProblem Place(ContentProblem p) =>
+            p with { Where = new SheetLocation(chapterOf.GetValueOrDefault(p.Where.Sheet, string.Empty), ChapterEntryNames.ScriptsFolder + p.Where.Sheet, p.Where.Line) };
+
+        foreach (var script in all)
+        {
+            var program = ScriptParser.Parse(script.Name, script.Text);
+            problems.AddRange(program.Problems.Select(p => p with { Where = new SheetLocation(script.Chapter, ChapterEntryNames.ScriptsFolder + script.Name, p.Where.Line) }));
+            foreach (var node in program.Nodes)
+            {
+                var check = new ScriptReferenceCheck(merged, resources);
+                node.Predict(check);
+                problems.AddRange(check.Missing.Select(m => new ContentProblem(new SheetLocation(script.Chapter, ChapterEntryNames.ScriptsFolder + script.Name, node.Line), m)));
+            }
+        }
+
+        // A later chapter's script of the same name replaces the earlier one, so only the last copy takes part.
+        problems.AddRange(CheckLabels(all.GroupBy(s => s.Name).Select(g => (g.Key, g.Last().Text))).Select(Place));
+        return problems;
+    }
 
     /// <summary>Jumps to labels no script defines, and labels defined in two files.</summary>
     public static IReadOnlyList<ContentProblem> CheckLabels(IEnumerable<(string Name, string Text)> scripts)
