@@ -23,8 +23,9 @@ public static class WavHeader
                 if (id == 0x20746d66 && size >= 12)
                 {
                     reader.ReadUInt32();
+                    reader.ReadUInt32();
                     byteRate = reader.ReadUInt32();
-                    stream.Seek(size - 8 + (size & 1), SeekOrigin.Current);
+                    stream.Seek(size - 12 + (size & 1), SeekOrigin.Current);
                 }
                 else if (id == 0x61746164)
                 {

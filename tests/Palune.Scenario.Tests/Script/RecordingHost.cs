@@ -19,7 +19,7 @@ internal sealed class RecordingHost : IScriptHost
 
     public RecordingHost()
     {
-        Store = new ParamStore(InlineSheets.Declare(ParamsTsv), Engine.Diagnostics.DebugLog.Null);
+        Store = new ParamStore(InlineSheets.Declare(ParamsTsv), Palune.Engine.Diagnostics.DebugLog.Null);
         Values = new ParamStoreValues(() => Store);
     }
 
