@@ -1,0 +1,34 @@
+namespace Palune.Engine.Rendering;
+
+public enum DrawKind
+{
+    /// <summary>A picture (or a plain colour when it has none) into a rotated rectangle.</summary>
+    Quad,
+
+    /// <summary>One run of text of a single style.</summary>
+    Text,
+
+    /// <summary>Clips what follows to a rectangle, intersected with the clip already in force.</summary>
+    PushClip,
+
+    PopClip,
+}
+
+/// <summary>
+/// One drawing step in canvas pixels (origin top left, y down, 720 × 1280). Plain data, so two frames' lists can
+/// be compared to tell whether anything needs drawing.
+/// </summary>
+public readonly record struct DrawCommand(
+    DrawKind Kind,
+    CanvasRect Dest,
+    Color Color,
+    ImageAsset? Image = null,
+    CanvasRect Source = default,
+    float Rotation = 0,
+    string? Text = null,
+    float FontSize = 0,
+    Color Outline = default,
+    bool Bold = false);
+
+/// <summary>A rectangle in canvas pixels; for rotated quads X and Y are the centre.</summary>
+public readonly record struct CanvasRect(float X, float Y, float Width, float Height);

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Palune.Engine.Core;
+using Palune.Engine.UI;
+
+namespace Palune.Engine.Rendering;
+
+/// <summary>Walks the canvas in drawing order (parents before children, siblings in order) and fills a draw list.</summary>
+public static class SceneRenderer
+{
+    public static void Build(Scene scene, DrawList list)
+    {
+        list.Clear();
+        var context = new DrawContext(list, scene.FontMetrics, scene.CanvasSize.Y);
+        var canvas = scene.Canvas;
+        if (!canvas.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var rootRect = new RectF(0, 0, scene.CanvasSize.X, scene.CanvasSize.Y);
+        Visit(canvas, rootRect, Matrix3x2.Identity, 1f, context);
+    }
+
+    private static void Visit(GameObject node, RectF parentRect, Matrix3x2 parentWorld, float alpha, DrawContext context)
+    {
+        var transform = node.Transform;
+        var rect = transform.RectIn(parentRect);
+        var world = transform.LocalMatrix(parentRect) * parentWorld;
+        if (transform.LocalScale.X == 0 || transform.LocalScale.Y == 0)
+        {
+            return;
+        }
+
+        var clip = false;
+        foreach (var component in node.Components)
+        {
+            if (!component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (component is CanvasGroup group)
+            {
+                alpha *= group.Alpha;
+            }
+            else if (component is RectMask)
+            {
+                clip = true;
+            }
+        }
+
+        if (alpha <= 0.001f)
+        {
+            return;
+        }
+
+        context.World = world;
+        context.Rect = rect;
+        context.Alpha = alpha;
+        foreach (var component in node.Components)
+        {
+            if (component is Graphic { IsActiveAndEnabled: true } graphic)
+            {
+                graphic.Draw(context);
+            }
+        }
+
+        if (clip)
+        {
+            var corners = transform.GetWorldCorners();
+            var worldRect = RectF.FromMinMax(Vector2.Min(corners[0], corners[2]), Vector2.Max(corners[0], corners[2]));
+            context.List.Add(new DrawCommand(DrawKind.PushClip, context.ToCanvas(worldRect), Color.White));
+        }
+
+        foreach (var child in node.Children)
+        {
+            if (child.ActiveSelf && !child.IsDestroyed)
+            {
+                Visit(child, rect, world, alpha, context);
+            }
+        }
+
+        if (clip)
+        {
+            context.List.Add(new DrawCommand(DrawKind.PopClip, default, Color.White));
+        }
+    }
+}

@@ -1,0 +1,216 @@
+using Palune.Engine.Core;
+using Palune.Engine.Rendering;
+
+namespace Palune.Engine.UI;
+
+/// <summary>A component that draws into its object's rectangle and can be hit by the pointer.</summary>
+public abstract class Graphic : Component
+{
+    private Color _color = Color.White;
+
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            if (_color != value)
+            {
+                _color = value;
+                MarkChanged();
+            }
+        }
+    }
+
+    /// <summary>Whether the pointer hits this graphic (and so the handlers on it and above it).</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>Tint laid over <see cref="Color"/> by a button's state; kept apart so screens can set Color freely.</summary>
+    public Color Tint
+    {
+        get => _tint;
+        set
+        {
+            if (_tint != value)
+            {
+                _tint = value;
+                MarkChanged();
+            }
+        }
+    }
+
+    private Color _tint = Color.White;
+
+    protected Color DrawColor => _color * _tint;
+
+    public abstract void Draw(DrawContext context);
+}
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+}
+
+/// <summary>A sprite (or a plain colour) stretched over the rectangle, optionally filled only in part.</summary>
+public sealed class Image : Graphic
+{
+    private ImageAsset? _sprite;
+    private float _fillAmount = 1f;
+
+    public ImageAsset? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (_sprite != value)
+            {
+                _sprite = value;
+                MarkChanged();
+            }
+        }
+    }
+
+    public bool Filled { get; set; }
+
+    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+
+    /// <summary>Fill from the right (horizontal) or the top (vertical) instead of the left or bottom.</summary>
+    public bool FillFromEnd { get; set; }
+
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set
+        {
+            value = Math.Clamp(value, 0f, 1f);
+            if (_fillAmount != value)
+            {
+                _fillAmount = value;
+                MarkChanged();
+            }
+        }
+    }
+
+    public bool PreserveAspect { get; set; }
+
+    public override void Draw(DrawContext context)
+    {
+        var rect = context.Rect;
+        var source = FullSource(_sprite);
+        if (PreserveAspect && _sprite is { Width: > 0, Height: > 0 })
+        {
+            rect = FitAspect(rect, _sprite.Width / (float)_sprite.Height);
+        }
+
+        if (Filled && _fillAmount < 1f)
+        {
+            (rect, source) = Fill(rect, source);
+        }
+
+        context.Quad(rect, DrawColor, _sprite, source);
+    }
+
+    internal static CanvasRect FullSource(ImageAsset? image) => image is null
+        ? default
+        : image.Source is { } s ? new CanvasRect(s.X, s.Y, s.Width, s.Height) : new CanvasRect(0, 0, image.Width, image.Height);
+
+    private static RectF FitAspect(RectF rect, float aspect)
+    {
+        if (rect.Width / rect.Height > aspect)
+        {
+            var w = rect.Height * aspect;
+            return new RectF(rect.X + ((rect.Width - w) / 2), rect.Y, w, rect.Height);
+        }
+
+        var h = rect.Width / aspect;
+        return new RectF(rect.X, rect.Y + ((rect.Height - h) / 2), rect.Width, h);
+    }
+
+    private (RectF Rect, CanvasRect Source) Fill(RectF rect, CanvasRect source)
+    {
+        var f = _fillAmount;
+        if (FillMethod == FillMethod.Horizontal)
+        {
+            var w = rect.Width * f;
+            var sw = source.Width * f;
+            return FillFromEnd
+                ? (new RectF(rect.XMax - w, rect.Y, w, rect.Height), source with { X = source.X + source.Width - sw, Width = sw })
+                : (rect with { Width = w }, source with { Width = sw });
+        }
+
+        var h = rect.Height * f;
+        var sh = source.Height * f;
+
+        // Source rows run top-down while layout runs bottom-up.
+        return FillFromEnd
+            ? (new RectF(rect.X, rect.YMax - h, rect.Width, h), source with { Height = sh })
+            : (rect with { Height = h }, source with { Y = source.Y + source.Height - sh, Height = sh });
+    }
+}
+
+/// <summary>A texture drawn with a UV rectangle (captured screens, CG stills, tiled pictures).</summary>
+public sealed class RawImage : Graphic
+{
+    private ImageAsset? _texture;
+
+    public ImageAsset? Texture
+    {
+        get => _texture;
+        set
+        {
+            if (_texture != value)
+            {
+                _texture = value;
+                MarkChanged();
+            }
+        }
+    }
+
+    /// <summary>Normalised part of the texture to show; (0, 0, 1, 1) is all of it.</summary>
+    public RectF UvRect { get; set; } = new(0, 0, 1, 1);
+
+    public override void Draw(DrawContext context)
+    {
+        if (_texture is null)
+        {
+            return;
+        }
+
+        var full = Image.FullSource(_texture);
+        var source = new CanvasRect(
+            full.X + (UvRect.X * full.Width),
+            full.Y + ((1 - UvRect.YMax) * full.Height),
+            UvRect.Width * full.Width,
+            UvRect.Height * full.Height);
+        context.Quad(context.Rect, DrawColor, _texture, source);
+    }
+}
+
+/// <summary>Multiplies the alpha of everything below and can stop the pointer from reaching it.</summary>
+public sealed class CanvasGroup : Component
+{
+    private float _alpha = 1f;
+
+    public float Alpha
+    {
+        get => _alpha;
+        set
+        {
+            value = Math.Clamp(value, 0f, 1f);
+            if (_alpha != value)
+            {
+                _alpha = value;
+                MarkChanged();
+            }
+        }
+    }
+
+    public bool Interactable { get; set; } = true;
+
+    public bool BlocksRaycasts { get; set; } = true;
+}
+
+/// <summary>Clips children to this object's rectangle (and limits where the pointer reaches them).</summary>
+public sealed class RectMask : Component
+{
+}

@@ -1,0 +1,72 @@
+using Palune.Scenario.Chapters;
+using Palune.Scenario.Content;
+
+namespace Palune.Scenario.Build;
+
+/// <summary>
+/// One chapter's source folder: its sheets and scripts as text, the placeholders the builder makes,
+/// and hand-made resource files under res/.
+/// </summary>
+public sealed class ChapterSource
+{
+    private ChapterSource(string name, string folder)
+    {
+        Name = name;
+        Folder = folder;
+    }
+
+    public string Name { get; }
+
+    public string Folder { get; }
+
+    public Dictionary<string, string> Entries { get; } = new(StringComparer.Ordinal);
+
+    public List<PlaceholderSpec> Placeholders { get; } = [];
+
+    /// <summary>Resource path (res/…) to the file in the source folder.</summary>
+    public Dictionary<string, string> ResourceFiles { get; } = new(StringComparer.Ordinal);
+
+    public IEnumerable<string> ResourcePaths => Placeholders.Select(p => p.File).Concat(ResourceFiles.Keys);
+
+    public static ChapterSource Read(string contentRoot, string name, ICollection<ContentProblem> problems)
+    {
+        var folder = Path.Combine(contentRoot, name);
+        var source = new ChapterSource(name, folder);
+        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var relative = Path.GetRelativePath(folder, file).Replace(Path.DirectorySeparatorChar, '/');
+            var where = new SheetLocation(name, relative, 0);
+            if (relative.StartsWith("res/", StringComparison.Ordinal))
+            {
+                if (ResourcePath.IsSafe(relative))
+                {
+                    source.ResourceFiles[relative] = file;
+                }
+                else
+                {
+                    problems.Add(new ContentProblem(where, "resource file name must be plain letters, digits, '.', '-' or '_'"));
+                }
+            }
+            else if (relative == PlaceholderSheetReader.SheetName)
+            {
+                var sheet = TsvSheet.Parse(name, relative, File.ReadAllText(file));
+                source.Placeholders.AddRange(PlaceholderSheetReader.Read(sheet, problems));
+            }
+            else if (ChapterEntryNames.IsAllowed(relative) && relative != ChapterEntryNames.Manifest)
+            {
+                source.Entries[relative] = File.ReadAllText(file);
+            }
+            else if (!relative.EndsWith(".md", StringComparison.Ordinal))
+            {
+                problems.Add(new ContentProblem(where, "unexpected file: not a sheet, script, placeholder list or res/ file"));
+            }
+        }
+
+        foreach (var clash in source.Placeholders.Where(p => source.ResourceFiles.ContainsKey(p.File)))
+        {
+            problems.Add(new ContentProblem(clash.Where, $"duplicate key {clash.File}: also a file under res/"));
+        }
+
+        return source;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Security.Cryptography;
+using Palune.Scenario.Chapters;
+
+namespace Palune.Scenario.Build;
+
+/// <summary>
+/// Builds a content source folder into the layout the download server serves: Android/NAME.chapter.asset plus
+/// every resource at its res/… path. Refuses to write anything when the check finds a problem.
+/// </summary>
+public static class ContentBuilder
+{
+    public const string ChapterFolder = "Android";
+    public const string StampFile = "build.stamp";
+
+    public static BuildResult Build(string root, string outDir)
+    {
+        var report = ContentChecker.Check(root);
+        if (!report.IsClean)
+        {
+            return new BuildResult { Report = report };
+        }
+
+        Directory.CreateDirectory(Path.Combine(outDir, ChapterFolder));
+        var chapterFiles = new List<string>();
+        var resourceCount = 0;
+        foreach (var (source, chapter) in report.Chapters)
+        {
+            var resources = new List<ResourceEntry>();
+            foreach (var placeholder in source.Placeholders)
+            {
+                resources.Add(WriteResource(outDir, placeholder.File, Render(placeholder, report.Merged)));
+            }
+
+            foreach (var (path, file) in source.ResourceFiles)
+            {
+                resources.Add(WriteResource(outDir, path, File.ReadAllBytes(file)));
+            }
+
+            var relative = $"{ChapterFolder}/{chapter.Name}{ChapterFile.Extension}";
+            using (var stream = File.Create(Path.Combine(outDir, relative)))
+            {
+                ChapterWriter.Write(stream, source.Entries, resources);
+            }
+
+            chapterFiles.Add(relative);
+            resourceCount += resources.Count;
+        }
+
+        File.WriteAllText(Path.Combine(outDir, StampFile), SourceStamp(root));
+        return new BuildResult { Report = report, ChapterFiles = chapterFiles, ResourceCount = resourceCount };
+    }
+
+    /// <summary>Builds only when the sources changed since the last build into <paramref name="outDir"/> (the game's first start).</summary>
+    public static BuildResult EnsureBuilt(string root, string outDir)
+    {
+        var stampPath = Path.Combine(outDir, StampFile);
+        if (File.Exists(stampPath) && File.ReadAllText(stampPath) == SourceStamp(root))
+        {
+            return new BuildResult { Report = new CheckReport { Problems = [], Chapters = [], Merged = ScenarioData.Empty }, Skipped = true };
+        }
+
+        return Build(root, outDir);
+    }
+
+    /// <summary>A hash over every source file's path and bytes.</summary>
+    public static string SourceStamp(string root)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            hash.AppendData(System.Text.Encoding.UTF8.GetBytes(Path.GetRelativePath(root, file) + "\n"));
+            hash.AppendData(File.ReadAllBytes(file));
+        }
+
+        return Convert.ToHexStringLower(hash.GetHashAndReset());
+    }
+
+    private static byte[] Render(PlaceholderSpec spec, ScenarioData merged) => spec.Kind switch
+    {
+        PlaceholderKind.Tone => ToneWriter.Wav(spec.Milliseconds, spec.Hertz),
+        PlaceholderKind.Atlas => PlaceholderArt.Png(spec.Width, spec.Height, spec.Rgb, [.. merged.Textures.PatternsOf(spec.File).Select(p => p.Rect)]),
+        _ => PlaceholderArt.Png(spec.Width, spec.Height, spec.Rgb),
+    };
+
+    private static ResourceEntry WriteResource(string outDir, string path, byte[] bytes)
+    {
+        var target = ResourcePath.ToLocalPath(outDir, path) ?? throw new InvalidOperationException($"unsafe resource path {path}");
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        File.WriteAllBytes(target, bytes);
+        return new ResourceEntry(path, bytes.Length, Convert.ToHexStringLower(SHA256.HashData(bytes)));
+    }
+}

@@ -1,0 +1,86 @@
+using System.Globalization;
+using Palune.Scenario.Chapters;
+using Palune.Scenario.Content;
+
+namespace Palune.Scenario.Build;
+
+/// <summary>
+/// Reads placeholders.tsv: file, kind (image, atlas, tone), size ("640x960" for pictures, "600@440" = ms@Hz for tones)
+/// and colour ("#rrggbb").
+/// </summary>
+public static class PlaceholderSheetReader
+{
+    public const string SheetName = "placeholders.tsv";
+
+    public static IReadOnlyList<PlaceholderSpec> Read(TsvSheet sheet, ICollection<ContentProblem> problems)
+    {
+        var columns = SheetColumns.Find(sheet, ["file", "kind", "size"], ["color"], problems);
+        if (columns is null)
+        {
+            return [];
+        }
+
+        var result = new List<PlaceholderSpec>();
+        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var line in sheet.Lines)
+        {
+            var where = columns.At(line);
+            var file = columns.Get(line, "file");
+            if (!ResourcePath.IsSafe(file) || !file.StartsWith("res/", StringComparison.Ordinal))
+            {
+                problems.Add(new ContentProblem(where, $"\"{file}\" is not a safe resource path under res/"));
+                continue;
+            }
+
+            if (seen.TryGetValue(file, out var first))
+            {
+                problems.Add(new ContentProblem(where, $"duplicate key {file} (first on line {first})"));
+                continue;
+            }
+
+            seen[file] = line.Number;
+            var spec = ReadSpec(file, columns.Get(line, "kind"), columns.Get(line, "size"), columns.Get(line, "color"), where, problems);
+            if (spec is not null)
+            {
+                result.Add(spec);
+            }
+        }
+
+        return result;
+    }
+
+    private static PlaceholderSpec? ReadSpec(string file, string kindText, string size, string color, SheetLocation where, ICollection<ContentProblem> problems)
+    {
+        PlaceholderKind kind;
+        switch (kindText.ToLowerInvariant())
+        {
+            case "image": kind = PlaceholderKind.Image; break;
+            case "atlas": kind = PlaceholderKind.Atlas; break;
+            case "tone": kind = PlaceholderKind.Tone; break;
+            default:
+                problems.Add(new ContentProblem(where, $"{file}: kind must be image, atlas or tone"));
+                return null;
+        }
+
+        var separator = kind == PlaceholderKind.Tone ? '@' : 'x';
+        var parts = size.Split(separator);
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var a)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var b)
+            || a is < 1 or > 4096 || b is < 1 or > 4096)
+        {
+            var expected = kind == PlaceholderKind.Tone ? "ms@Hz such as 600@440" : "WxH such as 640x960";
+            problems.Add(new ContentProblem(where, $"{file}: size \"{size}\" must be {expected} (1..4096)"));
+            return null;
+        }
+
+        uint rgb = 0x808080;
+        if (color.Length > 0 && (color.Length != 7 || color[0] != '#' || !uint.TryParse(color[1..], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out rgb)))
+        {
+            problems.Add(new ContentProblem(where, $"{file}: colour \"{color}\" must be #rrggbb"));
+            return null;
+        }
+
+        return new PlaceholderSpec(file, kind, a, b, rgb, where);
+    }
+}

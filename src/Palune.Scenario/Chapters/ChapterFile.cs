@@ -1,0 +1,164 @@
+using System.Globalization;
+using System.IO.Compression;
+using System.Text;
+using Palune.Scenario.Content;
+
+namespace Palune.Scenario.Chapters;
+
+/// <summary>
+/// Reads a ".chapter.asset" file: a zip of text sheets and scripts plus manifest.tsv listing the resources.
+/// The archive comes from a server, so every entry is checked before it is read: its path must stay inside,
+/// its unpacked size (counted, not trusted from the header) must be in proportion, and only text is accepted.
+/// </summary>
+public static class ChapterFile
+{
+    public const string Extension = ".chapter.asset";
+
+    public static ChapterLoadResult Read(string source, Stream stream, ArchiveLimits? limits = null)
+    {
+        limits ??= ArchiveLimits.Default;
+        var problems = new List<ContentProblem>();
+        var entries = ReadEntries(source, stream, limits, problems);
+        if (entries is null || problems.Count > 0)
+        {
+            return ChapterLoadResult.Refused(source, problems);
+        }
+
+        var resources = ReadManifest(source, entries, problems);
+        var chapter = ChapterParser.Parse(source, entries, resources, problems);
+        return problems.Count > 0 ? ChapterLoadResult.Refused(source, problems) : ChapterLoadResult.Loaded(chapter);
+    }
+
+    private static Dictionary<string, string>? ReadEntries(string source, Stream stream, ArchiveLimits limits, List<ContentProblem> problems)
+    {
+        ZipArchive archive;
+        try
+        {
+            archive = new ZipArchive(stream, ZipArchiveMode.Read, leaveOpen: true);
+        }
+        catch (InvalidDataException e)
+        {
+            problems.Add(new ContentProblem(new SheetLocation(source, "(archive)", 0), $"not a chapter archive: {e.Message}"));
+            return null;
+        }
+
+        using (archive)
+        {
+            if (archive.Entries.Count > limits.MaxEntries)
+            {
+                problems.Add(new ContentProblem(new SheetLocation(source, "(archive)", 0), $"{archive.Entries.Count} entries; at most {limits.MaxEntries} are accepted"));
+                return null;
+            }
+
+            var entries = new Dictionary<string, string>(StringComparer.Ordinal);
+            long total = 0;
+            var strictUtf8 = new UTF8Encoding(false, throwOnInvalidBytes: true);
+            foreach (var entry in archive.Entries)
+            {
+                var where = new SheetLocation(source, entry.FullName, 0);
+                if (entry.FullName.EndsWith('/'))
+                {
+                    continue;
+                }
+
+                if (!ChapterEntryNames.IsAllowed(entry.FullName))
+                {
+                    problems.Add(new ContentProblem(where, "entry refused: its path leaves the chapter or is not a sheet or script"));
+                    continue;
+                }
+
+                if (entry.Length > limits.MaxEntryBytes
+                    || (entry.CompressedLength > 0 && entry.Length / entry.CompressedLength > limits.MaxCompressionRatio && entry.Length > 1 << 20))
+                {
+                    problems.Add(new ContentProblem(where, $"entry refused: unpacks to {entry.Length} bytes from {entry.CompressedLength}"));
+                    continue;
+                }
+
+                var bytes = ReadBounded(entry, Math.Min(limits.MaxEntryBytes, limits.MaxTotalBytes - total));
+                if (bytes is null)
+                {
+                    problems.Add(new ContentProblem(where, "entry refused: unpacks larger than its header says or than the chapter allows"));
+                    return null;
+                }
+
+                total += bytes.Length;
+                try
+                {
+                    entries[entry.FullName] = strictUtf8.GetString(bytes);
+                }
+                catch (DecoderFallbackException)
+                {
+                    problems.Add(new ContentProblem(where, "entry refused: not UTF-8 text"));
+                }
+            }
+
+            return entries;
+        }
+    }
+
+    // Counts what actually comes out of the decompressor: a forged header cannot make it read past the limit.
+    private static byte[]? ReadBounded(ZipArchiveEntry entry, long limit)
+    {
+        using var input = entry.Open();
+        using var output = new MemoryStream();
+        var buffer = new byte[81920];
+        int read;
+        while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            if (output.Length + read > limit || output.Length + read > entry.Length)
+            {
+                return null;
+            }
+
+            output.Write(buffer, 0, read);
+        }
+
+        return output.ToArray();
+    }
+
+    private static List<ResourceEntry> ReadManifest(string source, IReadOnlyDictionary<string, string> entries, List<ContentProblem> problems)
+    {
+        var resources = new List<ResourceEntry>();
+        if (!entries.TryGetValue(ChapterEntryNames.Manifest, out var text))
+        {
+            problems.Add(new ContentProblem(new SheetLocation(source, ChapterEntryNames.Manifest, 0), "the chapter has no manifest"));
+            return resources;
+        }
+
+        var sheet = TsvSheet.Parse(source, ChapterEntryNames.Manifest, text);
+        var columns = SheetColumns.Find(sheet, ["path", "size", "sha256"], [], problems);
+        if (columns is null)
+        {
+            return resources;
+        }
+
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var line in sheet.Lines)
+        {
+            var path = columns.Get(line, "path");
+            var hash = columns.Get(line, "sha256");
+            if (!ResourcePath.IsSafe(path))
+            {
+                problems.Add(new ContentProblem(columns.At(line), $"\"{path}\" is not a safe resource path"));
+            }
+            else if (!long.TryParse(columns.Get(line, "size"), NumberStyles.None, CultureInfo.InvariantCulture, out var size))
+            {
+                problems.Add(new ContentProblem(columns.At(line), $"{path}: size is not a whole number"));
+            }
+            else if (hash.Length != 64 || !hash.All(char.IsAsciiHexDigitLower))
+            {
+                problems.Add(new ContentProblem(columns.At(line), $"{path}: sha256 must be 64 lower-case hex digits"));
+            }
+            else if (!seen.Add(path))
+            {
+                problems.Add(new ContentProblem(columns.At(line), $"duplicate key {path}"));
+            }
+            else
+            {
+                resources.Add(new ResourceEntry(path, size, hash));
+            }
+        }
+
+        return resources;
+    }
+}

@@ -1,0 +1,354 @@
+using System.Globalization;
+using Palune.Engine.Rendering;
+using Palune.Scenario.Content;
+using Palune.Scenario.Params;
+using Palune.Scenario.Settings;
+using Palune.Scenario.Text;
+
+namespace Palune.Scenario.Chapters;
+
+/// <summary>
+/// Turns a chapter's text entries into <see cref="ChapterData"/>. Every fault is collected with its sheet and line
+/// and its line left out; a loader refuses the chapter when there is any, the checker goes on to cross-check the rest.
+/// </summary>
+public static class ChapterParser
+{
+    public static ChapterData Parse(string source, IReadOnlyDictionary<string, string> entries, IReadOnlyList<ResourceEntry> resources, List<ContentProblem> problems)
+    {
+        foreach (var path in entries.Keys.Where(p => !ChapterEntryNames.IsAllowed(p) && p != ChapterEntryNames.Manifest))
+        {
+            problems.Add(new ContentProblem(new SheetLocation(source, path, 0), "unexpected entry"));
+        }
+
+        TsvSheet? Sheet(string path) => entries.TryGetValue(path, out var text) ? TsvSheet.Parse(source, path, text) : null;
+
+        var (name, version) = ReadChapterInfo(source, Sheet(ChapterEntryNames.Chapter), problems);
+        var scalars = Sheet(ChapterEntryNames.Params) is { } paramSheet ? ParamSheetReader.Read(paramSheet, problems) : [];
+        var tables = entries.Keys
+            .Where(ChapterEntryNames.IsTable)
+            .Order(StringComparer.Ordinal)
+            .Select(p => TableSheetReader.Read(ChapterEntryNames.TableName(p), Sheet(p)!, problems))
+            .OfType<TableDeclaration>()
+            .ToList();
+        foreach (var table in tables.Where(t => scalars.Any(s => s.Name == t.Name)))
+        {
+            problems.Add(new ContentProblem(table.Where, $"duplicate key {table.Name}: declared as a parameter and as a table"));
+        }
+
+        var scripts = new ChapterScripts();
+        foreach (var path in entries.Keys.Where(ChapterEntryNames.IsScript).Order(StringComparer.Ordinal))
+        {
+            scripts.Set(ChapterEntryNames.ScriptName(path), entries[path]);
+        }
+
+        return new ChapterData
+        {
+            Name = name,
+            Version = version,
+            Source = source,
+            Params = new ParamDeclarations(scalars, tables),
+            Texts = Read(Sheet(ChapterEntryNames.Texts), ["key", "en"], [], ReadText, problems, t => t.Key),
+            Textures = Read(Sheet(ChapterEntryNames.Textures), ["label", "file"], ["type", "subfile", "x", "y"], ReadTexture, problems, t => t.Label),
+            Gallery = Read(Sheet(ChapterEntryNames.Gallery), ["category", "entry", "thumbnail", "labels"], [], ReadGalleryEntry, problems, g => g.Name),
+            Characters = Read(Sheet(ChapterEntryNames.Characters), ["name", "pattern", "file"], ["type", "subfile"], ReadCharacter, problems, c => c.DataKey),
+            Dicing = Read(Sheet(ChapterEntryNames.Dicing), ["file", "pattern", "x", "y", "width", "height"], [], ReadDicing, problems, d => d.File + "#" + d.Pattern),
+            Sounds = Read(Sheet(ChapterEntryNames.Sounds), ["label", "kind", "file"], [], ReadSound, problems, s => s.Label),
+            Layers = Read(Sheet(ChapterEntryNames.Layers), ["name", "type", "order", "x", "y", "width", "height"], [], ReadLayer, problems, l => l.Name),
+            Scripts = scripts,
+            Resources = resources,
+        };
+    }
+
+    private static (string Name, int Version) ReadChapterInfo(string source, TsvSheet? sheet, List<ContentProblem> problems)
+    {
+        if (sheet is null)
+        {
+            problems.Add(new ContentProblem(new SheetLocation(source, ChapterEntryNames.Chapter, 0), "the chapter has no chapter.tsv"));
+            return (string.Empty, 0);
+        }
+
+        var values = new Dictionary<string, (string Value, int Line)>(StringComparer.Ordinal)
+        {
+            [sheet.Header.Cell(0).Trim()] = (sheet.Header.Cell(1).Trim(), sheet.Header.Number),
+        };
+        foreach (var line in sheet.Lines)
+        {
+            values[line.Cell(0).Trim()] = (line.Cell(1).Trim(), line.Number);
+        }
+
+        var name = values.GetValueOrDefault("name").Value ?? string.Empty;
+        if (!ResourcePath.IsSafeSegment(name))
+        {
+            problems.Add(new ContentProblem(sheet.At(values.GetValueOrDefault("name").Line), $"chapter name \"{name}\" must be plain letters, digits, '-' or '_'"));
+        }
+
+        var versionText = values.GetValueOrDefault("version").Value ?? string.Empty;
+        if (!int.TryParse(versionText, NumberStyles.None, CultureInfo.InvariantCulture, out var version))
+        {
+            problems.Add(new ContentProblem(sheet.At(values.GetValueOrDefault("version").Line), $"version \"{versionText}\" is not a whole number"));
+        }
+
+        return (name, version);
+    }
+
+    private static IReadOnlyList<T> Read<T>(
+        TsvSheet? sheet,
+        string[] required,
+        string[] optional,
+        Func<SheetColumns, TsvLine, List<ContentProblem>, T?> readLine,
+        List<ContentProblem> problems,
+        Func<T, string> keyOf)
+        where T : class
+    {
+        if (sheet is null)
+        {
+            return [];
+        }
+
+        var columns = SheetColumns.Find(sheet, required, optional, problems);
+        if (columns is null)
+        {
+            return [];
+        }
+
+        var result = new List<T>();
+        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var line in sheet.Lines)
+        {
+            var item = readLine(columns, line, problems);
+            if (item is null)
+            {
+                continue;
+            }
+
+            var key = keyOf(item);
+            if (seen.TryGetValue(key, out var first))
+            {
+                problems.Add(new ContentProblem(columns.At(line), $"duplicate key {key} (first on line {first})"));
+                continue;
+            }
+
+            seen[key] = line.Number;
+            result.Add(item);
+        }
+
+        return result;
+    }
+
+    private static TextEntry? ReadText(SheetColumns columns, TsvLine line, List<ContentProblem> problems)
+    {
+        var key = columns.Get(line, "key");
+        if (key.Length == 0)
+        {
+            problems.Add(new ContentProblem(columns.At(line), "a text needs a key"));
+            return null;
+        }
+
+        return new TextEntry(key, TextCells(columns, line), columns.At(line));
+    }
+
+    // Language columns are every header cell after "key"; "\n" in a cell is a line break.
+    private static Dictionary<string, string> TextCells(SheetColumns columns, TsvLine line)
+    {
+        var sheetHeader = columns.Header;
+        var byLanguage = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        for (var i = 0; i < sheetHeader.Count; i++)
+        {
+            var language = sheetHeader[i];
+            if (string.Equals(language, "key", StringComparison.OrdinalIgnoreCase) || language.Length == 0)
+            {
+                continue;
+            }
+
+            var text = line.Cell(i);
+            if (text.Length > 0)
+            {
+                byLanguage[language] = Unescape(text);
+            }
+        }
+
+        return byLanguage;
+    }
+
+    public static string Unescape(string text)
+    {
+        if (!text.Contains('\\', StringComparison.Ordinal))
+        {
+            return text;
+        }
+
+        var builder = new System.Text.StringBuilder(text.Length);
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (text[i] == '\\' && i + 1 < text.Length)
+            {
+                var next = text[++i];
+                builder.Append(next switch { 'n' => '\n', 't' => '\t', _ => next });
+            }
+            else
+            {
+                builder.Append(text[i]);
+            }
+        }
+
+        return builder.ToString();
+    }
+
+    private static TextureGraphic? ReadTexture(SheetColumns columns, TsvLine line, List<ContentProblem> problems)
+    {
+        var where = columns.At(line);
+        var label = columns.Get(line, "label");
+        var file = columns.Get(line, "file");
+        if (!RequireName(label, "label", where, problems) || !RequireFile(file, where, problems))
+        {
+            return null;
+        }
+
+        if (!TryFloat(columns.Get(line, "x"), out var x) || !TryFloat(columns.Get(line, "y"), out var y))
+        {
+            problems.Add(new ContentProblem(where, $"{label}: x and y must be numbers"));
+            return null;
+        }
+
+        return new TextureGraphic(label, file, columns.Get(line, "type"), columns.Get(line, "subfile"), x, y, where);
+    }
+
+    private static GalleryEntrySetting? ReadGalleryEntry(SheetColumns columns, TsvLine line, List<ContentProblem> problems)
+    {
+        var where = columns.At(line);
+        var category = columns.Get(line, "category");
+        var entry = columns.Get(line, "entry");
+        var thumbnail = columns.Get(line, "thumbnail");
+        var labels = columns.Get(line, "labels").Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (!RequireName(category, "category", where, problems) || !RequireName(entry, "entry", where, problems) || !RequireFile(thumbnail, where, problems))
+        {
+            return null;
+        }
+
+        if (labels.Length == 0)
+        {
+            problems.Add(new ContentProblem(where, $"gallery entry {entry} lists no image labels"));
+            return null;
+        }
+
+        return new GalleryEntrySetting(category, entry, thumbnail, labels, where);
+    }
+
+    private static CharacterGraphic? ReadCharacter(SheetColumns columns, TsvLine line, List<ContentProblem> problems)
+    {
+        var where = columns.At(line);
+        var name = columns.Get(line, "name");
+        var file = columns.Get(line, "file");
+        if (!RequireName(name, "name", where, problems) || !RequireFile(file, where, problems))
+        {
+            return null;
+        }
+
+        return new CharacterGraphic(name, columns.Get(line, "pattern"), columns.Get(line, "type"), file, columns.Get(line, "subfile"), where);
+    }
+
+    private static DicingPattern? ReadDicing(SheetColumns columns, TsvLine line, List<ContentProblem> problems)
+    {
+        var where = columns.At(line);
+        var file = columns.Get(line, "file");
+        var pattern = columns.Get(line, "pattern");
+        if (!RequireFile(file, where, problems) || !RequireName(pattern, "pattern", where, problems))
+        {
+            return null;
+        }
+
+        int[] numbers = [0, 0, 0, 0];
+        string[] names = ["x", "y", "width", "height"];
+        for (var i = 0; i < names.Length; i++)
+        {
+            if (!int.TryParse(columns.Get(line, names[i]), NumberStyles.None, CultureInfo.InvariantCulture, out numbers[i]))
+            {
+                problems.Add(new ContentProblem(where, $"{pattern}: {names[i]} must be a whole number of pixels"));
+                return null;
+            }
+        }
+
+        if (numbers[2] == 0 || numbers[3] == 0)
+        {
+            problems.Add(new ContentProblem(where, $"{pattern}: an empty rectangle"));
+            return null;
+        }
+
+        return new DicingPattern(file, pattern, new RectInt(numbers[0], numbers[1], numbers[2], numbers[3]), where);
+    }
+
+    private static SoundSetting? ReadSound(SheetColumns columns, TsvLine line, List<ContentProblem> problems)
+    {
+        var where = columns.At(line);
+        var label = columns.Get(line, "label");
+        var file = columns.Get(line, "file");
+        if (!RequireName(label, "label", where, problems) || !RequireFile(file, where, problems))
+        {
+            return null;
+        }
+
+        if (!GraphicFolders.TryParse(columns.Get(line, "kind"), out var kind) || !kind.IsSound())
+        {
+            problems.Add(new ContentProblem(where, $"{label}: kind must be bgm, voice or se"));
+            return null;
+        }
+
+        return new SoundSetting(label, kind, file, where);
+    }
+
+    private static LayerSetting? ReadLayer(SheetColumns columns, TsvLine line, List<ContentProblem> problems)
+    {
+        var where = columns.At(line);
+        var name = columns.Get(line, "name");
+        if (!RequireName(name, "name", where, problems))
+        {
+            return null;
+        }
+
+        string[] names = ["order", "x", "y", "width", "height"];
+        var numbers = new int[names.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            if (!int.TryParse(columns.Get(line, names[i]), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out numbers[i]))
+            {
+                problems.Add(new ContentProblem(where, $"layer {name}: {names[i]} must be a whole number"));
+                return null;
+            }
+        }
+
+        return new LayerSetting(name, columns.Get(line, "type"), numbers[0], numbers[1], numbers[2], numbers[3], numbers[4], where);
+    }
+
+    private static bool RequireName(string value, string what, SheetLocation where, List<ContentProblem> problems)
+    {
+        if (ParamKey.IsName(value))
+        {
+            return true;
+        }
+
+        problems.Add(new ContentProblem(where, $"\"{value}\" is not a valid {what}"));
+        return false;
+    }
+
+    private static bool RequireFile(string file, SheetLocation where, List<ContentProblem> problems)
+    {
+        if (ResourcePath.IsSafe(file))
+        {
+            return true;
+        }
+
+        problems.Add(new ContentProblem(where, $"\"{file}\" is not a safe resource path"));
+        return false;
+    }
+
+    private static bool TryFloat(string text, out float value)
+    {
+        if (text.Length == 0)
+        {
+            value = 0;
+            return true;
+        }
+
+        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+    }
+}

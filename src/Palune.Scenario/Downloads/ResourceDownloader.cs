@@ -1,0 +1,192 @@
+using Palune.Engine.Diagnostics;
+using Palune.Engine.Threading;
+using Palune.Scenario.Chapters;
+
+namespace Palune.Scenario.Downloads;
+
+/// <summary>
+/// Brings every resource the loaded chapters list into the cache, a few at a time on background tasks.
+/// Cached files are checked against their size and hash first (a damaged one is fetched again); a broken transfer
+/// resumes from its partial file; a file whose bytes do not match is fetched whole again. Progress is polled
+/// (<see cref="PendingCount"/>, <see cref="TotalCount"/>); events arrive through the main-thread queue.
+/// </summary>
+public sealed class ResourceDownloader
+{
+    private const int Attempts = 3;
+    private readonly ResourceCache _cache;
+    private readonly ResourceFetcher _fetcher;
+    private readonly ScenarioStarter _starter;
+    private readonly IMainThreadQueue _mainThread;
+    private readonly DebugLog _log;
+    private readonly SemaphoreSlim _slots;
+    private readonly Lock _gate = new();
+    private readonly HashSet<string> _known = new(StringComparer.Ordinal);
+    private readonly List<ResourceFailure> _failures = [];
+    private readonly List<Task> _running = [];
+    private int _pending;
+    private int _total;
+
+    public ResourceDownloader(ResourceCache cache, ResourceFetcher fetcher, ScenarioStarter starter, IMainThreadQueue mainThread, DebugLog log, int parallel = 4)
+    {
+        _cache = cache;
+        _fetcher = fetcher;
+        _starter = starter;
+        _mainThread = mainThread;
+        _log = log;
+        _slots = new SemaphoreSlim(parallel, parallel);
+    }
+
+    /// <summary>Files not yet verified or fetched.</summary>
+    public int PendingCount => Volatile.Read(ref _pending);
+
+    public int TotalCount => Volatile.Read(ref _total);
+
+    public bool IsDownloading => PendingCount > 0;
+
+    public IReadOnlyList<ResourceFailure> Failures
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return [.. _failures];
+            }
+        }
+    }
+
+    /// <summary>Raised on the main thread for each file now in the cache.</summary>
+    public event Action<ResourceEntry>? FileReady;
+
+    /// <summary>Raised on the main thread when nothing is pending any more.</summary>
+    public event Action? AllFinished;
+
+    /// <summary>Queues every resource not already queued; returns at once. The pending count includes them immediately.</summary>
+    public void Start(IEnumerable<ResourceEntry> resources)
+    {
+        foreach (var resource in resources)
+        {
+            lock (_gate)
+            {
+                if (!_known.Add(resource.Path + "#" + resource.Sha256))
+                {
+                    continue;
+                }
+
+                _failures.RemoveAll(f => f.Path == resource.Path);
+                Interlocked.Increment(ref _total);
+                Interlocked.Increment(ref _pending);
+                _running.Add(Task.Run(() => BringAsync(resource)));
+            }
+        }
+    }
+
+    /// <summary>Completes when every queued file is done (for tools and tests; the game polls).</summary>
+    public Task WhenIdle()
+    {
+        lock (_gate)
+        {
+            return Task.WhenAll([.. _running]);
+        }
+    }
+
+    /// <summary>Forgets what was queued so failed files can be started again (the download screen's retry).</summary>
+    public void ResetCounts()
+    {
+        lock (_gate)
+        {
+            if (_pending > 0)
+            {
+                return;
+            }
+
+            _known.Clear();
+            _failures.Clear();
+            _running.Clear();
+            _total = 0;
+        }
+    }
+
+    private async Task BringAsync(ResourceEntry resource)
+    {
+        await _slots.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            ResourceFailure? failure;
+            try
+            {
+                failure = await TryBringAsync(resource).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failure = new ResourceFailure(resource.Path, e.Message);
+            }
+
+            if (failure is null)
+            {
+                _mainThread.Post(() => FileReady?.Invoke(resource));
+            }
+            else
+            {
+                lock (_gate)
+                {
+                    _failures.Add(failure);
+                }
+
+                _log.Warning($"download failed: {failure.Path}: {failure.Reason}");
+            }
+        }
+        finally
+        {
+            _slots.Release();
+            if (Interlocked.Decrement(ref _pending) == 0)
+            {
+                _mainThread.Post(() => AllFinished?.Invoke());
+            }
+        }
+    }
+
+    private async Task<ResourceFailure?> TryBringAsync(ResourceEntry resource)
+    {
+        if (_cache.Verify(resource))
+        {
+            return null;
+        }
+
+        var target = _cache.PathOf(resource.Path);
+        var url = _starter.ResourceUrl(resource.Path);
+        if (target is null || url is null)
+        {
+            return new ResourceFailure(resource.Path, "unsafe resource path");
+        }
+
+        var part = target + ".part";
+        var reason = string.Empty;
+        for (var attempt = 1; attempt <= Attempts; attempt++)
+        {
+            try
+            {
+                await _fetcher.FetchAsync(url, part, resource.Size, CancellationToken.None).ConfigureAwait(false);
+                if (ResourceCache.FileMatches(part, resource))
+                {
+                    File.Move(part, target, overwrite: true);
+                    _cache.Add(resource);
+                    return null;
+                }
+
+                // Complete but wrong: nothing of it can be trusted, so the next attempt starts from zero.
+                reason = "size or hash does not match the manifest";
+                File.Delete(part);
+            }
+            catch (Exception e) when (e is HttpRequestException or IOException or InvalidDataException or TaskCanceledException)
+            {
+                reason = e.Message;
+                if (e is InvalidDataException)
+                {
+                    File.Delete(part);
+                }
+            }
+        }
+
+        return new ResourceFailure(resource.Path, reason);
+    }
+}

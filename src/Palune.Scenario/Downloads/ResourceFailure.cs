@@ -1,0 +1,3 @@
+namespace Palune.Scenario.Downloads;
+
+public sealed record ResourceFailure(string Path, string Reason);

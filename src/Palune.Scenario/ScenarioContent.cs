@@ -1,0 +1,137 @@
+using Palune.Engine.Device;
+using Palune.Engine.Diagnostics;
+using Palune.Engine.Threading;
+using Palune.Engine.Time;
+using Palune.Scenario.Assets;
+using Palune.Scenario.Chapters;
+using Palune.Scenario.Downloads;
+using Palune.Scenario.Gallery;
+using Palune.Scenario.Params;
+using Palune.Scenario.Save;
+using Palune.Scenario.Settings;
+using Palune.Scenario.Text;
+
+namespace Palune.Scenario;
+
+/// <summary>
+/// The data side of the scenario engine, wired together: chapters and their resources, the parameter store,
+/// the system save, texts, pictures and sounds. The scenario player builds on it.
+/// </summary>
+public sealed class ScenarioContent
+{
+    private readonly IMainThreadQueue _mainThread;
+
+    public ScenarioContent(ScenarioStarter starter, DataFolder dataFolder, DataProtector protector, HttpClient http, IMainThreadQueue mainThread, IClock clock, DebugLog log)
+    {
+        _mainThread = mainThread;
+        Starter = starter;
+        Cache = new ResourceCache(dataFolder.File("cache"));
+        Chapters = new ChapterLoader(starter, http, Cache, mainThread, log);
+        Downloads = new ResourceDownloader(Cache, new ResourceFetcher(http), starter, mainThread, log);
+        Params = new ParamStore(ParamDeclarations.Empty, log);
+        Save = new SystemSave(new SystemSaveFile(dataFolder.Path, protector, clock), Params, mainThread, log);
+        Texts = new TextLocalizer(() => Data.Texts, TextLocalizer.SystemLanguage, log);
+        var locator = new ResourceLocator(starter, Cache);
+        Graphics = new GraphicLoader(() => Data, locator, mainThread, log);
+        Sounds = new SoundLoader(() => Data, locator, mainThread, log);
+        CgGallery = new CgGallery(() => Data.Textures, Save.Gallery);
+    }
+
+    public ScenarioStarter Starter { get; }
+
+    public ResourceCache Cache { get; }
+
+    public ChapterLoader Chapters { get; }
+
+    public ResourceDownloader Downloads { get; }
+
+    public ParamStore Params { get; }
+
+    public SystemSave Save { get; }
+
+    public TextLocalizer Texts { get; }
+
+    public GraphicLoader Graphics { get; }
+
+    public SoundLoader Sounds { get; }
+
+    public CgGallery CgGallery { get; }
+
+    public ScenarioData Data => Chapters.Data;
+
+    public IReadOnlyList<LayerSetting> Layers => Data.Layers;
+
+    public GalleryRecord GalleryRecord => Save.Gallery;
+
+    /// <summary>Raised on the main thread after a chapter load took effect, so the player can rebuild its layers.</summary>
+    public event Action? ChapterActivated;
+
+    public bool IsChapterLoaded(string name) => Chapters.IsChapterLoaded(Starter.ChapterLocation(name));
+
+    /// <summary>
+    /// Loads the named chapter unless it is loaded, then on the main thread: parameters take the merged defaults, the
+    /// system save is read again (which restores the player's values), and the download of every listed resource
+    /// starts. The task completes once all of that has happened.
+    /// </summary>
+    public Task<ChapterLoadResult> LoadChapterAsync(string name)
+    {
+        var location = Starter.ChapterLocation(name);
+        var done = new TaskCompletionSource<ChapterLoadResult>(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (Chapters.IsChapterLoaded(location))
+        {
+            var loaded = ChapterLoadResult.Loaded(Data.Chapters.First(c => c.Name == name));
+            Activate(() => done.SetResult(loaded));
+            return done.Task;
+        }
+
+        OnMainThread(Chapters.LoadChapterAsync(location), result =>
+        {
+            if (result.IsLoaded)
+            {
+                Activate(() => done.SetResult(result));
+            }
+            else
+            {
+                // The first chapter failing means the engine could not start: the download screen asks about it.
+                if (Data.Chapters.Count == 0)
+                {
+                    Starter.ReportStartFailure(result.Message);
+                }
+
+                done.SetResult(result);
+            }
+        });
+        return done.Task;
+    }
+
+    /// <summary>The offline start: every cached chapter, then the same activation as after a load.</summary>
+    public Task<IReadOnlyList<ChapterLoadResult>> LoadFromCacheAsync()
+    {
+        var done = new TaskCompletionSource<IReadOnlyList<ChapterLoadResult>>(TaskCreationOptions.RunContinuationsAsynchronously);
+        OnMainThread(Chapters.LoadFromCacheAsync(), results => Activate(() => done.SetResult(results)));
+        return done.Task;
+    }
+
+    /// <summary>Removes this game's save files and resets all values; the download cache is left alone.</summary>
+    public void DeleteAllSaveData() => Save.DeleteAll();
+
+    // Runs on the main thread; the store and the save are only touched there.
+    private void Activate(Action then)
+    {
+        Params.UseDeclarations(Data.Params);
+        Params.ResetToDefaults();
+        OnMainThread(Save.ReadAsync(), _ =>
+        {
+            if (Starter.IsServerStorage)
+            {
+                Downloads.Start(Data.Resources);
+            }
+
+            ChapterActivated?.Invoke();
+            then();
+        });
+    }
+
+    private void OnMainThread<T>(Task<T> task, Action<T> action) =>
+        task.ContinueWith(t => _mainThread.Post(() => action(t.GetAwaiter().GetResult())), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+}

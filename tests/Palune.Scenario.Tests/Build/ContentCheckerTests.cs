@@ -1,0 +1,57 @@
+using Palune.Scenario.Build;
+
+namespace Palune.Scenario.Tests.Build;
+
+public class ContentCheckerTests
+{
+    private static void CopyTree(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    [Theory]
+    [InlineData("boot/params.tsv", "\nTutor\tint\t2", "boot/params.tsv:", "duplicate key Tutor")]
+    [InlineData("boot/params.tsv", "\nFreshKey\tint\tmany", "boot/params.tsv:", "FreshKey: wrong type: \"many\" is not int")]
+    [InlineData("boot/textures.tsv", "\nGhost\tres/cg/ghost.png", "boot/textures.tsv:", "missing picture res/cg/ghost.png")]
+    [InlineData("boot/sounds.tsv", "\nghost\tse\tres/se/ghost.wav", "boot/sounds.tsv:", "missing sound res/se/ghost.wav")]
+    [InlineData("boot/gallery.tsv", "\nCedric\tExtra\tres/cg/thumb/Cedric.png\tNoSuchLabel", "boot/gallery.tsv:", "unknown texture label NoSuchLabel")]
+    [InlineData("event/params.tsv", "key\ttype\tdefault\nTutor\tbool\ttrue", "event/params.tsv:2:", "parameter Tutor is bool here but int in boot")]
+    [InlineData("required.tsv", "\nNoSuchKey\tint", "required.tsv:", "unknown parameter NoSuchKey")]
+    [InlineData("required.tsv", "\nNoTbl[1].get\tint", "required.tsv:", "unknown table NoTbl")]
+    [InlineData("required.tsv", "\nTutor\tstring", "required.tsv:", "Tutor: wrong type: declared int, the game needs string")]
+    [InlineData("event/tables/EventTbl.tsv", "\nevent9\ttrue\tx\tNoText", "event/tables/EventTbl.tsv:", "EventTbl[event9].title: unknown text key NoText")]
+    public void Each_kind_of_fault_is_one_file_line_message(string file, string appended, string prefix, string message)
+    {
+        using var folder = new TempFolder();
+        CopyTree(RepoPaths.Content, folder.Path);
+        File.AppendAllText(folder[file], appended);
+
+        var lines = ContentChecker.Check(folder.Path).Lines.ToList();
+
+        var line = Assert.Single(lines);
+        Assert.StartsWith(prefix, line, StringComparison.Ordinal);
+        Assert.Contains(message, line, StringComparison.Ordinal);
+        Assert.Matches(@"^[^:]+:\d+: ", line);
+    }
+
+    [Fact]
+    public void A_failed_check_writes_nothing_and_an_unchanged_source_is_not_rebuilt()
+    {
+        using var source = new TempFolder();
+        using var output = new TempFolder();
+        CopyTree(RepoPaths.Content, source.Path);
+        File.AppendAllText(source["boot/params.tsv"], "\nTutor\tint\t2");
+
+        Assert.False(ContentBuilder.Build(source.Path, output.Path).Succeeded);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(output.Path));
+
+        File.WriteAllText(source["boot/params.tsv"], File.ReadAllText(Path.Combine(RepoPaths.Content, "boot/params.tsv")));
+        Assert.False(ContentBuilder.EnsureBuilt(source.Path, output.Path).Skipped);
+        Assert.True(ContentBuilder.EnsureBuilt(source.Path, output.Path).Skipped);
+    }
+}
