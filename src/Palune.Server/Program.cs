@@ -1,4 +1,4 @@
-var builder = WebApplication.CreateBuilder(args);
-var app = builder.Build();
-app.MapGet("/health", () => "ok");
-app.Run();
+using Palune.Server.Hosting;
+
+await using var server = await PaluneServerHost.StartAsync(new ServerOptions { Args = args });
+await server.WaitForShutdownAsync();

@@ -1,1 +1,1 @@
-Console.WriteLine("Palune");
+return Palune.GameLauncher.Run(args);

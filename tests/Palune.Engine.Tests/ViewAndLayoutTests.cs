@@ -16,7 +16,7 @@ public class ViewAndLayoutTests
         var list = t.Add("List").AddComponent<ScreenView>();
         var dialog = t.Add("Dialog").AddComponent<ScreenView>();
         var opened = new List<string>();
-        home.Opened += v => opened.Add(v.Name);
+        home.onOpen.AddListener(() => opened.Add(home.Name));
         list.GameObject.SetActive(false);
         dialog.GameObject.SetActive(false);
 

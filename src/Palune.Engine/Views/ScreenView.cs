@@ -1,4 +1,5 @@
 using Palune.Engine.Core;
+using Palune.Engine.UI;
 
 namespace Palune.Engine.Views;
 
@@ -26,9 +27,11 @@ public class ScreenView : Component
 
     public bool IsOpen => GameObject.ActiveInHierarchy && _opened;
 
-    public event Action<ScreenView>? Opened;
+    /// <summary>Fires when the view has opened; openers may replace its listeners.</summary>
+    public UiEvent onOpen { get; } = new();
 
-    public event Action<ScreenView>? Closed;
+    /// <summary>Fires when the view has closed; openers replace its listeners before opening it.</summary>
+    public UiEvent onClose { get; } = new();
 
     private bool _opened;
 
@@ -49,7 +52,7 @@ public class ScreenView : Component
             handler.OnOpen();
         }
 
-        Opened?.Invoke(this);
+        onOpen.Invoke();
     }
 
     public virtual void Close()
@@ -66,7 +69,7 @@ public class ScreenView : Component
         }
 
         GameObject.SetActive(false);
-        Closed?.Invoke(this);
+        onClose.Invoke();
     }
 
     /// <summary>Closes this view and opens the one it came from, if any.</summary>

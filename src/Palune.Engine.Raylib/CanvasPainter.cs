@@ -1,0 +1,184 @@
+using System.Numerics;
+using Palune.Engine.Rendering;
+using Raylib_cs;
+using Color = Palune.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Palune.Engine.Raylib;
+
+/// <summary>Draws a frame's draw list into the canvas render texture, in canvas pixels.</summary>
+internal sealed class CanvasPainter
+{
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
+    ];
+
+    private readonly TextureCache _textures;
+    private readonly Func<GlyphFont> _font;
+    private readonly Stack<Rectangle> _clips = new();
+    private int[] _codepoints = new int[256];
+
+    public CanvasPainter(TextureCache textures, Func<GlyphFont> font)
+    {
+        _textures = textures;
+        _font = font;
+    }
+
+    public RlColor Background { get; set; } = RlColor.Black;
+
+    public void Paint(DrawList list, RenderTexture2D target, double now)
+    {
+        RL.BeginTextureMode(target);
+        RL.ClearBackground(Background);
+        _clips.Clear();
+        foreach (ref readonly var command in list.Items)
+        {
+            switch (command.Kind)
+            {
+                case DrawKind.Quad:
+                    DrawQuad(command, now);
+                    break;
+                case DrawKind.Text:
+                    DrawText(command);
+                    break;
+                case DrawKind.PushClip:
+                    PushClip(command.Dest);
+                    break;
+                case DrawKind.PopClip:
+                    PopClip();
+                    break;
+            }
+        }
+
+        if (_clips.Count > 0)
+        {
+            RL.EndScissorMode();
+        }
+
+        RL.EndTextureMode();
+    }
+
+    internal static RlColor ToRaylib(Color color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    private void DrawQuad(in DrawCommand command, double now)
+    {
+        var dest = new Rectangle(command.Dest.X, command.Dest.Y, command.Dest.Width, command.Dest.Height);
+        var origin = new Vector2(dest.Width / 2, dest.Height / 2);
+        Texture2D texture;
+        Rectangle source;
+        if (command.Image is { } image)
+        {
+            if (!_textures.TryGet(image.Path, now, out texture, out var at))
+            {
+                return;
+            }
+
+            var s = command.Source;
+            source = new Rectangle(at.X + s.X, at.Y + s.Y, s.Width, s.Height);
+        }
+        else
+        {
+            texture = _textures.Atlas;
+            source = _textures.WhiteSource;
+        }
+
+        RL.DrawTexturePro(texture, source, dest, origin, command.Rotation, ToRaylib(command.Color));
+    }
+
+    private void DrawText(in DrawCommand command)
+    {
+        var text = command.Text;
+        if (string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+
+        var count = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (count == _codepoints.Length)
+            {
+                Array.Resize(ref _codepoints, count * 2);
+            }
+
+            _codepoints[count++] = rune.Value;
+        }
+
+        var font = _font();
+        var codepoints = _codepoints.AsSpan(0, count);
+        var size = command.FontSize;
+
+        // Layout gives each line a pitch larger than the size: centre the glyphs in it.
+        var at = new Vector2(command.Dest.X, command.Dest.Y + (size * (GlyphFontMetrics.LinePitch - 1) / 2));
+        if (command.Outline.A > 0.001f)
+        {
+            var outline = ToRaylib(command.Outline);
+            var width = MathF.Max(1f, size / 24f);
+            foreach (var direction in OutlineDirections)
+            {
+                font.Draw(codepoints, at + (direction * width), size, outline);
+            }
+        }
+
+        var color = ToRaylib(command.Color);
+        font.Draw(codepoints, at, size, color);
+        if (command.Bold)
+        {
+            font.Draw(codepoints, at + new Vector2(1, 0), size, color);
+        }
+    }
+
+    private void PushClip(CanvasRect rect)
+    {
+        var clip = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        if (_clips.TryPeek(out var outer))
+        {
+            clip = Intersect(outer, clip);
+        }
+
+        _clips.Push(clip);
+        Apply(clip);
+    }
+
+    private void PopClip()
+    {
+        if (_clips.Count == 0)
+        {
+            return;
+        }
+
+        _clips.Pop();
+        if (_clips.TryPeek(out var outer))
+        {
+            Apply(outer);
+        }
+        else
+        {
+            RL.EndScissorMode();
+        }
+    }
+
+    private static void Apply(Rectangle clip)
+    {
+        // Scissor boxes are whole pixels; round outwards so edges stay visible.
+        var x = (int)MathF.Floor(clip.X);
+        var y = (int)MathF.Floor(clip.Y);
+        var w = (int)MathF.Ceiling(clip.X + clip.Width) - x;
+        var h = (int)MathF.Ceiling(clip.Y + clip.Height) - y;
+        RL.BeginScissorMode(x, y, Math.Max(0, w), Math.Max(0, h));
+    }
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        var x0 = MathF.Max(a.X, b.X);
+        var y0 = MathF.Max(a.Y, b.Y);
+        var x1 = MathF.Min(a.X + a.Width, b.X + b.Width);
+        var y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+}

@@ -1,0 +1,101 @@
+using Raylib_cs;
+
+namespace Palune.Engine.Raylib;
+
+/// <summary>A .ttf or .otf file held in memory, asked for single glyphs' advances without building an atlas.</summary>
+internal sealed unsafe class FontFace
+{
+    private readonly Dictionary<int, int> _advances = [];
+    private readonly Dictionary<int, bool> _present = [];
+
+    private FontFace(string path, byte[] data)
+    {
+        Path = path;
+        Data = data;
+        FileType = System.IO.Path.GetExtension(path).ToLowerInvariant();
+    }
+
+    public string Path { get; }
+
+    public byte[] Data { get; }
+
+    /// <summary>".ttf" or ".otf", as the font loader wants it.</summary>
+    public string FileType { get; }
+
+    public static FontFace? TryOpen(string path, out string reason)
+    {
+        reason = "";
+        var extension = System.IO.Path.GetExtension(path).ToLowerInvariant();
+        if (extension is not (".ttf" or ".otf"))
+        {
+            reason = extension == ".ttc" ? "font collections (.ttc) cannot be loaded" : "not a .ttf or .otf font";
+            return null;
+        }
+
+        try
+        {
+            var data = File.ReadAllBytes(path);
+            var face = new FontFace(path, data);
+            if (!face.Probe('A', out _))
+            {
+                reason = "the file holds no readable font";
+                return null;
+            }
+
+            return face;
+        }
+        catch (IOException ex)
+        {
+            reason = ex.Message;
+            return null;
+        }
+        catch (UnauthorizedAccessException ex)
+        {
+            reason = ex.Message;
+            return null;
+        }
+    }
+
+    /// <summary>Advance of a code point at the atlas base size, as the atlas built from this file will have it.</summary>
+    public int Advance(int codepoint)
+    {
+        if (!_advances.TryGetValue(codepoint, out var advance))
+        {
+            Probe(codepoint, out advance);
+        }
+
+        return advance;
+    }
+
+    public bool HasGlyph(int codepoint)
+    {
+        if (!_present.TryGetValue(codepoint, out var present))
+        {
+            present = Probe(codepoint, out _);
+        }
+
+        return present;
+    }
+
+    public void Remember(int codepoint, int advance) => _advances[codepoint] = advance;
+
+    private bool Probe(int codepoint, out int advance)
+    {
+        advance = 0;
+        var present = false;
+        fixed (byte* data = Data)
+        {
+            var glyphs = RL.LoadFontData(data, Data.Length, GlyphFont.BaseSize, &codepoint, 1, FontType.Default);
+            if (glyphs is not null)
+            {
+                advance = glyphs[0].AdvanceX;
+                present = glyphs[0].Image.Data is not null && glyphs[0].Image.Width > 0;
+                RL.UnloadFontData(glyphs, 1);
+            }
+        }
+
+        _advances[codepoint] = advance;
+        _present[codepoint] = present;
+        return present || advance > 0;
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Palune.Engine.Diagnostics;
+using Palune.Engine.Rendering;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Palune.Engine.Raylib;
+
+/// <summary>
+/// The font text is drawn with: an atlas rendered at a large base size and scaled down with bilinear filtering.
+/// A loaded atlas cannot take more glyphs, so new code points rebuild it with the union of old and new; callers
+/// hand over every code point they know of at once so that this happens rarely.
+/// </summary>
+public sealed unsafe class GlyphFont : IDisposable
+{
+    public const int BaseSize = 48;
+
+    private readonly FontFace? _face;
+    private readonly HashSet<int> _loaded = [];
+    private readonly HashSet<int> _pending = [];
+    private readonly DebugLog _log;
+    private Font _font;
+    private bool _owned;
+
+    private GlyphFont(FontFace? face, Font font, bool owned, DebugLog log)
+    {
+        _face = face;
+        _font = font;
+        _owned = owned;
+        _log = log;
+        Metrics = new GlyphFontMetrics(this);
+    }
+
+    public IFontMetrics Metrics { get; }
+
+    /// <summary>The file in use, or "built-in" when no font file could be loaded.</summary>
+    public string Source => _face?.Path ?? "built-in";
+
+    public bool IsBuiltIn => _face is null;
+
+    public int GlyphCount => _loaded.Count;
+
+    public int Rebuilds { get; private set; }
+
+    public double LastRebuildMilliseconds { get; private set; }
+
+    /// <summary>
+    /// Tries the candidates in order; Japanese-capable files win, then any readable file, then the built-in font.
+    /// Each is checked with a small atlas; the seed joins the first real rebuild, which the first frame causes.
+    /// </summary>
+    public static GlyphFont Load(IReadOnlyList<string> candidates, IEnumerable<int> seed, DebugLog log)
+    {
+        var codepoints = Enumerable.Range(0x20, 0x5F).Append('あ').Append('漢').ToHashSet();
+        var withoutJapanese = new List<FontFace>();
+        foreach (var path in candidates)
+        {
+            var face = FontFace.TryOpen(path, out var reason);
+            if (face is null)
+            {
+                log.Debug($"Font {path} skipped: {reason}");
+                continue;
+            }
+
+            if (!face.HasGlyph('あ') || !face.HasGlyph('漢'))
+            {
+                withoutJapanese.Add(face);
+                continue;
+            }
+
+            if (TryBuild(face, codepoints, log) is { } font)
+            {
+                log.Info($"Font: {path}");
+                font._pending.UnionWith(seed);
+                return font;
+            }
+        }
+
+        foreach (var face in withoutJapanese)
+        {
+            if (TryBuild(face, codepoints, log) is { } font)
+            {
+                font._pending.UnionWith(seed);
+                log.Warning($"No Japanese font was found; using {face.Path}, which shows Japanese text as boxes. Install a Japanese font (for example fonts-ipafont-gothic) or pass --font.");
+                return font;
+            }
+        }
+
+        log.Warning("No usable font file was found (tried: " + string.Join(", ", candidates) + "); using the built-in font, which has no Japanese glyphs. Install a Japanese font (for example fonts-ipafont-gothic) or pass --font.");
+        return new GlyphFont(null, RL.GetFontDefault(), owned: false, log);
+    }
+
+    /// <summary>True when every code point already has a glyph (or was asked for before).</summary>
+    public bool Covers(IReadOnlySet<int> codepoints) => _face is null || (_pending.Count == 0 && codepoints.IsSubsetOf(_loaded));
+
+    /// <summary>Adds glyphs for the code points not yet in the atlas; true when the atlas was rebuilt.</summary>
+    public bool Ensure(IReadOnlySet<int> wanted)
+    {
+        if (_face is null || Covers(wanted))
+        {
+            return false;
+        }
+
+        var union = new HashSet<int>(_loaded);
+        union.UnionWith(wanted);
+        union.UnionWith(_pending);
+        _pending.Clear();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        if (!Build(_face, union, out var font, _log))
+        {
+            // Keep the old atlas; remember the code points so a broken glyph does not cause a rebuild every frame.
+            _loaded.UnionWith(wanted);
+            return false;
+        }
+
+        Replace(font, union);
+        Rebuilds++;
+        LastRebuildMilliseconds = watch.Elapsed.TotalMilliseconds;
+        return true;
+    }
+
+    public float Advance(int codepoint, float size)
+    {
+        var scale = size / _font.BaseSize;
+        if (_face is not null)
+        {
+            return _face.Advance(codepoint) * scale;
+        }
+
+        var glyph = RL.GetGlyphIndex(_font, codepoint);
+        var advance = _font.Glyphs[glyph].AdvanceX;
+        return ((advance > 0 ? advance : _font.Recs[glyph].Width) * scale) + Spacing(size);
+    }
+
+    /// <summary>Extra space between glyphs: none for real fonts, a tenth of the size for the built-in bitmap font.</summary>
+    public float Spacing(float size) => _face is null ? size / 10f : 0f;
+
+    public void Draw(ReadOnlySpan<int> codepoints, Vector2 topLeft, float size, RlColor color)
+    {
+        fixed (int* cps = codepoints)
+        {
+            RL.DrawTextCodepoints(_font, cps, codepoints.Length, topLeft, size, Spacing(size), color);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_owned)
+        {
+            RL.UnloadFont(_font);
+            _owned = false;
+        }
+    }
+
+    private static GlyphFont? TryBuild(FontFace face, HashSet<int> codepoints, DebugLog log)
+    {
+        if (!Build(face, codepoints, out var font, log))
+        {
+            return null;
+        }
+
+        var glyphFont = new GlyphFont(face, default, owned: false, log);
+        glyphFont.Replace(font, codepoints);
+        return glyphFont;
+    }
+
+    private static bool Build(FontFace face, HashSet<int> codepoints, out Font font, DebugLog log)
+    {
+        var list = codepoints.Order().ToArray();
+        font = RL.LoadFontFromMemory(face.FileType, face.Data, BaseSize, list, list.Length);
+
+        // The loader hands back the built-in font instead of failing.
+        if (!RL.IsFontValid(font) || font.Texture.Id == RL.GetFontDefault().Texture.Id)
+        {
+            log.Debug($"Font {face.Path} could not be loaded");
+            return false;
+        }
+
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return true;
+    }
+
+    private void Replace(Font font, HashSet<int> codepoints)
+    {
+        Dispose();
+        _font = font;
+        _owned = true;
+        _loaded.Clear();
+        _loaded.UnionWith(codepoints);
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            _face?.Remember(font.Glyphs[i].Value, font.Glyphs[i].AdvanceX);
+        }
+    }
+}

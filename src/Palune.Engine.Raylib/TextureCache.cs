@@ -1,0 +1,132 @@
+using System.Numerics;
+using Palune.Engine.Diagnostics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Palune.Engine.Raylib;
+
+/// <summary>
+/// Pictures by path. Small ones share one atlas texture (with a white patch for plain colour quads) because
+/// switching textures costs more than drawing; large ones get their own texture and are released after a while
+/// unused.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    public const int AtlasSize = 2048;
+    public const int SmallLimit = 256;
+    private const double IdleSecondsBeforeRelease = 30;
+
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly ShelfPacker _packer = new(AtlasSize, AtlasSize, 2);
+    private readonly DebugLog _log;
+    private Texture2D _atlas;
+
+    public TextureCache(DebugLog log)
+    {
+        _log = log;
+        var sheet = RL.GenImageColor(AtlasSize, AtlasSize, new RlColor(0, 0, 0, 0));
+        _packer.TryPlace(4, 4, out var white);
+        RL.ImageDrawRectangle(ref sheet, white.X, white.Y, white.Width, white.Height, RlColor.White);
+        _atlas = RL.LoadTextureFromImage(sheet);
+        RL.UnloadImage(sheet);
+        RL.SetTextureFilter(_atlas, TextureFilter.Bilinear);
+
+        // Sample the middle of the patch so filtering never reaches its transparent border.
+        WhiteSource = new Rectangle(white.X + 1, white.Y + 1, 2, 2);
+    }
+
+    public Texture2D Atlas => _atlas;
+
+    public Rectangle WhiteSource { get; }
+
+    public int Loaded => _entries.Count(e => e.Value.Texture.Id != 0);
+
+    /// <summary>The texture holding the picture and where the picture starts in it; false when it cannot be loaded.</summary>
+    public bool TryGet(string path, double now, out Texture2D texture, out Vector2 origin)
+    {
+        if (!_entries.TryGetValue(path, out var entry))
+        {
+            entry = Load(path);
+            _entries[path] = entry;
+        }
+
+        entry.LastUsed = now;
+        texture = entry.Texture;
+        origin = entry.Origin;
+        return texture.Id != 0;
+    }
+
+    /// <summary>Unloads a picture now (its atlas space is not reused).</summary>
+    public void Release(string path)
+    {
+        if (_entries.Remove(path, out var entry) && !entry.InAtlas && entry.Texture.Id != 0)
+        {
+            RL.UnloadTexture(entry.Texture);
+        }
+    }
+
+    /// <summary>Releases own-texture pictures not drawn for a while.</summary>
+    public void Sweep(double now)
+    {
+        foreach (var (path, entry) in _entries.ToList())
+        {
+            if (!entry.InAtlas && entry.Texture.Id != 0 && now - entry.LastUsed > IdleSecondsBeforeRelease)
+            {
+                Release(path);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var path in _entries.Keys.ToList())
+        {
+            Release(path);
+        }
+
+        if (_atlas.Id != 0)
+        {
+            RL.UnloadTexture(_atlas);
+            _atlas = default;
+        }
+    }
+
+    private Entry Load(string path)
+    {
+        var image = File.Exists(path) ? RL.LoadImage(path) : default;
+        if (!RL.IsImageValid(image))
+        {
+            _log.Warning($"Picture {path} cannot be loaded");
+            return new Entry(default, Vector2.Zero, false);
+        }
+
+        try
+        {
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            if (image.Width <= SmallLimit && image.Height <= SmallLimit && _packer.TryPlace(image.Width, image.Height, out var slot))
+            {
+                RL.UpdateTextureRec(_atlas, new Rectangle(slot.X, slot.Y, slot.Width, slot.Height), image.Data);
+                return new Entry(_atlas, new Vector2(slot.X, slot.Y), true);
+            }
+
+            var texture = RL.LoadTextureFromImage(image);
+            RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return new Entry(texture, Vector2.Zero, false);
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    private sealed class Entry(Texture2D texture, Vector2 origin, bool inAtlas)
+    {
+        public Texture2D Texture { get; } = texture;
+
+        public Vector2 Origin { get; } = origin;
+
+        public bool InAtlas { get; } = inAtlas;
+
+        public double LastUsed { get; set; }
+    }
+}

@@ -1,0 +1,248 @@
+using System.Diagnostics;
+using System.Numerics;
+using Palune.Engine.Audio;
+using Palune.Engine.Core;
+using Palune.Engine.Diagnostics;
+using Palune.Engine.Input;
+using Palune.Engine.Rendering;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Palune.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: runs a scene's frames, draws the canvas into a render texture letterboxed into a
+/// resizable window, and feeds the mouse and keyboard (or a script) in. The canvas is repainted only when its
+/// draw list changed, so a screen at rest only polls input.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    // Without an expose event from the window layer, the finished canvas is shown again now and then.
+    private const double RepresentSeconds = 0.25;
+
+    private readonly WindowOptions _options;
+    private readonly DebugLog _log;
+    private readonly TextureCache _textures;
+    private readonly CanvasPainter _painter;
+    private readonly RaylibAudioOutput _audio;
+    private readonly RaylibInputDevice _mouse;
+    private readonly HashSet<int> _codepoints = [];
+    private DrawList _current = new();
+    private DrawList _previous = new();
+    private RenderTexture2D _canvas;
+    private GlyphFont _font;
+    private bool _closed;
+
+    private WindowHost(WindowOptions options, DebugLog log)
+    {
+        _options = options;
+        _log = log;
+        // Raylib's own notices (glyph sizes, devices) would drown the game's log; failures still come through.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(options.Width ?? 540, options.Height ?? 960, options.Title);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(180, 320);
+        if (options.Width is null || options.Height is null)
+        {
+            var monitor = RL.GetCurrentMonitor();
+            var (width, height) = Letterbox.DefaultWindowSize(RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor), Scene.ReferenceSize.X, Scene.ReferenceSize.Y);
+            RL.SetWindowSize(width, height);
+        }
+
+        _canvas = RL.LoadRenderTexture((int)Scene.ReferenceSize.X, (int)Scene.ReferenceSize.Y);
+        RL.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
+        _textures = new TextureCache(log);
+        _font = GlyphFont.Load(new FontLocator().Candidates(options.FontPath), SeedCodepoints.All().Concat(options.ExtraCodepoints), log);
+        _painter = new CanvasPainter(_textures, () => _font);
+        _audio = new RaylibAudioOutput(log);
+        _mouse = new RaylibInputDevice(() => Letterbox);
+        Clipboard = new RaylibClipboard();
+    }
+
+    public IFontMetrics FontMetrics => _font.Metrics;
+
+    public IClipboard Clipboard { get; }
+
+    public IAudioOutput Audio => _audio;
+
+    public GlyphFont Font => _font;
+
+    public Letterbox Letterbox => new(RL.GetScreenWidth(), RL.GetScreenHeight(), Scene.ReferenceSize.X, Scene.ReferenceSize.Y);
+
+    /// <summary>Opens the window, or throws <see cref="WindowUnavailableException"/> when there is no display.</summary>
+    public static WindowHost Open(WindowOptions options, DebugLog log)
+    {
+        if (!DisplayCheck.CanOpenWindow(out var reason))
+        {
+            throw new WindowUnavailableException(reason);
+        }
+
+        return new WindowHost(options, log);
+    }
+
+    /// <summary>Runs frames until the window is closed or the hook stops; returns the exit code.</summary>
+    public int Run(Scene scene, IFrameHook? hook = null, IInputDevice? input = null)
+    {
+        input ??= _mouse;
+        var frameSeconds = 1.0 / Math.Max(1, _options.FramesPerSecond);
+        var clock = Stopwatch.StartNew();
+        var previousStart = 0.0;
+        var lastPresent = double.NegativeInfinity;
+        var lastSweep = 0.0;
+        long paintedVersion = -1;
+        var first = true;
+        while (!RL.WindowShouldClose())
+        {
+            var start = clock.Elapsed.TotalSeconds;
+            var delta = first ? (float)frameSeconds : (float)(start - previousStart);
+            previousStart = start;
+            var decision = hook?.BeforeFrame(delta) ?? FrameDecision.Continue;
+            if (decision.Stop)
+            {
+                return decision.ExitCode;
+            }
+
+            scene.Step(delta, input.Poll());
+            _audio.Update();
+            var painted = false;
+            if (first || _options.AlwaysRepaint || scene.Version != paintedVersion || scene.IsAnimating)
+            {
+                paintedVersion = scene.Version;
+                SceneRenderer.Build(scene, _current);
+                if (first || _options.AlwaysRepaint || !_current.SameAs(_previous))
+                {
+                    Paint(scene, start);
+                    painted = true;
+                }
+            }
+
+            var work = clock.Elapsed.TotalSeconds - start;
+            var wait = frameSeconds - work;
+            if (wait > 0.0005 && !_options.AlwaysRepaint)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(wait));
+            }
+
+            // Input is polled exactly once a frame (drawing polls too), right before the next frame reads it.
+            var presentStart = clock.Elapsed.TotalSeconds;
+            var presented = painted || RL.IsWindowResized() || presentStart - lastPresent > RepresentSeconds;
+            if (presented)
+            {
+                Present();
+                lastPresent = presentStart;
+            }
+            else
+            {
+                RL.PollInputEvents();
+            }
+
+            work += clock.Elapsed.TotalSeconds - presentStart;
+            hook?.AfterFrame(new FrameReport(work, painted, presented));
+            if (start - lastSweep > 5)
+            {
+                _textures.Sweep(start);
+                lastSweep = start;
+            }
+
+            first = false;
+        }
+
+        return 0;
+    }
+
+    /// <summary>Writes the canvas as last drawn to a PNG file at full canvas size.</summary>
+    public bool TrySaveCanvas(string path, out string error)
+    {
+        error = "";
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            error = "a screenshot must be a .png file";
+            return false;
+        }
+
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = ex.Message;
+            return false;
+        }
+
+        var image = RL.LoadImageFromTexture(_canvas.Texture);
+        try
+        {
+            // Render textures are stored bottom row first.
+            RL.ImageFlipVertical(ref image);
+            if (!RL.ExportImage(image, path))
+            {
+                error = $"{path} could not be written";
+                return false;
+            }
+
+            return true;
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_closed)
+        {
+            return;
+        }
+
+        _closed = true;
+        _audio.Dispose();
+        _font.Dispose();
+        _textures.Dispose();
+        RL.UnloadRenderTexture(_canvas);
+        RL.CloseWindow();
+    }
+
+    private void Paint(Scene scene, double now)
+    {
+        _codepoints.Clear();
+        _current.CollectCodepoints(_codepoints);
+        if (!_font.Covers(_codepoints))
+        {
+            // New text: take every text the scene holds now, hidden ones too, so the atlas is rebuilt once.
+            foreach (var text in scene.FindObjectsOfType<UI.Text>(includeInactive: true))
+            {
+                foreach (var rune in text.PlainText.EnumerateRunes())
+                {
+                    _codepoints.Add(rune.Value);
+                }
+            }
+
+            if (_font.Ensure(_codepoints))
+            {
+                _log.Debug($"Font atlas rebuilt with {_font.GlyphCount} glyphs in {_font.LastRebuildMilliseconds:F1} ms");
+            }
+        }
+
+        _painter.Paint(_current, _canvas, now);
+        (_previous, _current) = (_current, _previous);
+    }
+
+    private void Present()
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(RlColor.Black);
+        var box = Letterbox;
+        var scale = box.Scale;
+        var offset = box.Offset;
+        var dest = new Rectangle(offset.X, offset.Y, Scene.ReferenceSize.X * scale, Scene.ReferenceSize.Y * scale);
+        RL.DrawTexturePro(_canvas.Texture, new Rectangle(0, 0, Scene.ReferenceSize.X, -Scene.ReferenceSize.Y), dest, Vector2.Zero, 0, RlColor.White);
+        RL.EndDrawing();
+    }
+}

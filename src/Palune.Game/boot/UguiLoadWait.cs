@@ -1,0 +1,367 @@
+using System.Collections;
+using Palune.Engine.Coroutines;
+using Palune.Engine.Core;
+using Palune.Engine.Device;
+using Palune.Engine.UI;
+using Palune.Engine.Views;
+using Palune.Game.Ui;
+using Palune.Scenario;
+using Palune.Scenario.Runtime;
+using Palune.Scenario.Text;
+
+namespace Palune.Game.Boot;
+
+/// <summary>
+/// The download screen: progress of the files still coming, a question before large downloads, offline
+/// retries, and a <see cref="flag"/> telling the opener whether the download finished.
+/// </summary>
+public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
+{
+    /// <summary>From this many files on, the player is asked first.</summary>
+    public const int LargeDownloadFiles = 20;
+
+    public const float MegabytesPerFile = 0.5f;
+
+    public enum Type
+    {
+        Default = 0,
+        Boot = 1,
+        ChapterDownload = 2,
+    }
+
+    public enum State
+    {
+        Start = 0,
+        Downlod = 1,
+        Downloding = 2,
+        DownlodFinished = 3,
+    }
+
+    public ScenarioEngine? engine;
+
+    public bool isAutoCacheFileLoad = true;
+
+    public ScreenView? title;
+
+    public GameObject? dummytitle;
+
+    public GameObject? buttonSkip;
+
+    public GameObject? buttonBack;
+
+    public GameObject? buttonDownload;
+
+    public GameObject? loadingBarRoot;
+
+    public Image? loadingBar;
+
+    public Text? textMain;
+
+    public Text? textCount;
+
+    public bool flag;
+
+    public IBannerSwitch? test;
+
+    public INetworkReachability? reachability;
+
+    /// <summary>How the screen asks the player: a message and its buttons.</summary>
+    public UguiSystemDialog? onOpenDialog;
+
+    /// <summary>How to load again after a failure: the opener's chapter; the boot chapter when unset.</summary>
+    public Func<Task<bool>>? RetryLoad { get; set; }
+
+    public State CurrentState { get; private set; }
+
+    public Type DownloadType { get; set; } = Type.Default;
+
+    public bool AreadyTryReadCache { get; private set; }
+
+    private Coroutine? _progress;
+    private Task? _engineLoad;
+    private bool _awaitingAnswer;
+
+    private ScenarioContent Content => engine!.Content;
+
+    private string Language => engine?.Texts.Language ?? "en";
+
+    public void OpenOnBoot()
+    {
+        DownloadType = Type.Boot;
+        Open();
+    }
+
+    public void OpenOnChapter()
+    {
+        flag = false;
+        DownloadType = Type.ChapterDownload;
+        Open();
+    }
+
+    public void OpenOnADGChapter()
+    {
+        test?.BannerChange(1);
+        OpenOnChapter();
+    }
+
+    public void OpenOnNotADGChapter()
+    {
+        test?.BannerChange(0);
+        OpenOnChapter();
+    }
+
+    public void OnTapSkip()
+    {
+        Close();
+        title?.Open(this);
+    }
+
+    public void OnTapReDownload()
+    {
+        engine?.Content.Cache.DeleteAll();
+        Close();
+        title?.Open();
+    }
+
+    public void OnOpen()
+    {
+        Log.Debug("LoadWaitOpen");
+        var (back, skip, download) = DownloadType switch
+        {
+            Type.Boot => (false, false, true),
+            Type.ChapterDownload => (true, false, false),
+            _ => (true, false, true),
+        };
+        buttonBack?.SetActive(back);
+        buttonSkip?.SetActive(skip);
+        buttonDownload?.SetActive(download);
+        ChangeState(HasLoadingStarted() ? State.Downlod : State.Start);
+    }
+
+    public void OnClose()
+    {
+        DownloadType = Type.Default;
+        StopProgress();
+    }
+
+    public void ChangeState(State state)
+    {
+        CurrentState = state;
+        switch (state)
+        {
+            case State.Start:
+                ResetDisplay();
+                StartEngineLoad(fromCache: false);
+                ChangeState(State.Downloding);
+                break;
+            case State.Downlod:
+                ResetDisplay();
+                CheckSize();
+                break;
+            case State.Downloding:
+                buttonDownload?.SetActive(false);
+                StopProgress();
+                _progress = StartCoroutine(CoProgress());
+                break;
+            case State.DownlodFinished:
+                flag = true;
+                Finish();
+                break;
+        }
+    }
+
+    public bool IsMobileOffLine() => reachability is not null && !reachability.IsReachable;
+
+    private bool HasLoadingStarted() => engine is not null && (Content.Data.Chapters.Count > 0 || Content.Downloads.TotalCount > 0);
+
+    private void ResetDisplay()
+    {
+        buttonDownload?.SetActive(true);
+        loadingBarRoot?.SetActive(false);
+        SetTexts("", "");
+    }
+
+    private void CheckSize()
+    {
+        var pending = engine is null ? 0 : Content.Downloads.PendingCount;
+        if (pending < LargeDownloadFiles)
+        {
+            ChangeState(State.Downloding);
+            return;
+        }
+
+        var megabytes = (pending * MegabytesPerFile).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Ask(
+            SystemTexts.Format(SystemTexts.DownloadCheck, Language, megabytes),
+            (SystemTexts.Get(SystemTexts.Yes, Language), () =>
+            {
+                GameObject.SetActive(true);
+                if (CurrentState == State.DownlodFinished)
+                {
+                    GameObject.SetActive(false);
+                }
+                else
+                {
+                    ChangeState(State.Downloding);
+                }
+            }),
+            (SystemTexts.Get(SystemTexts.No, Language), () =>
+            {
+                Close();
+                dummytitle?.SetActive(true);
+                title?.Close();
+            }));
+    }
+
+    private IEnumerator CoProgress()
+    {
+        var max = 0;
+        SetTexts(SystemTexts.Get(SystemTexts.Downloading, Language), SystemTexts.Format(SystemTexts.DownloadCount, Language, 0, 1));
+        // A load that failed before the screen opened is reported here too.
+        while (IsEngineLoading() || _awaitingAnswer || (engine is not null && Content.Starter.HasStartFailure))
+        {
+            if (engine is not null && Content.Starter.HasStartFailure && !_awaitingAnswer)
+            {
+                Content.Starter.ClearStartFailure();
+                OnLoadFailed();
+            }
+
+            yield return null;
+        }
+
+        SetTexts(SystemTexts.Get(SystemTexts.Downloading, Language), textCount?.Value ?? "");
+        loadingBarRoot?.SetActive(true);
+        SetFill(0);
+        while (true)
+        {
+            var pending = engine is null ? 0 : Content.Downloads.PendingCount;
+            if (pending == 0)
+            {
+                loadingBarRoot?.SetActive(false);
+                _progress = null;
+                ChangeState(State.DownlodFinished);
+                yield break;
+            }
+
+            // The total only grows, so the "done" count never goes down.
+            max = Math.Max(max, pending);
+            if (textCount is not null)
+            {
+                textCount.Value = SystemTexts.Format(SystemTexts.DownloadCount, Language, max - pending, max);
+            }
+
+            if (max > 0)
+            {
+                SetFill((max - pending) / (float)max);
+            }
+
+            yield return null;
+        }
+    }
+
+    private bool IsEngineLoading() => (engine?.IsLoadingBootData ?? false) || _engineLoad is { IsCompleted: false };
+
+    private void Finish()
+    {
+        switch (DownloadType)
+        {
+            case Type.Default:
+                buttonDownload?.SetActive(false);
+                loadingBarRoot?.SetActive(false);
+                SetTexts(SystemTexts.Get(SystemTexts.DownloadFinished, Language), "");
+                break;
+            case Type.Boot:
+                Close();
+                title?.Open();
+                break;
+            case Type.ChapterDownload:
+                Close();
+                break;
+        }
+    }
+
+    private void StartEngineLoad(bool fromCache)
+    {
+        if (engine is null)
+        {
+            return;
+        }
+
+        var load = fromCache
+            ? Content.LoadFromCacheAsync().ContinueWith(t => t.Result.Count > 0 && t.Result.All(r => r.IsLoaded), TaskScheduler.Default)
+            : RetryLoad?.Invoke() ?? Content.LoadChapterAsync("boot").ContinueWith(t => t.Result.IsLoaded, TaskScheduler.Default);
+        _engineLoad = load.ContinueWith(t => ReportIfFailed(t.Result), TaskScheduler.Default);
+    }
+
+    // The failure comes back on another thread; the progress routine picks it up on the main thread.
+    private void ReportIfFailed(bool loaded)
+    {
+        if (!loaded && !Content.Starter.HasStartFailure)
+        {
+            Content.Starter.ReportStartFailure("The scenario data could not be loaded");
+        }
+    }
+
+    private void OnLoadFailed()
+    {
+        if (isAutoCacheFileLoad && !AreadyTryReadCache)
+        {
+            AreadyTryReadCache = true;
+            StartEngineLoad(fromCache: true);
+            return;
+        }
+
+        _awaitingAnswer = true;
+        Ask(
+            SystemTexts.Get(SystemTexts.Offline, Language),
+            (SystemTexts.Get(SystemTexts.Yes, Language), () => Answered(fromCache: true)),
+            (SystemTexts.Get(SystemTexts.Retry, Language), () => Answered(fromCache: false)));
+    }
+
+    private void Answered(bool fromCache)
+    {
+        _awaitingAnswer = false;
+        StartEngineLoad(fromCache);
+    }
+
+    private void Ask(string message, params (string, Action)[] buttons)
+    {
+        if (onOpenDialog is null)
+        {
+            Log.Warning($"No dialog to ask: {message}");
+            return;
+        }
+
+        onOpenDialog.Show(message, buttons);
+    }
+
+    private void SetTexts(string main, string count)
+    {
+        if (textMain is not null)
+        {
+            textMain.Value = main;
+        }
+
+        if (textCount is not null)
+        {
+            textCount.Value = count;
+        }
+    }
+
+    private void SetFill(float amount)
+    {
+        if (loadingBar is not null)
+        {
+            loadingBar.FillAmount = amount;
+        }
+    }
+
+    private void StopProgress()
+    {
+        if (_progress is not null)
+        {
+            StopCoroutine(_progress);
+            _progress = null;
+        }
+    }
+}

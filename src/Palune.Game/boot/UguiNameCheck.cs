@@ -1,0 +1,40 @@
+using Palune.Engine.UI;
+using Palune.Engine.Views;
+using Palune.Game.Ui;
+using Palune.Scenario.Runtime;
+
+namespace Palune.Game.Boot;
+
+/// <summary>The rename confirmation; yes stores the name and shows the profile again with it.</summary>
+public class UguiNameCheck : ScreenView, IOpenHandler
+{
+    public ScenarioEngine? engine;
+
+    public InputField? inputField;
+
+    public Text? newName;
+
+    public UguiCommon? OkDialog;
+
+    public ScreenView? profile;
+
+    public void OnOpen()
+    {
+        if (newName is not null)
+        {
+            newName.Value = inputField?.Value ?? "";
+        }
+    }
+
+    public void NameCheck()
+    {
+        Close();
+        var chosen = newName?.Value ?? "";
+        engine?.Params.TrySetString("name", chosen);
+        OkDialogs.Show(OkDialog, engine?.Texts.FormatOrKey("SetName", chosen) ?? chosen);
+        if (profile is { GameObject.ActiveInHierarchy: true })
+        {
+            profile.Open();
+        }
+    }
+}

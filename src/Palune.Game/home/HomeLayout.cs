@@ -1,0 +1,30 @@
+using System.Numerics;
+using Palune.Engine.Core;
+using Palune.Engine.UI;
+using Palune.Game.Ui;
+using static Palune.Engine.UI.UiBuilder;
+
+namespace Palune.Game.Home;
+
+public sealed record HomeObjects(GameObject Root, Text Greeting, Text Status, Button DeviceCode, RawImage Picture);
+
+/// <summary>The home page's objects.</summary>
+public static class HomeLayout
+{
+    public static HomeObjects Build(GameObject parent)
+    {
+        var root = Panel(parent, "MyPage", Theme.Sky).Stretched().GameObject;
+        var picture = root.AddChild(new GameObject("HomeImage")).AddComponent<RawImage>();
+        picture.Transform.Stretch();
+        var banner = Panel(root, "Header", Theme.Paper.WithAlpha(0.9f));
+        banner.Transform.Place(Anchor.Top, Vector2.Zero, new Vector2(720, 200));
+        var greeting = Label(banner.GameObject, "Greeting", "", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent);
+        greeting.Transform.Place(Anchor.Top, new Vector2(0, -20), new Vector2(680, 90));
+        var status = Label(banner.GameObject, "Status", "", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink);
+        status.Transform.Place(Anchor.Top, new Vector2(0, -115), new Vector2(680, 60));
+        var code = DialogLayouts.SecondaryButton(root, "Button-DeviceCode", "引き継ぎコード");
+        code.Transform.Place(Anchor.Bottom, new Vector2(0, 80), new Vector2(320, 90));
+        root.SetActive(false);
+        return new HomeObjects(root, greeting, status, code, picture);
+    }
+}

@@ -1,0 +1,68 @@
+using Palune.Server.Records;
+using Palune.Server.Storage;
+
+namespace Palune.Server.Hosting;
+
+/// <summary>The settings in force, from the "Palune" configuration section overlaid by <see cref="ServerOptions"/>.</summary>
+public sealed record ServerSettings
+{
+    public const string Section = "Palune";
+
+    public required string AppKey { get; init; }
+
+    public required string Database { get; init; }
+
+    public required string ContentRoot { get; init; }
+
+    public SqliteDurability SqliteDurability { get; init; } = SqliteDurability.Full;
+
+    public RateLimitSettings RateLimits { get; init; } = new();
+
+    public int PasswordIterations { get; init; } = 100_000;
+
+    /// <summary>Password hashes computed at once; the rest of the CPU stays free for saves and loads.</summary>
+    public int PasswordHashConcurrency { get; init; } = DefaultHashConcurrency;
+
+    public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromDays(30);
+
+    public int StorageTimeoutSeconds { get; init; } = 5;
+
+    public RecordLimits RecordLimits { get; init; } = new();
+
+    public static int DefaultHashConcurrency => Math.Max(1, Environment.ProcessorCount / 2);
+
+    public static ServerSettings From(IConfiguration configuration, ServerOptions options)
+    {
+        var section = configuration.GetSection(Section);
+        var appKey = options.AppKey ?? section["AppKey"];
+        if (string.IsNullOrWhiteSpace(appKey))
+        {
+            throw new InvalidOperationException("No application key: set Palune:AppKey (appsettings, Palune__AppKey or --app-key).");
+        }
+
+        var defaults = new RateLimitSettings();
+        var limits = section.GetSection("RateLimits");
+        return new ServerSettings
+        {
+            AppKey = appKey,
+            Database = options.Database ?? section["Database"] ?? "data/palune.db",
+            ContentRoot = options.ContentRoot ?? section["ContentRoot"] ?? "chapters",
+            SqliteDurability = options.SqliteDurability ?? section.GetValue("SqliteDurability", SqliteDurability.Full),
+            RateLimits = options.RateLimits ?? new RateLimitSettings
+            {
+                AuthPerMinute = limits.GetValue("AuthPerMinute", defaults.AuthPerMinute),
+                ApiPerMinute = limits.GetValue("ApiPerMinute", defaults.ApiPerMinute),
+                ContentPerMinute = limits.GetValue("ContentPerMinute", defaults.ContentPerMinute),
+                LoginsPerUserPerMinute = limits.GetValue("LoginsPerUserPerMinute", defaults.LoginsPerUserPerMinute),
+            },
+            PasswordIterations = options.PasswordIterations ?? section.GetValue("PasswordIterations", 100_000),
+            PasswordHashConcurrency = options.PasswordHashConcurrency ?? section.GetValue("PasswordHashConcurrency", DefaultHashConcurrency),
+            SessionLifetime = options.SessionLifetime ?? TimeSpan.FromHours(section.GetValue("SessionLifetimeHours", 24 * 30)),
+            StorageTimeoutSeconds = options.StorageTimeoutSeconds ?? section.GetValue("StorageTimeoutSeconds", 5),
+            RecordLimits = options.RecordLimits ?? new RecordLimits
+            {
+                MaxRecordBytes = section.GetValue("MaxRecordKilobytes", 256) * 1024,
+            },
+        };
+    }
+}

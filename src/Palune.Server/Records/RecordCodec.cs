@@ -1,0 +1,163 @@
+using System.Buffers;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Palune.Server.Api;
+
+namespace Palune.Server.Records;
+
+/// <summary>
+/// Checks a record sent by a client and writes it back in one canonical form. Each field keeps its kind:
+/// {"text": "..."}, {"int": 1}, {"bool": true} or {"list": ["..."]}; field order is kept.
+/// </summary>
+public sealed class RecordCodec
+{
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private readonly RecordLimits _limits;
+
+    public RecordCodec(RecordLimits limits) => _limits = limits;
+
+    /// <summary>The canonical JSON of the record, or the reason it is refused.</summary>
+    public (byte[]? Json, ApiError? Error) Canonicalise(JsonElement fields)
+    {
+        if (fields.ValueKind != JsonValueKind.Object)
+        {
+            return (null, ApiError.BadJson("fields must be an object"));
+        }
+
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            writer.WriteStartObject();
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var field in fields.EnumerateObject())
+            {
+                if (seen.Count >= _limits.MaxFields)
+                {
+                    return (null, ApiError.TooLarge($"more than {_limits.MaxFields} fields"));
+                }
+
+                if (!IsFieldName(field.Name))
+                {
+                    return (null, ApiError.BadField("a field name is not valid"));
+                }
+
+                if (!seen.Add(field.Name))
+                {
+                    return (null, ApiError.BadField($"field {field.Name} appears twice"));
+                }
+
+                writer.WritePropertyName(field.Name);
+                var error = WriteValue(writer, field.Name, field.Value);
+                if (error is not null)
+                {
+                    return (null, error);
+                }
+            }
+
+            writer.WriteEndObject();
+        }
+
+        if (buffer.WrittenCount > _limits.MaxRecordBytes)
+        {
+            return (null, ApiError.TooLarge($"the record is over {_limits.MaxRecordBytes} bytes"));
+        }
+
+        return (buffer.WrittenSpan.ToArray(), null);
+    }
+
+    private ApiError? WriteValue(Utf8JsonWriter writer, string name, JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.Object)
+        {
+            return ApiError.BadField($"field {name} has no kind");
+        }
+
+        using var properties = value.EnumerateObject();
+        if (!properties.MoveNext())
+        {
+            return ApiError.BadField($"field {name} has no kind");
+        }
+
+        var kind = properties.Current;
+        if (properties.MoveNext())
+        {
+            return ApiError.BadField($"field {name} has more than one kind");
+        }
+
+        writer.WriteStartObject();
+        writer.WritePropertyName(kind.Name);
+        var error = kind.Name switch
+        {
+            "text" => WriteText(writer, name, kind.Value),
+            "int" => kind.Value.ValueKind == JsonValueKind.Number && kind.Value.TryGetInt32(out var number)
+                ? Write(() => writer.WriteNumberValue(number))
+                : ApiError.BadField($"field {name} is not a 32-bit integer"),
+            "bool" => kind.Value.ValueKind is JsonValueKind.True or JsonValueKind.False
+                ? Write(() => writer.WriteBooleanValue(kind.Value.GetBoolean()))
+                : ApiError.BadField($"field {name} is not a bool"),
+            "list" => WriteList(writer, name, kind.Value),
+            _ => ApiError.BadField($"field {name} has an unknown kind"),
+        };
+        if (error is null)
+        {
+            writer.WriteEndObject();
+        }
+
+        return error;
+    }
+
+    private ApiError? WriteList(Utf8JsonWriter writer, string name, JsonElement list)
+    {
+        if (list.ValueKind != JsonValueKind.Array)
+        {
+            return ApiError.BadField($"field {name} is not a list");
+        }
+
+        if (list.GetArrayLength() > _limits.MaxListEntries)
+        {
+            return ApiError.TooLarge($"field {name} has more than {_limits.MaxListEntries} entries");
+        }
+
+        writer.WriteStartArray();
+        foreach (var entry in list.EnumerateArray())
+        {
+            var error = WriteText(writer, name, entry);
+            if (error is not null)
+            {
+                return error;
+            }
+        }
+
+        writer.WriteEndArray();
+        return null;
+    }
+
+    private ApiError? WriteText(Utf8JsonWriter writer, string name, JsonElement text)
+    {
+        if (text.ValueKind != JsonValueKind.String)
+        {
+            return ApiError.BadField($"field {name} holds a value that is not text");
+        }
+
+        var value = text.GetString()!;
+        if (value.Length > _limits.MaxTextLength)
+        {
+            return ApiError.TooLarge($"a text of field {name} is longer than {_limits.MaxTextLength}");
+        }
+
+        writer.WriteStringValue(value);
+        return null;
+    }
+
+    private static ApiError? Write(Action write)
+    {
+        write();
+        return null;
+    }
+
+    private bool IsFieldName(string name) =>
+        name.Length is > 0 && name.Length <= _limits.MaxNameLength
+        && (char.IsAsciiLetter(name[0]) || name[0] == '_')
+        && name.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');
+}

@@ -1,0 +1,90 @@
+using System.Globalization;
+
+namespace Palune;
+
+/// <summary>The executable's command line.</summary>
+public sealed record LaunchOptions
+{
+    public const string ClockFormat = "yyyy-MM-ddTHH:mm:ss";
+    public const int DefaultScreenshotFrames = 30;
+
+    public const string Usage =
+        """
+        Usage: Palune [options]
+          --play FILE                run a play script (one action per line) and exit with its result
+          --screenshot PATH --frames N
+                                     run N frames (default 30), write the canvas to PATH (.png) and exit
+          --clock yyyy-MM-ddTHH:mm:ss start the game clock at this local time
+          --seed N                   seed the random source
+          --font PATH                use this .ttf/.otf font before looking for one
+          --data-dir DIR             keep the game's data in DIR
+          --help                     show this text
+        """;
+
+    public string? PlayScript { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public int? Frames { get; init; }
+
+    public DateTime? Clock { get; init; }
+
+    public int? Seed { get; init; }
+
+    public string? FontPath { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a message for the user.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            string Value() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                ? args[++i]
+                : throw new ArgumentException($"{name} needs a value");
+
+            options = name switch
+            {
+                "--play" => options with { PlayScript = Value() },
+                "--screenshot" => options with { ScreenshotPath = Value() },
+                "--frames" => options with { Frames = PositiveInt(name, Value()) },
+                "--clock" => options with { Clock = ParseClock(Value()) },
+                "--seed" => options with { Seed = Int(name, Value()) },
+                "--font" => options with { FontPath = Value() },
+                "--data-dir" => options with { DataDir = Value() },
+                "--help" or "-h" => options with { ShowHelp = true },
+                _ => throw new ArgumentException($"unknown option {name}"),
+            };
+        }
+
+        if (options.ScreenshotPath is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new ArgumentException("--screenshot needs a file name ending in .png");
+        }
+
+        if (options.PlayScript is not null && options.ScreenshotPath is not null)
+        {
+            throw new ArgumentException("--play and --screenshot do not go together: use the script's screenshot action");
+        }
+
+        return options;
+    }
+
+    private static DateTime ParseClock(string text) =>
+        DateTime.TryParseExact(text, ClockFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at)
+            ? at
+            : throw new ArgumentException($"--clock needs a local time as {ClockFormat}, not \"{text}\"");
+
+    private static int Int(string name, string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new ArgumentException($"{name} needs a whole number, not \"{text}\"");
+
+    private static int PositiveInt(string name, string text) =>
+        Int(name, text) is var value and > 0 ? value : throw new ArgumentException($"{name} needs a number above 0");
+}
