@@ -45,6 +45,12 @@ public sealed class Coroutine : YieldInstruction
         // Bounded so a routine that yields nested routines forever cannot hang the frame.
         for (var guard = 0; guard < 10_000 && _stack.Count > 0; guard++)
         {
+            // Stopped from inside its own step (an error handler that stops the routine).
+            if (IsDone)
+            {
+                return false;
+            }
+
             var top = _stack.Peek();
             if (!top.MoveNext())
             {

@@ -68,6 +68,9 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
     /// <summary>How the screen asks the player: a message and its buttons.</summary>
     public UguiSystemDialog? onOpenDialog;
 
+    /// <summary>How to load again after a failure: the opener's chapter; the boot chapter when unset.</summary>
+    public Func<Task<bool>>? RetryLoad { get; set; }
+
     public State CurrentState { get; private set; }
 
     public Type DownloadType { get; set; } = Type.Default;
@@ -214,9 +217,10 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
     {
         var max = 0;
         SetTexts(SystemTexts.Get(SystemTexts.Downloading, Language), SystemTexts.Format(SystemTexts.DownloadCount, Language, 0, 1));
-        while (IsEngineLoading() || _awaitingAnswer)
+        // A load that failed before the screen opened is reported here too.
+        while (IsEngineLoading() || _awaitingAnswer || (engine is not null && Content.Starter.HasStartFailure))
         {
-            if (engine is not null && Content.Starter.HasStartFailure)
+            if (engine is not null && Content.Starter.HasStartFailure && !_awaitingAnswer)
             {
                 Content.Starter.ClearStartFailure();
                 OnLoadFailed();
@@ -283,9 +287,10 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
             return;
         }
 
-        _engineLoad = fromCache
-            ? Content.LoadFromCacheAsync().ContinueWith(t => ReportIfFailed(t.Result.Count > 0 && t.Result.All(r => r.IsLoaded)), TaskScheduler.Default)
-            : Content.LoadChapterAsync("boot").ContinueWith(t => ReportIfFailed(t.Result.IsLoaded), TaskScheduler.Default);
+        var load = fromCache
+            ? Content.LoadFromCacheAsync().ContinueWith(t => t.Result.Count > 0 && t.Result.All(r => r.IsLoaded), TaskScheduler.Default)
+            : RetryLoad?.Invoke() ?? Content.LoadChapterAsync("boot").ContinueWith(t => t.Result.IsLoaded, TaskScheduler.Default);
+        _engineLoad = load.ContinueWith(t => ReportIfFailed(t.Result), TaskScheduler.Default);
     }
 
     // The failure comes back on another thread; the progress routine picks it up on the main thread.

@@ -11,7 +11,7 @@ public static class AccountReply
 
     public static string Date(DateTimeOffset at) => at.UtcDateTime.ToString(DateFormat, CultureInfo.InvariantCulture);
 
-    public static IResult Session(string userName, string token, DateTimeOffset createdAt, string recordJson, int status = StatusCodes.Status200OK) =>
+    public static IResult Session(string userName, string token, DateTimeOffset createdAt, byte[] recordJson, int status = StatusCodes.Status200OK) =>
         Write(status, w =>
         {
             w.WriteString("userName", userName);
@@ -21,7 +21,7 @@ public static class AccountReply
             w.WriteRawValue(recordJson, skipInputValidation: true);
         });
 
-    public static IResult Record(string userName, DateTimeOffset createdAt, DateTimeOffset updatedAt, string recordJson) =>
+    public static IResult Record(string userName, DateTimeOffset createdAt, DateTimeOffset updatedAt, byte[] recordJson) =>
         Write(StatusCodes.Status200OK, w =>
         {
             w.WriteString("userName", userName);

@@ -50,7 +50,7 @@ public sealed class AccountService
 
             var (record, recordError) = root.TryGetProperty("fields", out var fields)
                 ? _codec.Canonicalise(fields)
-                : ("{}", null);
+                : ("{}"u8.ToArray(), null);
             if (recordError is not null)
             {
                 return recordError.ToResult();
@@ -59,7 +59,7 @@ public sealed class AccountService
             var now = _time.GetUtcNow();
             var token = SessionTokens.NewToken();
             var id = await _store.CreateAccountAsync(
-                new NewAccount(userName!, _hasher.Hash(password!), record!, now),
+                new NewAccount(userName!, await _hasher.HashAsync(password!, cancellationToken), record!, now),
                 Grant(token, now),
                 cancellationToken);
             if (id is null)
@@ -97,11 +97,11 @@ public sealed class AccountService
             var login = Credentials.IsUserName(userName) ? await _store.FindLoginAsync(userName, cancellationToken) : null;
             if (login is null)
             {
-                _hasher.VerifyNothing(password);
+                await _hasher.VerifyNothingAsync(password, cancellationToken);
                 return ApiError.WrongCredentials.ToResult();
             }
 
-            if (!_hasher.Verify(password, login.PasswordHash))
+            if (!await _hasher.VerifyAsync(password, login.PasswordHash, cancellationToken))
             {
                 AccountLog.LogInRefused(_log, login.Id);
                 return ApiError.WrongCredentials.ToResult();

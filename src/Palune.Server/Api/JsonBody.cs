@@ -1,8 +1,9 @@
 using System.Text.Json;
+using Microsoft.AspNetCore.Http.Features;
 
 namespace Palune.Server.Api;
 
-/// <summary>Reads a request body as JSON without ever holding more than the allowed number of bytes.</summary>
+/// <summary>Reads a request body as JSON, refusing bodies over the allowed number of bytes.</summary>
 public static class JsonBody
 {
     private static readonly JsonDocumentOptions Options = new() { MaxDepth = 8 };
@@ -11,40 +12,41 @@ public static class JsonBody
     {
         if (request.ContentLength > maxBytes)
         {
-            return (null, ApiError.TooLarge($"the body is over {maxBytes} bytes"));
+            return (null, TooLarge(maxBytes));
         }
 
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int read;
-        while ((read = await request.Body.ReadAsync(chunk, cancellationToken)) > 0)
+        // The server stops reading past this size (a body without a length included).
+        if (request.HttpContext.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } limit)
         {
-            if (buffer.Length + read > maxBytes)
-            {
-                return (null, ApiError.TooLarge($"the body is over {maxBytes} bytes"));
-            }
-
-            buffer.Write(chunk, 0, read);
+            limit.MaxRequestBodySize = maxBytes;
         }
 
+        JsonDocument document;
         try
         {
-            var document = JsonDocument.Parse(buffer.GetBuffer().AsMemory(0, (int)buffer.Length), Options);
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                document.Dispose();
-                return (null, ApiError.BadJson("the body must be a JSON object"));
-            }
-
-            return (document, null);
+            document = await JsonDocument.ParseAsync(request.Body, Options, cancellationToken);
         }
         catch (JsonException)
         {
             return (null, ApiError.BadJson("the body is not valid JSON"));
         }
+        catch (BadHttpRequestException ex) when (ex.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            return (null, TooLarge(maxBytes));
+        }
+
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            document.Dispose();
+            return (null, ApiError.BadJson("the body must be a JSON object"));
+        }
+
+        return (document, null);
     }
 
     /// <summary>A string property, or null when it is missing or not a string.</summary>
     public static string? Text(JsonElement body, string name) =>
         body.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+
+    private static ApiError TooLarge(int maxBytes) => ApiError.TooLarge($"the body is over {maxBytes} bytes");
 }

@@ -38,7 +38,13 @@ public static class PaluneServerHost
 
         if (options.MinimumLogLevel is { } level)
         {
-            builder.Logging.SetMinimumLevel(level);
+            // Configuration rules outrank SetMinimumLevel, so the level goes in as configuration that wins.
+            builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?>
+            {
+                ["Logging:LogLevel:Default"] = level.ToString(),
+                ["Logging:LogLevel:Microsoft.AspNetCore"] = level.ToString(),
+                ["Logging:LogLevel:Microsoft.Hosting.Lifetime"] = level.ToString(),
+            });
         }
 
         var settings = ServerSettings.From(builder.Configuration, options);
@@ -50,7 +56,7 @@ public static class PaluneServerHost
         builder.Services.AddSingleton(new LoginThrottle(settings.RateLimits.LoginsPerUserPerMinute));
         builder.Services.AddSingleton(services => new AccountService(
             store,
-            new PasswordHasher(settings.PasswordIterations),
+            new PasswordHasher(settings.PasswordIterations, settings.PasswordHashConcurrency),
             settings.RecordLimits,
             services.GetRequiredService<LoginThrottle>(),
             time,

@@ -27,6 +27,8 @@ public sealed record ServerOptions
 
     public int? PasswordIterations { get; init; }
 
+    public int? PasswordHashConcurrency { get; init; }
+
     public TimeSpan? SessionLifetime { get; init; }
 
     public int? StorageTimeoutSeconds { get; init; }

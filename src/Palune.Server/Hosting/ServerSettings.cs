@@ -20,11 +20,16 @@ public sealed record ServerSettings
 
     public int PasswordIterations { get; init; } = 100_000;
 
+    /// <summary>Password hashes computed at once; the rest of the CPU stays free for saves and loads.</summary>
+    public int PasswordHashConcurrency { get; init; } = DefaultHashConcurrency;
+
     public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromDays(30);
 
     public int StorageTimeoutSeconds { get; init; } = 5;
 
     public RecordLimits RecordLimits { get; init; } = new();
+
+    public static int DefaultHashConcurrency => Math.Max(1, Environment.ProcessorCount / 2);
 
     public static ServerSettings From(IConfiguration configuration, ServerOptions options)
     {
@@ -51,6 +56,7 @@ public sealed record ServerSettings
                 LoginsPerUserPerMinute = limits.GetValue("LoginsPerUserPerMinute", defaults.LoginsPerUserPerMinute),
             },
             PasswordIterations = options.PasswordIterations ?? section.GetValue("PasswordIterations", 100_000),
+            PasswordHashConcurrency = options.PasswordHashConcurrency ?? section.GetValue("PasswordHashConcurrency", DefaultHashConcurrency),
             SessionLifetime = options.SessionLifetime ?? TimeSpan.FromHours(section.GetValue("SessionLifetimeHours", 24 * 30)),
             StorageTimeoutSeconds = options.StorageTimeoutSeconds ?? section.GetValue("StorageTimeoutSeconds", 5),
             RecordLimits = options.RecordLimits ?? new RecordLimits

@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Palune.Server.Api;
@@ -19,7 +18,7 @@ public sealed class RecordCodec
     public RecordCodec(RecordLimits limits) => _limits = limits;
 
     /// <summary>The canonical JSON of the record, or the reason it is refused.</summary>
-    public (string? Json, ApiError? Error) Canonicalise(JsonElement fields)
+    public (byte[]? Json, ApiError? Error) Canonicalise(JsonElement fields)
     {
         if (fields.ValueKind != JsonValueKind.Object)
         {
@@ -64,7 +63,7 @@ public sealed class RecordCodec
             return (null, ApiError.TooLarge($"the record is over {_limits.MaxRecordBytes} bytes"));
         }
 
-        return (Encoding.UTF8.GetString(buffer.WrittenSpan), null);
+        return (buffer.WrittenSpan.ToArray(), null);
     }
 
     private ApiError? WriteValue(Utf8JsonWriter writer, string name, JsonElement value)

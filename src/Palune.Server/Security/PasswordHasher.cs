@@ -4,8 +4,11 @@ using System.Text;
 
 namespace Palune.Server.Security;
 
-/// <summary>Salted PBKDF2-SHA256; the stored text names its iteration count so the count can be raised later.</summary>
-public sealed class PasswordHasher
+/// <summary>
+/// Salted PBKDF2-SHA256; the stored text names its iteration count so the count can be raised later.
+/// Only a few hashes run at once: a burst of log-ins must not take the CPU from saves and loads.
+/// </summary>
+public sealed class PasswordHasher : IDisposable
 {
     private const string Scheme = "pbkdf2-sha256";
     private const int SaltBytes = 16;
@@ -13,22 +16,37 @@ public sealed class PasswordHasher
 
     private readonly int _iterations;
     private readonly string _dummyHash;
+    private readonly SemaphoreSlim _slots;
 
-    public PasswordHasher(int iterations)
+    public PasswordHasher(int iterations, int concurrency)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(iterations, 10_000);
+        ArgumentOutOfRangeException.ThrowIfLessThan(concurrency, 1);
         _iterations = iterations;
+        _slots = new SemaphoreSlim(concurrency, concurrency);
         _dummyHash = Hash("not a password");
     }
 
-    public string Hash(string password)
+    public Task<string> HashAsync(string password, CancellationToken cancellationToken) =>
+        InSlotAsync(() => Hash(password), cancellationToken);
+
+    public Task<bool> VerifyAsync(string password, string stored, CancellationToken cancellationToken) =>
+        InSlotAsync(() => Verify(password, stored), cancellationToken);
+
+    /// <summary>Spends the time of a verification so an unknown user name answers as slowly as a wrong password.</summary>
+    public Task VerifyNothingAsync(string password, CancellationToken cancellationToken) =>
+        InSlotAsync(() => Verify(password, _dummyHash), cancellationToken);
+
+    public void Dispose() => _slots.Dispose();
+
+    private string Hash(string password)
     {
         var salt = RandomNumberGenerator.GetBytes(SaltBytes);
         var hash = Derive(password, salt, _iterations);
         return string.Join('$', Scheme, _iterations.ToString(CultureInfo.InvariantCulture), Convert.ToBase64String(salt), Convert.ToBase64String(hash));
     }
 
-    public bool Verify(string password, string stored)
+    private static bool Verify(string password, string stored)
     {
         var parts = stored.Split('$');
         if (parts.Length != 4 || parts[0] != Scheme
@@ -42,8 +60,18 @@ public sealed class PasswordHasher
         return CryptographicOperations.FixedTimeEquals(actual, expected);
     }
 
-    /// <summary>Spends the time of a verification so an unknown user name answers as slowly as a wrong password.</summary>
-    public void VerifyNothing(string password) => Verify(password, _dummyHash);
+    private async Task<T> InSlotAsync<T>(Func<T> work, CancellationToken cancellationToken)
+    {
+        await _slots.WaitAsync(cancellationToken);
+        try
+        {
+            return work();
+        }
+        finally
+        {
+            _slots.Release();
+        }
+    }
 
     private static byte[] Derive(string password, byte[] salt, int iterations) =>
         Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, iterations, HashAlgorithmName.SHA256, HashBytes);

@@ -21,16 +21,17 @@ public interface IAccountStore : IAsyncDisposable
     Task<AccountRecord?> ReadAsync(long accountId, CancellationToken cancellationToken);
 
     /// <summary>Replaces the whole record; false when the account no longer exists.</summary>
-    Task<bool> SaveAsync(long accountId, string recordJson, DateTimeOffset savedAt, CancellationToken cancellationToken);
+    Task<bool> SaveAsync(long accountId, byte[] recordJson, DateTimeOffset savedAt, CancellationToken cancellationToken);
 
     /// <summary>Deletes the account and its sessions; false when it did not exist.</summary>
     Task<bool> DeleteAsync(long accountId, CancellationToken cancellationToken);
 }
 
-public sealed record NewAccount(string UserName, string PasswordHash, string RecordJson, DateTimeOffset CreatedAt);
+/// <summary>Records are kept as their canonical UTF-8 JSON bytes and sent back as they are.</summary>
+public sealed record NewAccount(string UserName, string PasswordHash, byte[] RecordJson, DateTimeOffset CreatedAt);
 
 public sealed record SessionGrant(string TokenHash, DateTimeOffset ExpiresAt);
 
 public sealed record AccountLogin(long Id, string PasswordHash);
 
-public sealed record AccountRecord(string UserName, DateTimeOffset CreatedAt, DateTimeOffset UpdatedAt, string RecordJson);
+public sealed record AccountRecord(string UserName, DateTimeOffset CreatedAt, DateTimeOffset UpdatedAt, byte[] RecordJson);

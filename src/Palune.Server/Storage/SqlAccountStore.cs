@@ -123,10 +123,10 @@ public abstract class SqlAccountStore : IAccountStore
                 reader.GetString(0),
                 DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(1)),
                 DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(2)),
-                reader.GetString(3));
+                (byte[])reader.GetValue(3));
         }, cancellationToken);
 
-    public Task<bool> SaveAsync(long accountId, string recordJson, DateTimeOffset savedAt, CancellationToken cancellationToken) =>
+    public Task<bool> SaveAsync(long accountId, byte[] recordJson, DateTimeOffset savedAt, CancellationToken cancellationToken) =>
         WithWriteAsync(async (connection, transaction) =>
             await ExecuteAsync(
                 connection,
@@ -153,13 +153,6 @@ public abstract class SqlAccountStore : IAccountStore
 
     /// <summary>True for failures that mean "the database is not there or too slow", as opposed to a bug.</summary>
     protected abstract bool IsUnavailable(Exception exception);
-
-    /// <summary>Held around every write transaction; SQLite allows one writer at a time.</summary>
-    protected virtual Task EnterWriteAsync(CancellationToken cancellationToken) => Task.CompletedTask;
-
-    protected virtual void ExitWrite()
-    {
-    }
 
     protected virtual Task LockForMigrationAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancellationToken) =>
         Task.CompletedTask;
@@ -213,7 +206,7 @@ public abstract class SqlAccountStore : IAccountStore
             ("@keep", SessionsKeptPerAccount));
     }
 
-    private async Task<DbConnection> OpenCheckedAsync(CancellationToken cancellationToken)
+    protected async Task<DbConnection> OpenCheckedAsync(CancellationToken cancellationToken)
     {
         try
         {
@@ -238,27 +231,20 @@ public abstract class SqlAccountStore : IAccountStore
         }
     }
 
-    private async Task<T> WithWriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancellationToken)
+    /// <summary>Runs one write transaction; subclasses may queue or batch it, but commit it before answering.</summary>
+    protected virtual async Task<T> WithWriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancellationToken)
     {
-        await EnterWriteAsync(cancellationToken);
+        await using var connection = await OpenCheckedAsync(cancellationToken);
         try
         {
-            await using var connection = await OpenCheckedAsync(cancellationToken);
-            try
-            {
-                await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
-                var result = await work(connection, transaction);
-                await transaction.CommitAsync(cancellationToken);
-                return result;
-            }
-            catch (Exception ex) when (IsUnavailable(ex))
-            {
-                throw new StorageUnavailableException("The database did not accept a write.", ex);
-            }
+            await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
+            var result = await work(connection, transaction);
+            await transaction.CommitAsync(cancellationToken);
+            return result;
         }
-        finally
+        catch (Exception ex) when (IsUnavailable(ex))
         {
-            ExitWrite();
+            throw new StorageUnavailableException("The database did not accept a write.", ex);
         }
     }
 }

@@ -4,14 +4,14 @@ using Microsoft.Data.Sqlite;
 namespace Palune.Server.Storage;
 
 /// <summary>
-/// One SQLite file in WAL mode. Writers go one at a time through a semaphore: SQLite allows a single writer,
-/// and queueing here is far cheaper than letting connections spin on the file lock.
+/// One SQLite file in WAL mode. All writes go through one writer thread that groups the writes waiting at the
+/// same moment into one transaction; reads use pooled connections of their own.
 /// </summary>
 public sealed class SqliteAccountStore : SqlAccountStore
 {
     private readonly string _connectionString;
     private readonly string _synchronous;
-    private readonly SemaphoreSlim _writer = new(1, 1);
+    private readonly SqliteWriter _writer;
 
     public SqliteAccountStore(string path, SqliteDurability durability = SqliteDurability.Full, int commandTimeoutSeconds = 5)
         : base(commandTimeoutSeconds)
@@ -24,24 +24,28 @@ public sealed class SqliteAccountStore : SqlAccountStore
             DefaultTimeout = commandTimeoutSeconds,
         }.ToString();
         _synchronous = durability == SqliteDurability.Full ? "FULL" : "NORMAL";
+        _writer = new SqliteWriter(OpenWriter, IsUnavailable);
     }
 
     protected override string Dialect => "sqlite";
 
     public override ValueTask DisposeAsync()
     {
-        SqliteConnection.ClearAllPools();
         _writer.Dispose();
+        SqliteConnection.ClearAllPools();
         return ValueTask.CompletedTask;
     }
 
+    protected override Task<T> WithWriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancellationToken) =>
+        _writer.RunAsync(work);
+
+    // Only reads use these connections; the writer has its own.
     protected override async Task<DbConnection> OpenAsync(CancellationToken cancellationToken)
     {
         var connection = new SqliteConnection(_connectionString);
         try
         {
             await connection.OpenAsync(cancellationToken);
-            await ExecuteAsync(connection, null, $"PRAGMA journal_mode = WAL; PRAGMA synchronous = {_synchronous}; PRAGMA foreign_keys = ON;", cancellationToken);
             return connection;
         }
         catch
@@ -51,15 +55,31 @@ public sealed class SqliteAccountStore : SqlAccountStore
         }
     }
 
-    protected override Task EnterWriteAsync(CancellationToken cancellationToken) => _writer.WaitAsync(cancellationToken);
-
-    protected override void ExitWrite() => _writer.Release();
-
     protected override bool IsUniqueViolation(DbException exception) =>
         exception is SqliteException { SqliteErrorCode: 19, SqliteExtendedErrorCode: 2067 or 1555 };
 
     protected override bool IsUnavailable(Exception exception) =>
-        exception is SqliteException { SqliteErrorCode: 5 or 6 or 10 or 13 or 14 or 8 or 11 or 26 } or IOException or TimeoutException;
+        exception is SqliteException { SqliteErrorCode: 5 or 6 or 8 or 10 or 11 or 13 or 14 or 26 } or IOException or TimeoutException;
+
+    // journal_mode is kept in the file; synchronous and foreign_keys belong to each connection.
+    private SqliteConnection OpenWriter()
+    {
+        var connection = new SqliteConnection(_connectionString);
+        try
+        {
+            connection.Open();
+            using var pragmas = connection.CreateCommand();
+            pragmas.CommandText = $"PRAGMA journal_mode = WAL; PRAGMA synchronous = {_synchronous}; PRAGMA foreign_keys = ON;";
+            pragmas.CommandTimeout = CommandTimeoutSeconds;
+            pragmas.ExecuteNonQuery();
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
 }
 
 public enum SqliteDurability

@@ -4,7 +4,7 @@ CREATE TABLE accounts (
     password_hash TEXT NOT NULL,
     created_at BIGINT NOT NULL,
     updated_at BIGINT NOT NULL,
-    record TEXT NOT NULL
+    record BYTEA NOT NULL
 );
 
 CREATE TABLE sessions (

@@ -1,0 +1,11 @@
+using Palune.Backend;
+using Palune.Scenario.Runtime;
+
+namespace Palune.Game.Account;
+
+/// <summary>The device-code screens' error line: "ErrorCode", the code, a line break and the message.</summary>
+public static class ErrorText
+{
+    public static string For(ScenarioEngine? engine, IUserAuth? userAuth, BackendError error) =>
+        (engine?.Texts.GetOrKey("ErrorCode") ?? "ErrorCode") + error.Code + "\n" + (userAuth?.GetErrorMessageFromEroorCode(error) ?? error.Message);
+}

@@ -1,0 +1,106 @@
+using System.Collections;
+using Palune.Backend;
+using Palune.Engine.Core;
+using Palune.Engine.UI;
+using Palune.Engine.Views;
+using Palune.Game.Ui;
+using Palune.Scenario.Runtime;
+
+namespace Palune.Game.Account;
+
+/// <summary>
+/// Takes an account over with its code: loads the old record, deletes the old account, signs up anew and
+/// uploads the state, so a code works once.
+/// </summary>
+public class UguiSetDeviseCode : ScreenView
+{
+    public ScenarioEngine? engine;
+
+    public ScreenView? myPage;
+
+    public ITitleButtons? title;
+
+    public ScreenView? footer;
+
+    public UguiCommon? OkDialog;
+
+    public GameObject? Wait;
+
+    public InputField? userNameInputField;
+
+    public InputField? passwordInputField;
+
+    public IUserAuth? userAuth;
+
+    public bool isSuccess;
+
+    public void OnTapLoad() => StartCoroutine(CoLoad());
+
+    public void ForceToSetDC(BackendError? error)
+    {
+        isSuccess = false;
+        if (error is not null)
+        {
+            OkDialogs.Show(OkDialog, ErrorText.For(engine, userAuth, error));
+        }
+    }
+
+    private IEnumerator CoLoad()
+    {
+        if (engine is null || userAuth is null)
+        {
+            yield break;
+        }
+
+        isSuccess = true;
+        Wait?.SetActive(true);
+        var user = userNameInputField?.Value.Trim() ?? "";
+        var password = passwordInputField?.Value.Trim() ?? "";
+        if (user.Length == 0 || password.Length == 0)
+        {
+            OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("EnterID&Pass"));
+            Wait?.SetActive(false);
+            yield break;
+        }
+
+        yield return userAuth.LogInCoroutine(user, password, ForceToSetDC);
+        if (isSuccess)
+        {
+            userAuth.GetAllItem();
+            yield return userAuth.DeleteUserAsyncCoroutine(ForceToSetDC);
+            yield return userAuth.AutoSignUpCoroutine(engine.Params.GetString("name"), ForceToSetDC);
+        }
+
+        if (!userAuth.HasCurrentUser)
+        {
+            var ownUser = engine.Params.GetString("NCMBUserName");
+            var ownPassword = engine.Params.GetString("NCMBPassword");
+            if (ownUser.Length > 0 && ownPassword.Length > 0)
+            {
+                yield return userAuth.LogInCoroutine(ownUser, ownPassword, ForceToSetDC);
+            }
+        }
+
+        if (isSuccess)
+        {
+            yield return userAuth.SetAllItem(ForceToSetDC);
+            yield return userAuth.SaveAsyncCurrentUserCoroutine(ForceToSetDC);
+            OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("TookOver"));
+        }
+
+        Wait?.SetActive(false);
+        engine.WriteSystemSaveData();
+        if (title is { IsTitleActive: true })
+        {
+            title.CheckButton();
+        }
+    }
+}
+
+/// <summary>What the take-over needs of the title once it is done.</summary>
+public interface ITitleButtons
+{
+    bool IsTitleActive { get; }
+
+    void CheckButton();
+}

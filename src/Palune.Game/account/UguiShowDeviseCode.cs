@@ -1,0 +1,76 @@
+using System.Collections;
+using Palune.Backend;
+using Palune.Engine.Core;
+using Palune.Engine.UI;
+using Palune.Engine.Views;
+using Palune.Game.Ui;
+using Palune.Scenario.Runtime;
+
+namespace Palune.Game.Account;
+
+/// <summary>Shows this device's code (the backend user name and password), copies it, and uploads the state.</summary>
+public class UguiShowDeviseCode : ScreenView, IOpenHandler
+{
+    public ScenarioEngine? engine;
+
+    public ScreenView? myPage;
+
+    public UguiCommon? OkDialog;
+
+    public GameObject? Wait;
+
+    public Text? ID;
+
+    public Text? Password;
+
+    public bool Success;
+
+    public IUserAuth? userAuth;
+
+    public void OnOpen()
+    {
+        if (ID is not null)
+        {
+            ID.Value = engine?.Params.GetString("NCMBUserName") ?? "";
+        }
+
+        if (Password is not null)
+        {
+            Password.Value = engine?.Params.GetString("NCMBPassword") ?? "";
+        }
+    }
+
+    public void OnTapIDCopy() => World.Clipboard.SetText(ID?.Value ?? "");
+
+    public void OnTapPasswordCopy() => World.Clipboard.SetText(Password?.Value ?? "");
+
+    public void OnTapSave() => StartCoroutine(CoSave());
+
+    public void ForceToDeviceCode(BackendError? error)
+    {
+        Success = false;
+        if (error is not null)
+        {
+            OkDialogs.Show(OkDialog, ErrorText.For(engine, userAuth, error));
+        }
+    }
+
+    private IEnumerator CoSave()
+    {
+        Success = true;
+        if (userAuth is not { HasCurrentUser: true })
+        {
+            OkDialogs.Show(OkDialog, engine?.Texts.GetOrKey("NotLoggedin") ?? "NotLoggedin");
+            yield break;
+        }
+
+        Wait?.SetActive(true);
+        yield return userAuth.SetAllItem(ForceToDeviceCode);
+        yield return userAuth.SaveAsyncCurrentUserCoroutine(ForceToDeviceCode);
+        Wait?.SetActive(false);
+        if (Success)
+        {
+            OkDialogs.Show(OkDialog, engine?.Texts.GetOrKey("Saved") ?? "Saved");
+        }
+    }
+}

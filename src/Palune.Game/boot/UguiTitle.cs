@@ -1,0 +1,387 @@
+using System.Collections;
+using Palune.Backend;
+using Palune.Engine.Coroutines;
+using Palune.Engine.Core;
+using Palune.Engine.Device;
+using Palune.Engine.UI;
+using Palune.Engine.Views;
+using Palune.Game.Account;
+using Palune.Game.Ui;
+using Palune.Scenario.Runtime;
+
+namespace Palune.Game.Boot;
+
+/// <summary>
+/// The first screen: waits for the engine, downloads the boot chapter and sends the player on — to the terms and
+/// name entry, the silent sign-up, the tutorial scene, or the event chapter and the home page. It also notices a
+/// device whose local data was lost while its account still exists.
+/// </summary>
+public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleContinuation, ITitleButtons
+{
+    public const string UserNameKey = "NCMBUserName";
+    public const string PasswordKey = "NCMBPassword";
+
+    /// <summary>The header error is retried silently this many times before it is shown.</summary>
+    public const int HeaderRetries = 1000;
+
+    /// <summary>The CG labels every new player starts with.</summary>
+    public static readonly string[] StartingStills = ["Cedric", "Ravel", "Severin", "Tobias", "Halvard", "ImageGraphic"];
+
+    public const string LostDataMessage =
+        "シナリオエンジンのセーブデータが失われました。\n" +
+        "引き継ぎ機能を使って、サーバーのデータを\n" +
+        "この端末に移してください。\n" +
+        "<size=24>※サーバーのデータは古い場合があります。</size>";
+
+    public ScenarioEngine? engine;
+
+    public GameObject? StartButton;
+
+    public Button? hikitugisetteiButton;
+
+    public GameObject? downloadButton;
+
+    public Text? versionText;
+
+    public UguiCommon? OkDialog;
+
+    public UguiSetDeviseCode? DeviseCode;
+
+    public UguiTream? TermsofService;
+
+    public UguiNameInput? nameInput;
+
+    public ILabelPlayer? mainGame;
+
+    public ScreenView? myPage;
+
+    public UguiLoadWait? loadWait;
+
+    public IUserAuth? userAuth;
+
+    public GameObject? Wait;
+
+    public IBannerSwitch? test;
+
+    /// <summary>The tap-anywhere button on the title itself.</summary>
+    public Button? FullScreenButton;
+
+    /// <summary>The device's protected settings, where the credentials are kept apart from the save data.</summary>
+    public IKeyValueStore? storedSettings;
+
+    public IAppFacts? appFacts;
+
+    public int retryCount;
+
+    private Coroutine? _signUp;
+
+    private bool IsServerStorage => engine?.Starter.IsServerStorage ?? false;
+
+    public void OnOpen()
+    {
+        if (FullScreenButton is not null)
+        {
+            FullScreenButton.Interactable = false;
+        }
+
+        StartButton?.SetActive(false);
+        if (hikitugisetteiButton is not null)
+        {
+            hikitugisetteiButton.Interactable = false;
+        }
+
+        if (versionText is not null)
+        {
+            versionText.Value = "Ver" + (appFacts?.AppVersion ?? "");
+        }
+
+        StartCoroutine(CoOpen());
+    }
+
+    public void CheckButton()
+    {
+        if (engine is null)
+        {
+            return;
+        }
+
+        if (engine.Starter.StorageType == "Server")
+        {
+            downloadButton?.SetActive(true);
+        }
+
+        var user = engine.Params.GetString(UserNameKey);
+        var password = engine.Params.GetString(PasswordKey);
+        if (user.Length > 0 && password.Length > 0)
+        {
+            storedSettings?.SetString(UserNameKey, user);
+            storedSettings?.SetString(PasswordKey, password);
+            storedSettings?.Save();
+            if (hikitugisetteiButton is not null)
+            {
+                hikitugisetteiButton.Interactable = true;
+            }
+        }
+        else if (StoredCredentials() is { } stored && stored.User.Length > 0 && stored.Password.Length > 0)
+        {
+            LostData();
+            return;
+        }
+
+        if (FullScreenButton is not null)
+        {
+            FullScreenButton.Interactable = true;
+        }
+
+        StartButton?.SetActive(true);
+        test?.BannerChange(0);
+    }
+
+    public void OnTapStart()
+    {
+        if (IsServerStorage)
+        {
+            StartCoroutine(CoChapterLoad("prologue", autoSaveOnQuitAfter: true, () =>
+            {
+                if (loadWait?.flag == true)
+                {
+                    GoStart();
+                }
+            }));
+        }
+        else
+        {
+            GoStart();
+        }
+    }
+
+    public void GoStart()
+    {
+        if (engine is null)
+        {
+            return;
+        }
+
+        var p = engine.Params;
+        if (p.GetString("name").Length == 0)
+        {
+            TermsofService?.Open(this);
+            if (nameInput is not null)
+            {
+                nameInput.HeroineFace = p.GetBool("HeroineFace");
+                nameInput.Open(this);
+            }
+        }
+        else if (p.GetString(UserNameKey).Length == 0)
+        {
+            StartSignUp(p.GetString("name"));
+        }
+        else if (p.GetInt("Tutor") < 6)
+        {
+            Close();
+            engine.IsGreeting = true;
+            mainGame?.OpenStartLabel("0-" + p.GetInt("Tutor"));
+        }
+        else
+        {
+            LoadEventAsyncWrap();
+        }
+    }
+
+    public void OnNickNameCheck(string nickName) => StartSignUp(nickName);
+
+    public void LoadEventAsyncWrap()
+    {
+        if (IsServerStorage)
+        {
+            Open();
+            StartCoroutine(CoChapterLoad("event", autoSaveOnQuitAfter: true, () =>
+            {
+                if (loadWait?.flag == true)
+                {
+                    Close();
+                    myPage?.Open(this);
+                }
+            }));
+        }
+        else
+        {
+            Close();
+            myPage?.Open(this);
+        }
+    }
+
+    public void LoadEventAfterTutorial() => LoadEventAsyncWrap();
+
+    public bool IsTitleActive => GameObject.ActiveInHierarchy;
+
+    public void OnTapDownLoad()
+    {
+        Close();
+        loadWait?.Open(this);
+    }
+
+    public void SaverLoad()
+    {
+        if (DeviseCode is null)
+        {
+            return;
+        }
+
+        var stored = StoredCredentials() ?? ("", "");
+        DeviseCode.userNameInputField?.SetTextWithoutNotify(stored.User);
+        DeviseCode.passwordInputField?.SetTextWithoutNotify(stored.Password);
+        DeviseCode.Open(this);
+    }
+
+    public void CgGet()
+    {
+        if (engine is null)
+        {
+            return;
+        }
+
+        foreach (var label in StartingStills)
+        {
+            engine.GalleryRecord.Open(label);
+            engine.GalleryRecord.MarkSeen(label);
+        }
+
+        foreach (var label in StartingStills)
+        {
+            userAuth?.AddKey("StillList", label);
+        }
+    }
+
+    public void ForceToTitle(BackendError error)
+    {
+        if (error.Kind == BackendErrorKind.IncorrectHeader)
+        {
+            retryCount++;
+            if (retryCount < HeaderRetries)
+            {
+                StartSignUp(engine?.Params.GetString("name") ?? "");
+                return;
+            }
+
+            retryCount = 0;
+        }
+
+        // Stop retrying behind the dialog; the name is kept and the start button signs up again.
+        StopSignUp();
+        Wait?.SetActive(false);
+        OkDialogs.Show(OkDialog, userAuth?.GetErrorMessageFromEroorCode(error) ?? error.Code);
+    }
+
+    private IEnumerator CoOpen()
+    {
+        while (engine?.IsLoadingBootData == true)
+        {
+            yield return null;
+        }
+
+        if (IsServerStorage)
+        {
+            yield return CoChapterLoad("boot", autoSaveOnQuitAfter: false, () =>
+            {
+                if (loadWait?.flag == true)
+                {
+                    CheckButton();
+                }
+                else
+                {
+                    Open();
+                }
+            });
+        }
+        else
+        {
+            CheckButton();
+        }
+    }
+
+    private IEnumerator CoChapterLoad(string chapter, bool autoSaveOnQuitAfter, Action onClose)
+    {
+        if (engine is null || loadWait is null)
+        {
+            yield break;
+        }
+
+        if (engine.AutoSaveOnQuit)
+        {
+            engine.AutoSaveOnQuit = false;
+        }
+
+        var load = engine.Content.LoadChapterAsync(chapter);
+        yield return new WaitForTask(load);
+        if (autoSaveOnQuitAfter)
+        {
+            engine.AutoSaveOnQuit = true;
+        }
+
+        loadWait.RetryLoad = () => engine.Content.LoadChapterAsync(chapter).ContinueWith(t => t.Result.IsLoaded, TaskScheduler.Default);
+        if (!load.Result.IsLoaded)
+        {
+            // The download screen asks about it and offers the cached data or another try.
+            engine.Starter.ReportStartFailure(load.Result.Message);
+        }
+
+        loadWait.onClose.RemoveAllListeners();
+        loadWait.onClose.AddListener(onClose);
+        loadWait.OpenOnADGChapter();
+    }
+
+    private void LostData()
+    {
+        var back = OkDialogs.Show(OkDialog, LostDataMessage);
+        back?.OnClick.RemoveAllListeners();
+        back?.OnClick.AddListener(SaverLoad);
+    }
+
+    private (string User, string Password)? StoredCredentials() =>
+        storedSettings is null ? null : (storedSettings.GetString(UserNameKey), storedSettings.GetString(PasswordKey));
+
+    // Two sign-ups running at once would make two accounts: the earlier one stops first.
+    private void StartSignUp(string nickName)
+    {
+        StopSignUp();
+        _signUp = StartCoroutine(AutoSignUpSequence(nickName));
+    }
+
+    private void StopSignUp()
+    {
+        if (_signUp is not null)
+        {
+            StopCoroutine(_signUp);
+            _signUp = null;
+        }
+    }
+
+    private IEnumerator AutoSignUpSequence(string nickName)
+    {
+        if (userAuth is null || engine is null)
+        {
+            yield break;
+        }
+
+        Wait?.SetActive(true);
+        yield return userAuth.AutoSignUpCoroutine(nickName, ForceToTitle);
+        if (!userAuth.HasCurrentUser)
+        {
+            yield return userAuth.LogInCoroutine(engine.Params.GetString(UserNameKey), engine.Params.GetString(PasswordKey), ForceToTitle);
+        }
+
+        CgGet();
+        Wait?.SetActive(false);
+        Close();
+        engine.IsGreeting = true;
+        _signUp = null;
+        mainGame?.OpenStartLabel("0-1");
+    }
+}
+
+/// <summary>What the playback screen asks of the title when the tutorial ends.</summary>
+public interface ITitleContinuation
+{
+    void LoadEventAfterTutorial();
+}
