@@ -26,16 +26,19 @@ for (var i = 0; i + 1 < args.Length; i += 2)
 Console.WriteLine($"Showcase with {BenchScene.Images} pictures and {BenchScene.Lines} text lines, {Environment.ProcessorCount} cores");
 Console.WriteLine($"headless (step + draw list): {Headless().Describe()}");
 
-if (!DisplayCheck.CanOpenWindow(out var reason))
+var log = new DebugLog(new ConsoleLogSink(LogLevel.Warning));
+WindowHost window;
+try
 {
-    Console.WriteLine($"window: skipped ({reason}); run under xvfb-run -a -s \"-screen 0 1280x1024x24\"");
+    window = WindowHost.Open(new WindowOptions { AlwaysRepaint = true, Width = 540, Height = 960 }, log);
+}
+catch (WindowUnavailableException ex)
+{
+    Console.WriteLine($"window: skipped ({ex.Message}); run under xvfb-run -a -s \"-screen 0 1280x1024x24\"");
     return 0;
 }
 
-var log = new DebugLog(new ConsoleLogSink(LogLevel.Warning));
-
-// One window for both runs: the display cannot always be opened again in the same process.
-using var window = WindowHost.Open(new WindowOptions { AlwaysRepaint = true, Width = 540, Height = 960 }, log);
+using var windowScope = window;
 var busy = new Scene(new SceneServices { FontMetrics = window.FontMetrics, Clipboard = window.Clipboard, Log = log });
 var load = BenchScene.Build(busy);
 var times = new FrameTimes();

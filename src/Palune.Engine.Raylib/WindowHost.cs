@@ -42,6 +42,11 @@ public sealed class WindowHost : IDisposable
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.Width ?? 540, options.Height ?? 960, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            throw new WindowUnavailableException("the window could not be created (is OpenGL available?)");
+        }
+
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
         if (options.Width is null || options.Height is null)
@@ -77,11 +82,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window, or throws <see cref="WindowUnavailableException"/> when there is no display.</summary>
     public static WindowHost Open(WindowOptions options, DebugLog log)
     {
-        if (!DisplayCheck.CanOpenWindow(out var reason))
-        {
-            throw new WindowUnavailableException(reason);
-        }
-
+        using var display = DisplayCheck.Hold(out var reason) ?? throw new WindowUnavailableException(reason);
         return new WindowHost(options, log);
     }
 
