@@ -25,10 +25,27 @@ public interface ISoundHandle
     void Stop();
 }
 
-/// <summary>The audio of the headless host and of a machine without a sound device: it keeps time but makes no sound.</summary>
+/// <summary>
+/// The audio of the headless host and of a machine without a sound device: it keeps time but makes no sound.
+/// A sound "plays" for the length its WAV header gives (looped sounds until stopped), so code that waits for a
+/// voice to end behaves as with a device.
+/// </summary>
 public sealed class SilentAudioOutput : IAudioOutput
 {
     private readonly List<SilentHandle> _playing = [];
+    private readonly Func<double> _now;
+
+    /// <param name="now">Seconds on the clock sounds play by (the frame loop's real time); a stopwatch when not given.</param>
+    public SilentAudioOutput(Func<double>? now = null)
+    {
+        if (now is null)
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            now = () => watch.Elapsed.TotalSeconds;
+        }
+
+        _now = now;
+    }
 
     public bool IsAvailable => false;
 
@@ -36,23 +53,28 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     public ISoundHandle Play(SoundAsset sound, float volume, bool loop)
     {
-        var handle = new SilentHandle(sound) { Volume = volume };
+        var handle = new SilentHandle(sound, WavHeader.ReadSeconds(sound.Path), loop, _now) { Volume = volume };
         _playing.Add(handle);
         return handle;
     }
 
     public void Update() => _playing.RemoveAll(h => !h.IsPlaying);
 
-    private sealed class SilentHandle(SoundAsset sound) : ISoundHandle
+    private sealed class SilentHandle(SoundAsset sound, float seconds, bool loop, Func<double> now) : ISoundHandle
     {
+        private readonly double _start = now();
+        private bool _stopped;
+
         public SoundAsset Sound { get; } = sound;
 
-        public bool IsPlaying { get; private set; } = true;
+        public bool IsPlaying => !_stopped && (loop || Elapsed < seconds);
 
         public float Volume { get; set; }
 
-        public float Position => 0;
+        public float Position => loop || seconds <= 0 ? (float)Elapsed : (float)Math.Min(Elapsed, seconds);
 
-        public void Stop() => IsPlaying = false;
+        private double Elapsed => now() - _start;
+
+        public void Stop() => _stopped = true;
     }
 }

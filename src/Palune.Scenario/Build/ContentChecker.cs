@@ -47,6 +47,8 @@ public static class ContentChecker
             CheckReferences(source, chapter, merged, resourcePaths, problems);
         }
 
+        problems.AddRange(Script.ScriptChecker.CheckChapters(parsed.Select(p => p.Item2), merged, resourcePaths));
+
         // One line per missing table is enough: a table that is not there fails all its keys.
         var required = new List<ContentProblem>();
         CheckRequiredKeys(root, merged, required);

@@ -1,0 +1,193 @@
+using Palune.Engine.Audio;
+using Palune.Engine.Core;
+using Palune.Engine.Coroutines;
+using Palune.Scenario.Player;
+using Palune.Scenario.Saves;
+using Palune.Scenario.Sound;
+
+namespace Palune.Scenario.Engine;
+
+/// <summary>
+/// The running scenario engine, a root object for the whole run. It composes the data side (parameters,
+/// chapters, texts, gallery record, system save with the player settings), the save manager, the sound player
+/// and the scenario player with its UI; it holds the three mode flags and starts, loads and ends scenarios.
+/// </summary>
+public sealed class ScenarioEngine : Component
+{
+    public const string DataStartLabel = "Start";
+
+    private IScenarioCommandReceiver? _receiver;
+    private bool _receiverLookedUp;
+
+    public ScenarioContent Content { get; private set; } = null!;
+
+    public SaveManager SaveManager { get; private set; } = null!;
+
+    public SoundPlayer SoundPlayer { get; private set; } = null!;
+
+    public ScenarioPlayer Player { get; private set; } = null!;
+
+    public ScenarioUi Ui { get; private set; } = null!;
+
+    public Params.ParamStore Params => Content.Params;
+
+    public Text.TextLocalizer Texts => Content.Texts;
+
+    public Gallery.GalleryRecord GalleryRecord => Content.GalleryRecord;
+
+    public Save.SystemSave SystemSave => Content.Save;
+
+    public Save.PlayerSettings Settings => Content.Save.Settings;
+
+    /// <summary>Set by the screens that play a non-story scenario (greeting, help, mission) before they start it.</summary>
+    public bool IsGreeting { get; set; }
+
+    /// <summary>A memory replay is playing (set by <see cref="StartSceneGallery"/>, cleared by any other start).</summary>
+    public bool IsMemoryReplay { get; private set; }
+
+    /// <summary>A story-gacha replay is playing (set by <see cref="StartSceneGallery2"/>, cleared by any other start).</summary>
+    public bool IsStoryGachaReplay { get; private set; }
+
+    /// <summary>True until the system save has been read at start-up.</summary>
+    public bool IsLoadingBootData { get; private set; } = true;
+
+    public bool IsLoading => IsLoadingBootData || Player.IsLoading;
+
+    /// <summary>The scenario has ended (or was ended); stays true until the next start.</summary>
+    public bool IsEndScenario => Player.IsEnded;
+
+    public bool IsSkip { get => Player.IsSkip; set => Player.IsSkip = value; }
+
+    public bool IsAuto { get => Player.IsAuto; set => Player.IsAuto = value; }
+
+    /// <summary>The object send-message commands go to; found in the scene on first use when not set.</summary>
+    public IScenarioCommandReceiver? MessageReceiver
+    {
+        get
+        {
+            if (_receiver is null && !_receiverLookedUp && Scene is { } scene)
+            {
+                _receiverLookedUp = true;
+                _receiver = scene.FindObjectOfType<IScenarioCommandReceiver>(includeInactive: true);
+            }
+
+            return _receiver;
+        }
+
+        set
+        {
+            _receiver = value;
+            _receiverLookedUp = true;
+        }
+    }
+
+    /// <summary>The page event (save points): raised when each page begins.</summary>
+    public event Action<ScenarioPageInfo>? OnPageEvent;
+
+    /// <summary>Builds the engine object as a scene root and its UI (closed) under <paramref name="uiParent"/>.</summary>
+    public static ScenarioEngine Create(Scene scene, ScenarioContent content, IAudioOutput audio, string saveFolder, GameObject? uiParent = null)
+    {
+        var ui = ScenarioUiLayout.Build(uiParent ?? scene.Canvas);
+        ui.Close();
+        var engine = new ScenarioEngine();
+        engine.Init(content, audio, ui, new SaveManager(new AutoSaveFile(saveFolder), scene.Clock, scene.Log), scene);
+        scene.Add(new GameObject("ScenarioEngine")).AddComponent(engine);
+        return engine;
+    }
+
+    public void OpenUi() => Ui.Open();
+
+    public void CloseUi() => Ui.Close();
+
+    /// <summary>Starts the scenario data from its start (the "Start" label).</summary>
+    public bool StartScenario() => StartScenarioLabel(DataStartLabel);
+
+    public bool StartScenarioLabel(string label)
+    {
+        ClearReplayModes();
+        return Player.Start(label);
+    }
+
+    /// <summary>Loads the game from auto-save data: the stage it showed and the page it stood on.</summary>
+    public bool LoadGame(AutoSaveData save)
+    {
+        ClearReplayModes();
+        return Player.StartFromSave(save);
+    }
+
+    /// <summary>Memory replay of a label.</summary>
+    public bool StartSceneGallery(string label)
+    {
+        IsMemoryReplay = true;
+        IsStoryGachaReplay = false;
+        return Player.Start(label);
+    }
+
+    /// <summary>Story-gacha replay of a label.</summary>
+    public bool StartSceneGallery2(string label)
+    {
+        IsMemoryReplay = false;
+        IsStoryGachaReplay = true;
+        return Player.Start(label);
+    }
+
+    /// <summary>Ends the running scenario; the end is reported through <see cref="IsEndScenario"/>.</summary>
+    public void EndScenario() => Player.End();
+
+    /// <summary>What the auto-save would hold now.</summary>
+    public AutoSaveData CaptureAutoSave() => new()
+    {
+        ScenarioLabel = Player.StartLabel,
+        Position = Player.Position ?? new Script.ScriptPosition(Player.CurrentLabel, 0, 0),
+        Stage = Player.Stage,
+    };
+
+    /// <summary>Writes the running scene into the auto-save slot now.</summary>
+    public bool WriteAutoSaveNow() => Player.IsPlaying && SaveManager.WriteAutoSave(CaptureAutoSave());
+
+    /// <summary>The app is closing: the scene in progress is auto-saved when asked to, and the system save written.</summary>
+    public void Quit()
+    {
+        if (SystemSave.AutoSaveOnQuit && SaveManager.IsAutoSave && Player.IsPlaying)
+        {
+            WriteAutoSaveNow();
+        }
+
+        SystemSave.WriteNow();
+    }
+
+    protected override void Start() => StartCoroutine(CoBoot());
+
+    protected override void Update()
+    {
+        SoundPlayer.Update(Time.UnscaledDeltaTime);
+        Player.Update(Time.DeltaTime, Input);
+    }
+
+    private void Init(ScenarioContent content, IAudioOutput audio, ScenarioUi ui, SaveManager saves, Scene scene)
+    {
+        Content = content;
+        Ui = ui;
+        SaveManager = saves;
+        SoundPlayer = new SoundPlayer(audio, () => content.Save.Settings);
+        Player = new ScenarioPlayer(content, SoundPlayer, ui, () => MessageReceiver, scene.Log);
+        Player.PageStarted += page =>
+        {
+            SaveManager.OnPage(page, CaptureAutoSave);
+            OnPageEvent?.Invoke(page);
+        };
+    }
+
+    private System.Collections.IEnumerator CoBoot()
+    {
+        var read = SystemSave.ReadAsync();
+        yield return new WaitForTask(read);
+        IsLoadingBootData = false;
+    }
+
+    private void ClearReplayModes()
+    {
+        IsMemoryReplay = false;
+        IsStoryGachaReplay = false;
+    }
+}

@@ -1,0 +1,43 @@
+using Palune.Engine.Rendering;
+using Palune.Scenario.Script;
+
+namespace Palune.Scenario.Player;
+
+/// <summary>What the player shows; the layout behind it is built apart (and replaced in tests that need no widgets).</summary>
+public interface IScenarioView
+{
+    /// <summary>A click on the stage or the message window.</summary>
+    event Action? AdvanceRequested;
+
+    /// <summary>The menu button: hides the message window until the next click.</summary>
+    event Action? MenuRequested;
+
+    bool IsOpen { get; }
+
+    void Open();
+
+    void Close();
+
+    void ClearStage();
+
+    void ShowBackground(ImageAsset? image, float fade);
+
+    void ShowCharacter(CharacterPosition at, ImageAsset? image, float fade);
+
+    void ShowEventCg(ImageAsset? image, float fade);
+
+    /// <summary>The speaker's name ("" for narration) and the rich text shown so far.</summary>
+    void ShowMessage(string speaker, string text, bool pageDone);
+
+    void ClearMessage();
+
+    void SetMessageWindow(bool visible, float alpha);
+
+    void ShowChoices(IReadOnlyList<string> texts, Action<int> chosen);
+
+    void HideChoices();
+
+    void SetLoading(bool loading);
+
+    void SetMenuButton(bool visible);
+}

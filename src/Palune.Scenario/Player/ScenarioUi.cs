@@ -1,0 +1,196 @@
+using System.Numerics;
+using Palune.Engine.Core;
+using Palune.Engine.Rendering;
+using Palune.Engine.Tweening;
+using Palune.Engine.UI;
+using Palune.Scenario.Script;
+
+namespace Palune.Scenario.Player;
+
+using Text = Palune.Engine.UI.Text;
+
+/// <summary>
+/// The scenario UI's behaviour over widgets that <see cref="ScenarioUiLayout"/> builds: picture layers with fades,
+/// the message window with the speaker's name, choice buttons, the loading indicator and the menu button.
+/// </summary>
+public sealed class ScenarioUi : Component, IScenarioView
+{
+    /// <summary>Height characters are drawn at; width follows the picture.</summary>
+    public float CharacterHeight { get; set; } = 1000;
+
+    public required RawImage Background { get; init; }
+
+    public required RawImage BackgroundBehind { get; init; }
+
+    public required IReadOnlyDictionary<CharacterPosition, Image> Characters { get; init; }
+
+    public required RawImage EventCg { get; init; }
+
+    public required GameObject MessageWindow { get; init; }
+
+    public required Image WindowPanel { get; init; }
+
+    public required GameObject NamePlate { get; init; }
+
+    public required Text NameText { get; init; }
+
+    public required Text BodyText { get; init; }
+
+    public required GameObject NextMark { get; init; }
+
+    public required GameObject Choices { get; init; }
+
+    public required GameObject Loading { get; init; }
+
+    public required Button MenuButton { get; init; }
+
+    public required ScenarioClickArea ClickArea { get; init; }
+
+    public event Action? AdvanceRequested;
+
+    public event Action? MenuRequested;
+
+    public bool IsOpen => GameObject.ActiveSelf && GameObject.ActiveInHierarchy;
+
+    public void Open() => GameObject.SetActive(true);
+
+    public void Close() => GameObject.SetActive(false);
+
+    public void ClearStage()
+    {
+        SetTexture(Background, null, 1);
+        SetTexture(BackgroundBehind, null, 1);
+        SetTexture(EventCg, null, 1);
+        foreach (var image in Characters.Values)
+        {
+            Tweener.Kill(image);
+            image.Sprite = null;
+            image.GameObject.SetActive(false);
+        }
+    }
+
+    public void ShowBackground(ImageAsset? image, float fade) => CrossFade(Background, BackgroundBehind, image, fade);
+
+    public void ShowEventCg(ImageAsset? image, float fade) => Fade(EventCg, image, fade);
+
+    public void ShowCharacter(CharacterPosition at, ImageAsset? image, float fade)
+    {
+        var target = Characters[at];
+        Tweener.Kill(target);
+        if (image is null)
+        {
+            FadeAlpha(target, target.Color.A, 0, fade, () =>
+            {
+                target.Sprite = null;
+                target.GameObject.SetActive(false);
+            });
+            return;
+        }
+
+        var scale = image.Height > 0 ? CharacterHeight / image.Height : 1;
+        target.Transform.SizeDelta = new Vector2(image.Width * scale, CharacterHeight);
+        target.Sprite = image;
+        target.GameObject.SetActive(true);
+        FadeAlpha(target, fade > 0 ? 0 : 1, 1, fade, null);
+    }
+
+    public void ShowMessage(string speaker, string text, bool pageDone)
+    {
+        NamePlate.SetActive(speaker.Length > 0);
+        NameText.Value = speaker;
+        BodyText.Value = text;
+        NextMark.SetActive(pageDone);
+    }
+
+    public void ClearMessage() => ShowMessage(string.Empty, string.Empty, false);
+
+    public void SetMessageWindow(bool visible, float alpha)
+    {
+        MessageWindow.SetActive(visible);
+        WindowPanel.Color = WindowPanel.Color.WithAlpha(alpha);
+    }
+
+    public void ShowChoices(IReadOnlyList<string> texts, Action<int> chosen)
+    {
+        HideChoices();
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var index = i;
+            ScenarioUiLayout.ChoiceButton(Choices, i, texts[i]).OnClick.AddListener(() => chosen(index));
+        }
+
+        Choices.SetActive(true);
+    }
+
+    public void HideChoices()
+    {
+        foreach (var child in Choices.Children.ToList())
+        {
+            child.Destroy();
+        }
+
+        Choices.SetActive(false);
+    }
+
+    public void SetLoading(bool loading) => Loading.SetActive(loading);
+
+    public void SetMenuButton(bool visible) => MenuButton.GameObject.SetActive(visible);
+
+    protected override void Awake()
+    {
+        ClickArea.Clicked += () => AdvanceRequested?.Invoke();
+        MenuButton.OnClick.AddListener(() => MenuRequested?.Invoke());
+    }
+
+    private void CrossFade(RawImage front, RawImage behind, ImageAsset? image, float fade)
+    {
+        Tweener.Kill(front);
+        if (fade <= 0 || front.Texture is null || image is null)
+        {
+            SetTexture(behind, null, 1);
+            Fade(front, image, fade);
+            return;
+        }
+
+        SetTexture(behind, front.Texture, 1);
+        SetTexture(front, image, 0);
+        FadeAlpha(front, 0, 1, fade, () => SetTexture(behind, null, 1));
+    }
+
+    private void Fade(RawImage target, ImageAsset? image, float fade)
+    {
+        Tweener.Kill(target);
+        if (image is null)
+        {
+            FadeAlpha(target, target.Color.A, 0, fade, () => SetTexture(target, null, 1));
+            return;
+        }
+
+        SetTexture(target, image, fade > 0 ? 0 : 1);
+        FadeAlpha(target, target.Color.A, 1, fade, null);
+    }
+
+    private static void SetTexture(RawImage target, ImageAsset? image, float alpha)
+    {
+        target.Texture = image;
+        target.Color = target.Color.WithAlpha(alpha);
+        target.GameObject.SetActive(image is not null);
+    }
+
+    private void FadeAlpha(Graphic target, float from, float to, float seconds, Action? done)
+    {
+        if (seconds <= 0 || Scene is null)
+        {
+            target.Color = target.Color.WithAlpha(to);
+            done?.Invoke();
+            return;
+        }
+
+        target.Color = target.Color.WithAlpha(from);
+        var tween = Tweener.ValueTo(target, from, to, seconds, a => target.Color = target.Color.WithAlpha(a)).SetEase(Ease.Linear);
+        if (done is not null)
+        {
+            tween.OnComplete(done);
+        }
+    }
+}

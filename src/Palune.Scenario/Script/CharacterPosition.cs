@@ -1,0 +1,8 @@
+namespace Palune.Scenario.Script;
+
+public enum CharacterPosition
+{
+    Center,
+    Left,
+    Right,
+}
