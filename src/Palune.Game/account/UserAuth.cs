@@ -5,7 +5,7 @@ using Palune.Backend;
 using Palune.Engine.Core;
 using Palune.Engine.Coroutines;
 using Palune.Engine.Device;
-using Palune.Scenario.Runtime;
+using Palune.Scenario.Engine;
 
 namespace Palune.Game.Account;
 

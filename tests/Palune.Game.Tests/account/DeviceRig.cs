@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Diagnostics;
 using Palune.Backend;
+using Palune.Engine.Audio;
 using Palune.Engine.Core;
 using Palune.Engine.Device;
 using Palune.Engine.Diagnostics;
@@ -9,7 +10,7 @@ using Palune.Engine.Time;
 using Palune.Game.Account;
 using Palune.Scenario;
 using Palune.Scenario.Downloads;
-using Palune.Scenario.Runtime;
+using Palune.Scenario.Engine;
 
 namespace Palune.Game.Tests.Account;
 
@@ -24,9 +25,7 @@ public sealed class DeviceRig : IDisposable
         Directory.CreateDirectory(_folder);
         Data = new DataFolder(_folder);
         Host = new HeadlessHost(new SceneServices { Clock = Clock, Random = new SeededRandom(1), Log = new DebugLog(Log) });
-        var services = Host.Scene.Add(new GameObject("Services"));
-        Engine = services.AddComponent(new ScenarioEngine());
-        Engine.Content = new ScenarioContent(
+        var content = new ScenarioContent(
             new ScenarioStarter("Server", backend.Url, _folder),
             Data,
             DataProtector.ForFolder(Data),
@@ -34,6 +33,8 @@ public sealed class DeviceRig : IDisposable
             Host.Scene.MainThread,
             Clock,
             new DebugLog(Log));
+        Engine = ScenarioEngine.Create(Host.Scene, content, new SilentAudioOutput(() => Host.Scene.Time.RealtimeSinceStartup), _folder);
+        var services = Host.Scene.Add(new GameObject("Services"));
         Backend = new BackendUser(new BackendOptions { BaseAddress = backend.Url, AppKey = appKey ?? BackendFixture.AppKey }, Host.Scene.MainThread, push: push);
         Store = new ProtectedStore(Data);
         Facts = new FixedFacts(platform);
