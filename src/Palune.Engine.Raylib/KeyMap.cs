@@ -34,6 +34,19 @@ internal static class KeyMap
         (Key.F12, KeyboardKey.F12),
     ];
 
+    public static Key? FromRaylib(KeyboardKey raylibKey)
+    {
+        foreach (var (key, raylib) in Keys)
+        {
+            if (raylib == raylibKey)
+            {
+                return key;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Keys whose auto-repeat counts as another press (editing and moving the caret).</summary>
     public static bool Repeats(Key key) => key is Key.Backspace or Key.Delete or Key.Left or Key.Right or Key.Up or Key.Down;
 }

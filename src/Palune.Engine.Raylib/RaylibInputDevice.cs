@@ -19,12 +19,9 @@ internal sealed class RaylibInputDevice : IInputDevice
     public InputFrame Poll()
     {
         var position = _letterbox().ToCanvas(RL.GetMousePosition());
-        bool[] buttons =
-        [
-            RL.IsMouseButtonDown(MouseButton.Left),
-            RL.IsMouseButtonDown(MouseButton.Right),
-            RL.IsMouseButtonDown(MouseButton.Middle),
-        ];
+        bool[] buttons = StickyMouseButtons.IsEnabled
+            ? [StickyMouseButtons.IsDown(0), StickyMouseButtons.IsDown(1), StickyMouseButtons.IsDown(2)]
+            : [RL.IsMouseButtonDown(MouseButton.Left), RL.IsMouseButtonDown(MouseButton.Right), RL.IsMouseButtonDown(MouseButton.Middle)];
 
         _typed.Clear();
         for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
@@ -37,9 +34,19 @@ internal sealed class RaylibInputDevice : IInputDevice
 
         _down.Clear();
         _held.Clear();
+
+        // The queue keeps presses that were released again before this poll; the key state would not show them.
+        for (var pressed = RL.GetKeyPressed(); pressed != 0; pressed = RL.GetKeyPressed())
+        {
+            if (KeyMap.FromRaylib((KeyboardKey)pressed) is { } key && !_down.Contains(key))
+            {
+                _down.Add(key);
+            }
+        }
+
         foreach (var (key, raylibKey) in KeyMap.Keys)
         {
-            if (RL.IsKeyPressed(raylibKey) || (KeyMap.Repeats(key) && RL.IsKeyPressedRepeat(raylibKey)))
+            if (KeyMap.Repeats(key) && RL.IsKeyPressedRepeat(raylibKey) && !_down.Contains(key))
             {
                 _down.Add(key);
             }

@@ -48,6 +48,11 @@ public sealed class WindowHost : IDisposable
         }
 
         RL.SetExitKey(KeyboardKey.Null);
+        if (!StickyMouseButtons.TryEnable())
+        {
+            log.Debug("Sticky mouse buttons are not available; very short clicks may be missed");
+        }
+
         RL.SetWindowMinSize(180, 320);
         if (options.Width is null || options.Height is null)
         {
@@ -211,6 +216,7 @@ public sealed class WindowHost : IDisposable
         _font.Dispose();
         _textures.Dispose();
         RL.UnloadRenderTexture(_canvas);
+        StickyMouseButtons.Disable();
         RL.CloseWindow();
     }
 

@@ -2,68 +2,87 @@ using System.Diagnostics;
 
 namespace Palune.Window.Tests;
 
-/// <summary>Runs the built executable, under xvfb-run when asked, and collects what it printed.</summary>
+/// <summary>Runs the built executable, on a virtual display when asked, and collects what it printed.</summary>
 internal static class GameProcess
 {
     public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "Palune.dll");
 
-    public static bool XvfbAvailable => FindOnPath("xvfb-run") is not null;
+    public static bool XvfbAvailable => FindOnPath("Xvfb") is not null;
 
-    public static (int ExitCode, string Output, string Errors) Run(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? environment = null)
+    /// <summary>Starts the game on the display the environment names; <see cref="Finish"/> waits for it.</summary>
+    public static Process Start(IEnumerable<string> args, IDictionary<string, string?> environment)
     {
-        var start = new ProcessStartInfo(underXvfb ? FindOnPath("xvfb-run")! : "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        if (underXvfb)
-        {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" })
-            {
-                start.ArgumentList.Add(a);
-            }
-        }
-
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = AppContext.BaseDirectory };
         start.ArgumentList.Add(ExecutablePath);
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
         }
 
-        foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
+        foreach (var (key, value) in environment)
         {
             start.Environment[key] = value;
         }
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not exit within 120 s");
-        }
-
-        return (process.ExitCode, output.GetAwaiter().GetResult(), errors.GetAwaiter().GetResult());
+        return Process.Start(start)!;
     }
 
-    private static string? FindOnPath(string name) =>
+    public static (int ExitCode, string Output, string Errors) Finish(Process process)
+    {
+        using (process)
+        {
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException("the game did not exit within 120 s");
+            }
+
+            return (process.ExitCode, output.GetAwaiter().GetResult(), errors.GetAwaiter().GetResult());
+        }
+    }
+
+    /// <summary>Runs the game to its end, on a fresh virtual display when asked.</summary>
+    public static (int ExitCode, string Output, string Errors) Run(IEnumerable<string> args, bool onVirtualDisplay, IDictionary<string, string?>? environment = null)
+    {
+        environment = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>());
+        using var display = onVirtualDisplay ? new VirtualDisplay() : null;
+        if (display is not null)
+        {
+            environment["DISPLAY"] = display.Name;
+        }
+
+        return Finish(Start(args, environment));
+    }
+
+    public static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "")
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Select(folder => Path.Combine(folder, name))
             .FirstOrDefault(File.Exists);
 }
 
-/// <summary>A test that needs a virtual X display; skipped, saying why, where xvfb-run is missing.</summary>
-public sealed class XvfbFactAttribute : FactAttribute
+/// <summary>A test that drives the window with a synthetic mouse and keyboard; skipped where Xvfb or xdotool is missing.</summary>
+public sealed class SyntheticInputFactAttribute : FactAttribute
 {
-    public XvfbFactAttribute()
+    public SyntheticInputFactAttribute()
+    {
+        if (!GameProcess.XvfbAvailable || GameProcess.FindOnPath("xdotool") is null)
+        {
+            Skip = "Xvfb or xdotool is not installed (apt-get install xvfb xdotool): the real mouse path cannot be tested here";
+        }
+    }
+}
+
+/// <summary>A test that needs a virtual X display; skipped, saying why, where Xvfb is missing.</summary>
+public sealed class VirtualDisplayFactAttribute : FactAttribute
+{
+    public VirtualDisplayFactAttribute()
     {
         if (!GameProcess.XvfbAvailable)
         {
-            Skip = "xvfb-run is not installed (apt-get install xvfb xauth): the window cannot be tested here";
+            Skip = "Xvfb is not installed (apt-get install xvfb): the window cannot be tested here";
         }
     }
 }
