@@ -1,5 +1,5 @@
 using Palune.Backend;
-using Palune.Scenario.Runtime;
+using Palune.Scenario.Engine;
 
 namespace Palune.Game.Account;
 

@@ -4,7 +4,7 @@ using Palune.Engine.Core;
 using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Ui;
-using Palune.Scenario.Runtime;
+using Palune.Scenario.Engine;
 
 namespace Palune.Game.Account;
 
@@ -89,7 +89,7 @@ public class UguiSetDeviseCode : ScreenView
         }
 
         Wait?.SetActive(false);
-        engine.WriteSystemSaveData();
+        engine.SystemSave.WriteNow();
         if (title is { IsTitleActive: true })
         {
             title.CheckButton();

@@ -6,7 +6,7 @@ using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Ui;
 using Palune.Scenario;
-using Palune.Scenario.Runtime;
+using Palune.Scenario.Engine;
 using Palune.Scenario.Text;
 
 namespace Palune.Game.Boot;

@@ -1,7 +1,7 @@
 using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Ui;
-using Palune.Scenario.Runtime;
+using Palune.Scenario.Engine;
 
 namespace Palune.Game.Boot;
 

@@ -7,7 +7,7 @@ using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Account;
 using Palune.Game.Ui;
-using Palune.Scenario.Runtime;
+using Palune.Scenario.Engine;
 
 namespace Palune.Game.Boot;
 
@@ -75,7 +75,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
     private Coroutine? _signUp;
 
-    private bool IsServerStorage => engine?.Starter.IsServerStorage ?? false;
+    private bool IsServerStorage => engine?.Content.Starter.IsServerStorage ?? false;
 
     public void OnOpen()
     {
@@ -105,7 +105,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
             return;
         }
 
-        if (engine.Starter.StorageType == "Server")
+        if (engine.Content.Starter.StorageType == "Server")
         {
             downloadButton?.SetActive(true);
         }
@@ -307,23 +307,23 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
             yield break;
         }
 
-        if (engine.AutoSaveOnQuit)
+        if (engine.SystemSave.AutoSaveOnQuit)
         {
-            engine.AutoSaveOnQuit = false;
+            engine.SystemSave.AutoSaveOnQuit = false;
         }
 
         var load = engine.Content.LoadChapterAsync(chapter);
         yield return new WaitForTask(load);
         if (autoSaveOnQuitAfter)
         {
-            engine.AutoSaveOnQuit = true;
+            engine.SystemSave.AutoSaveOnQuit = true;
         }
 
         loadWait.RetryLoad = () => engine.Content.LoadChapterAsync(chapter).ContinueWith(t => t.Result.IsLoaded, TaskScheduler.Default);
         if (!load.Result.IsLoaded)
         {
             // The download screen asks about it and offers the cached data or another try.
-            engine.Starter.ReportStartFailure(load.Result.Message);
+            engine.Content.Starter.ReportStartFailure(load.Result.Message);
         }
 
         loadWait.onClose.RemoveAllListeners();

@@ -1,6 +1,6 @@
 using Palune.Engine.UI;
 using Palune.Engine.Views;
-using Palune.Scenario.Runtime;
+using Palune.Scenario.Engine;
 
 namespace Palune.Game.Home;
 
