@@ -75,7 +75,7 @@ public partial class UguiMainGame
                     Log.Info("UguiMainGame: no title to continue the game after the tutorial");
                 }
 
-                title?.LoadEventAsyncWrap();
+                title?.LoadEventAfterTutorial();
             }
             else if (ProloguePopUp is null)
             {

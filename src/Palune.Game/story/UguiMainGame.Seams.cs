@@ -3,33 +3,13 @@ using Palune.Engine.Rendering;
 
 namespace Palune.Game.Story;
 
-// The few operations the playback screen calls on views that other screens provide. Each view implements its
+// The few operations the playback screen calls on views that later screens provide. Each view implements its
 // interface when it is built; until then the field stays empty and routing to it logs a line and goes on.
-
-/// <summary>The prologue pop-up between tutorial scenes: it shows the text of its key and plays that label when tapped.</summary>
-public interface IProloguePopUp
-{
-    string LabelKey { get; set; }
-
-    void Open();
-}
-
-/// <summary>The title's continuation after the last tutorial scene: load the event chapter and go home.</summary>
-public interface ITitleContinuation
-{
-    void LoadEventAsyncWrap();
-}
 
 /// <summary>The love-point change pop-up; it calls <see cref="UguiMainGame.SwitchScreen"/> when it is done.</summary>
 public interface ILPChangePopUp
 {
     void Open(string chara, string chapter, int newLP);
-}
-
-/// <summary>The advert service's banner switch: 0 removes the banners.</summary>
-public interface IBannerSwitch
-{
-    void BannerChange(int value);
 }
 
 /// <summary>The camera the scenario is drawn through: its viewport as fractions of the screen.</summary>

@@ -4,6 +4,7 @@ using Palune.Engine.Core;
 using Palune.Engine.Rendering;
 using Palune.Engine.UI;
 using Palune.Engine.Views;
+using Palune.Game.Boot;
 using Palune.Scenario.Engine;
 using Palune.Scenario.Params;
 using Palune.Scenario.Player;
@@ -16,7 +17,7 @@ namespace Palune.Game.Story;
 /// while a scenario plays, offers skip, auto and settings, captures the screen at save points, and when the
 /// scenario ends decides where the game goes next (tutorial, replay lists, love-point change, story end rules).
 /// </summary>
-public partial class UguiMainGame : ScreenView, IOpenHandler
+public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
 {
     public enum BootType
     {
@@ -39,7 +40,7 @@ public partial class UguiMainGame : ScreenView, IOpenHandler
     public ScreenView? config;
     public ScreenView? gallery;
     public ScreenView? storyGachaList;
-    public IProloguePopUp? ProloguePopUp;
+    public UguiProloguePopUp? ProloguePopUp;
     public ScreenView? letterGet;
     public ScreenView? EndGet;
 

@@ -7,6 +7,7 @@ using Palune.Engine.Hosting;
 using Palune.Engine.Rendering;
 using Palune.Engine.Time;
 using Palune.Engine.Views;
+using Palune.Game.Boot;
 using Palune.Game.Story;
 using Palune.Scenario;
 using Palune.Scenario.Downloads;
@@ -40,7 +41,14 @@ internal sealed class MainGameRig : IDisposable
         MainGame.config = View("Config");
         MainGame.letterGet = View("LetterGet");
         MainGame.EndGet = View("EndGet");
-        MainGame.ProloguePopUp = Prologue;
+        var prologue = new GameObject("ProloguePopUp");
+        prologue.SetParent(scene.Canvas);
+        var popUp = prologue.AddComponent<UguiProloguePopUp>();
+        popUp.Label = new GameObject("Label");
+        popUp.Label.SetParent(prologue);
+        popUp.onOpen.AddListener(() => PrologueOpened.Add(popUp.LabelKey));
+        prologue.SetActive(false);
+        MainGame.ProloguePopUp = popUp;
         MainGame.title = Title;
         MainGame.LPChange = LPChange;
         foreach (var chapter in new[] { "boot", "prologue", "event" })
@@ -75,7 +83,8 @@ internal sealed class MainGameRig : IDisposable
 
     public Dictionary<string, RecordingView> Views { get; } = [];
 
-    public FakePrologue Prologue { get; } = new();
+    /// <summary>Label keys the prologue pop-up was opened with.</summary>
+    public List<string> PrologueOpened { get; } = [];
 
     public FakeTitle Title { get; } = new();
 
@@ -141,20 +150,11 @@ internal sealed class RecordingView : ScreenView
 {
 }
 
-internal sealed class FakePrologue : IProloguePopUp
-{
-    public string LabelKey { get; set; } = string.Empty;
-
-    public List<string> Opened { get; } = [];
-
-    public void Open() => Opened.Add(LabelKey);
-}
-
 internal sealed class FakeTitle : ITitleContinuation
 {
     public int Continued { get; private set; }
 
-    public void LoadEventAsyncWrap() => Continued++;
+    public void LoadEventAfterTutorial() => Continued++;
 }
 
 internal sealed class FakeLPChange : ILPChangePopUp

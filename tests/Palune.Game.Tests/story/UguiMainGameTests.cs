@@ -20,7 +20,7 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
         rig.PlayToEnd(() => rig.MainGame.OpenStartLabel("step"));
 
         Assert.Equal(tutor + 1, rig.Params.GetInt("Tutor"));
-        Assert.Equal([nextKey], rig.Prologue.Opened);
+        Assert.Equal([nextKey], rig.PrologueOpened);
         Assert.Equal(0, rig.Title.Continued);
         Assert.Empty(rig.Opened);
     }
@@ -36,7 +36,7 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
         Assert.Equal(6, rig.Params.GetInt("Tutor"));
         Assert.Equal(1, rig.Title.Continued);
         Assert.False(rig.Engine.IsGreeting);
-        Assert.Empty(rig.Prologue.Opened);
+        Assert.Empty(rig.PrologueOpened);
         Assert.True(rig.WaitReal(() => File.Exists(Path.Combine(rig.DataPath, Palune.Scenario.Save.SystemSaveFile.FileName))));
     }
 
