@@ -28,7 +28,7 @@ public static class MainGameLayout
         view.checkAuto.OnValueChanged.AddListener(view.OnTapAuto);
         settings.OnClick.AddListener(view.OnTapConfig);
 
-        var jtext = Panel(root, "JTextWindow", Theme.Paper.WithAlpha(0.85f)).At(Anchor.Bottom, new Vector2(0, 340), new Vector2(680, 120));
+        var jtext = Panel(root, "JTextWindow", Theme.Paper.WithAlpha(0.85f)).At(Anchor.Bottom, new Vector2(0, 396), new Vector2(680, 120));
         jtext.RaycastTarget = false;
         view.JTextWindow = jtext.GameObject;
         var jtextText = Label(jtext.GameObject, "JTextText", string.Empty, Theme.SmallSize, TextAnchor.UpperLeft, Theme.Ink);
