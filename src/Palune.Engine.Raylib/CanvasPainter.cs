@@ -118,7 +118,7 @@ internal sealed class CanvasPainter
         if (command.Outline.A > 0.001f)
         {
             var outline = ToRaylib(command.Outline);
-            var width = MathF.Max(1f, size / 24f);
+            var width = MathF.Max(1.5f, size / 16f);
             foreach (var direction in OutlineDirections)
             {
                 font.Draw(codepoints, at + (direction * width), size, outline);

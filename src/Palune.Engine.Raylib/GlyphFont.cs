@@ -18,6 +18,7 @@ public sealed unsafe class GlyphFont : IDisposable
     private readonly FontFace? _face;
     private readonly HashSet<int> _loaded = [];
     private readonly HashSet<int> _pending = [];
+    private readonly Dictionary<int, int> _index = [];
     private readonly DebugLog _log;
     private Font _font;
     private bool _owned;
@@ -134,11 +135,43 @@ public sealed unsafe class GlyphFont : IDisposable
     /// <summary>Extra space between glyphs: none for real fonts, a tenth of the size for the built-in bitmap font.</summary>
     public float Spacing(float size) => _face is null ? size / 10f : 0f;
 
+    /// <summary>
+    /// Draws a run glyph by glyph as the library's text drawing would, but finds glyphs through a table: the
+    /// library searches the glyph list from the start for every character, which costs milliseconds per frame
+    /// with a few thousand CJK glyphs.
+    /// </summary>
     public void Draw(ReadOnlySpan<int> codepoints, Vector2 topLeft, float size, RlColor color)
     {
-        fixed (int* cps = codepoints)
+        if (_face is null)
         {
-            RL.DrawTextCodepoints(_font, cps, codepoints.Length, topLeft, size, Spacing(size), color);
+            fixed (int* cps = codepoints)
+            {
+                RL.DrawTextCodepoints(_font, cps, codepoints.Length, topLeft, size, Spacing(size), color);
+            }
+
+            return;
+        }
+
+        var scale = size / _font.BaseSize;
+        var padding = _font.GlyphPadding;
+        var x = topLeft.X;
+        foreach (var codepoint in codepoints)
+        {
+            if (!_index.TryGetValue(codepoint, out var i) && !_index.TryGetValue('?', out i))
+            {
+                continue;
+            }
+
+            var glyph = _font.Glyphs[i];
+            var rec = _font.Recs[i];
+            if (codepoint is not (' ' or '\t') && rec.Width > 0)
+            {
+                var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + (2 * padding), rec.Height + (2 * padding));
+                var dest = new Rectangle(x + ((glyph.OffsetX - padding) * scale), topLeft.Y + ((glyph.OffsetY - padding) * scale), source.Width * scale, source.Height * scale);
+                RL.DrawTexturePro(_font.Texture, source, dest, Vector2.Zero, 0, color);
+            }
+
+            x += (glyph.AdvanceX > 0 ? glyph.AdvanceX : rec.Width) * scale;
         }
     }
 
@@ -186,8 +219,10 @@ public sealed unsafe class GlyphFont : IDisposable
         _owned = true;
         _loaded.Clear();
         _loaded.UnionWith(codepoints);
+        _index.Clear();
         for (var i = 0; i < font.GlyphCount; i++)
         {
+            _index.TryAdd(font.Glyphs[i].Value, i);
             _face?.Remember(font.Glyphs[i].Value, font.Glyphs[i].AdvanceX);
         }
     }

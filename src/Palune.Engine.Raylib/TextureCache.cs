@@ -39,8 +39,6 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public Rectangle WhiteSource { get; }
 
-    public int Loaded => _entries.Count(e => e.Value.Texture.Id != 0);
-
     /// <summary>The texture holding the picture and where the picture starts in it; false when it cannot be loaded.</summary>
     public bool TryGet(string path, double now, out Texture2D texture, out Vector2 origin)
     {

@@ -37,10 +37,16 @@ public sealed class WindowHost : IDisposable
     {
         _options = options;
         _log = log;
+        AlwaysRepaint = options.AlwaysRepaint;
         // Raylib's own notices (glyph sizes, devices) would drown the game's log; failures still come through.
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.Width ?? 540, options.Height ?? 960, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            throw new WindowUnavailableException("the window could not be created (is OpenGL available?)");
+        }
+
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
         if (options.Width is null || options.Height is null)
@@ -60,6 +66,9 @@ public sealed class WindowHost : IDisposable
         Clipboard = new RaylibClipboard();
     }
 
+    /// <summary>Repaint every frame even when nothing changed (benchmarks); starts as the options say.</summary>
+    public bool AlwaysRepaint { get; set; }
+
     public IFontMetrics FontMetrics => _font.Metrics;
 
     public IClipboard Clipboard { get; }
@@ -73,11 +82,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window, or throws <see cref="WindowUnavailableException"/> when there is no display.</summary>
     public static WindowHost Open(WindowOptions options, DebugLog log)
     {
-        if (!DisplayCheck.CanOpenWindow(out var reason))
-        {
-            throw new WindowUnavailableException(reason);
-        }
-
+        using var display = DisplayCheck.Hold(out var reason) ?? throw new WindowUnavailableException(reason);
         return new WindowHost(options, log);
     }
 
@@ -106,11 +111,11 @@ public sealed class WindowHost : IDisposable
             scene.Step(delta, input.Poll());
             _audio.Update();
             var painted = false;
-            if (first || _options.AlwaysRepaint || scene.Version != paintedVersion || scene.IsAnimating)
+            if (first || AlwaysRepaint || scene.Version != paintedVersion || scene.IsAnimating)
             {
                 paintedVersion = scene.Version;
                 SceneRenderer.Build(scene, _current);
-                if (first || _options.AlwaysRepaint || !_current.SameAs(_previous))
+                if (first || AlwaysRepaint || !_current.SameAs(_previous))
                 {
                     Paint(scene, start);
                     painted = true;
@@ -119,7 +124,7 @@ public sealed class WindowHost : IDisposable
 
             var work = clock.Elapsed.TotalSeconds - start;
             var wait = frameSeconds - work;
-            if (wait > 0.0005 && !_options.AlwaysRepaint)
+            if (wait > 0.0005 && !AlwaysRepaint)
             {
                 Thread.Sleep(TimeSpan.FromSeconds(wait));
             }

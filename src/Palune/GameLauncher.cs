@@ -44,14 +44,26 @@ public static class GameLauncher
             }
         }
 
-        if (!DisplayCheck.CanOpenWindow(out var reason))
+        var log = DebugLog.Console;
+        WindowHost window;
+        try
         {
-            Console.Error.WriteLine($"Palune cannot open its window: {reason}.");
+            window = WindowHost.Open(new WindowOptions { FontPath = options.FontPath, ExtraCodepoints = TypedCodepoints(script) }, log);
+        }
+        catch (WindowUnavailableException ex)
+        {
+            Console.Error.WriteLine($"Palune cannot open its window: {ex.Message}.");
             return 3;
         }
 
-        var log = DebugLog.Console;
-        using var window = WindowHost.Open(new WindowOptions { FontPath = options.FontPath, ExtraCodepoints = TypedCodepoints(script) }, log);
+        using (window)
+        {
+            return RunShowcase(options, script, window, log);
+        }
+    }
+
+    private static int RunShowcase(LaunchOptions options, PlayScript? script, WindowHost window, DebugLog log)
+    {
         var scene = new Scene(new SceneServices
         {
             Clock = options.Clock is { } start ? new OffsetClock(start) : new SystemClock(),

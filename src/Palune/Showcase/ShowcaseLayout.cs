@@ -29,7 +29,10 @@ public static class ShowcaseLayout
         Panel(root, "Banner", Color.White, art.Banner).At(Anchor.Top, new Vector2(0, -16), new Vector2(688, 104));
         Label(root, "Title", "<b>Palune ウィジェット見本</b>  Showcase", 38, TextAnchor.MiddleCenter, Ink)
             .At(Anchor.Top, new Vector2(0, -16), new Vector2(688, 104));
-        Label(root, "RichText", RichTextSample, 28, TextAnchor.UpperLeft, Ink).At(Anchor.TopLeft, new Vector2(20, -136), new Vector2(680, 230));
+        Label(root, "RichText", RichTextSample, 28, TextAnchor.UpperLeft, Ink).At(Anchor.TopLeft, new Vector2(20, -136), new Vector2(680, 160));
+        var outlined = Label(root, "Outlined", "<b>縁取りの文字</b> Outlined text", 36, TextAnchor.MiddleCenter, Color.White)
+            .At(Anchor.TopLeft, new Vector2(20, -300), new Vector2(680, 64));
+        outlined.OutlineColor = Color.FromBytes(0xc5, 0x3d, 0x43);
 
         var dialogButton = ButtonAt(root, "ButtonDialog", "ダイアログ Dialog", 20, -380);
         var yesNoButton = ButtonAt(root, "ButtonYesNo", "はい/いいえ Yes/No", 370, -380);

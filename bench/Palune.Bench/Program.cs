@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using System.Globalization;
+using Palune.Bench;
+using Palune.Engine.Core;
+using Palune.Engine.Diagnostics;
+using Palune.Engine.Hosting;
+using Palune.Engine.Raylib;
+
+// Frame cost of the showcase under load, headless and in the window, and CPU use with the window at rest.
+const int Warmup = 60;
+const int Measured = 600;
+const double RestSeconds = 10;
+
+// "--images N --lines N" change the load, to see what the frame cost is made of.
+for (var i = 0; i + 1 < args.Length; i += 2)
+{
+    var count = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+    _ = args[i] switch
+    {
+        "--images" => BenchScene.Images = count,
+        "--lines" => BenchScene.Lines = count,
+        _ => throw new ArgumentException($"unknown option {args[i]}; use --images N --lines N"),
+    };
+}
+
+Console.WriteLine($"Showcase with {BenchScene.Images} pictures and {BenchScene.Lines} text lines, {Environment.ProcessorCount} cores");
+Console.WriteLine($"headless (step + draw list): {Headless().Describe()}");
+
+var log = new DebugLog(new ConsoleLogSink(LogLevel.Warning));
+WindowHost window;
+try
+{
+    window = WindowHost.Open(new WindowOptions { AlwaysRepaint = true, Width = 540, Height = 960 }, log);
+}
+catch (WindowUnavailableException ex)
+{
+    Console.WriteLine($"window: skipped ({ex.Message}); run under xvfb-run -a -s \"-screen 0 1280x1024x24\"");
+    return 0;
+}
+
+using var windowScope = window;
+var busy = new Scene(new SceneServices { FontMetrics = window.FontMetrics, Clipboard = window.Clipboard, Log = log });
+var load = BenchScene.Build(busy);
+var times = new FrameTimes();
+window.Run(busy, new MeasureFrames(Warmup, Measured, times, frame => BenchScene.Animate(load, frame)));
+Console.WriteLine($"window (step + draw + present, repainting every frame): {times.Describe()}");
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"font: {window.Font.Source}, {window.Font.GlyphCount} glyphs, last atlas build {window.Font.LastRebuildMilliseconds:F1} ms"));
+
+window.AlwaysRepaint = false;
+var still = new Scene(new SceneServices { FontMetrics = window.FontMetrics, Clipboard = window.Clipboard, Log = log });
+BenchScene.Build(still);
+var rest = new MeasureRest(settleSeconds: 2, RestSeconds);
+window.Run(still, rest);
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window at rest: {rest.CpuShare * 100:F1} % of one core over {RestSeconds:F0} s ({rest.Painted} repaints, {rest.Presented} presents, {rest.Frames} frames)"));
+
+return 0;
+
+static FrameTimes Headless()
+{
+    var host = new HeadlessHost(new SceneServices { Log = DebugLog.Null });
+    var load = BenchScene.Build(host.Scene);
+    var times = new FrameTimes();
+    for (var frame = 0; frame < Warmup + Measured; frame++)
+    {
+        BenchScene.Animate(load, frame);
+        var start = Stopwatch.GetTimestamp();
+        host.Step();
+        if (frame >= Warmup)
+        {
+            times.Add(Stopwatch.GetElapsedTime(start).TotalSeconds);
+        }
+    }
+
+    return times;
+}
