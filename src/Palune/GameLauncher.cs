@@ -72,7 +72,17 @@ public static class GameLauncher
             FontMetrics = window.FontMetrics,
             Log = log,
         });
-        ShowcaseBehaviour.Bind(ShowcaseLayout.Build(scene, new ShowcaseArt(ShowcaseArt.DefaultFolder)));
+        if (options.StartLabel is { } label)
+        {
+            if (Palune.Game.Story.StartLabelOption.Run(scene, window.Audio, Engine.Device.DataFolder.Default(options.DataDir), Palune.Game.Story.StartLabelOption.FindContentSource(), label) is null)
+            {
+                return 1;
+            }
+        }
+        else
+        {
+            ShowcaseBehaviour.Bind(ShowcaseLayout.Build(scene, new ShowcaseArt(ShowcaseArt.DefaultFolder)));
+        }
 
         if (script is not null)
         {

@@ -18,6 +18,7 @@ public sealed record LaunchOptions
           --seed N                   seed the random source
           --font PATH                use this .ttf/.otf font before looking for one
           --data-dir DIR             keep the game's data in DIR
+          --start-label LABEL        open the playback screen at a scene label (the profile in the data dir)
           --help                     show this text
         """;
 
@@ -34,6 +35,8 @@ public sealed record LaunchOptions
     public string? FontPath { get; init; }
 
     public string? DataDir { get; init; }
+
+    public string? StartLabel { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -57,6 +60,7 @@ public sealed record LaunchOptions
                 "--seed" => options with { Seed = Int(name, Value()) },
                 "--font" => options with { FontPath = Value() },
                 "--data-dir" => options with { DataDir = Value() },
+                "--start-label" => options with { StartLabel = Value() },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"unknown option {name}"),
             };

@@ -80,6 +80,23 @@ public sealed class ServerGuardTests
         Assert.Equal(saved, RecordJson.Encode(reader.CurrentUser!));
     }
 
+    [PostgresFact]
+    public async Task A_postgres_database_that_goes_away_answers_E503001()
+    {
+        await using var server = await TestServer.StartAsync(StorageKind.Postgres, configure: o => o with { StorageTimeoutSeconds = 2 });
+        var client = server.Client();
+        Assert.Null(await client.SignUpAsync(Records.SignUpUser()));
+
+        await PostgresDatabase.DropAsync(server.Database);
+
+        var error = await client.SaveAsync();
+        Assert.Equal(BackendErrorKind.StorageUnavailable, error?.Kind);
+        Assert.Equal("E503001", error?.Code);
+        Assert.Equal(BackendErrorKind.StorageUnavailable, (await server.Client().LogInAsync("ANYBODY1", "PW2345AB"))?.Kind);
+        using var health = await server.Http(withKey: false).GetAsync("health");
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, health.StatusCode);
+    }
+
     [Fact]
     public async Task Sessions_expire()
     {

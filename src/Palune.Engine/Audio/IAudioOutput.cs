@@ -53,6 +53,7 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     public ISoundHandle Play(SoundAsset sound, float volume, bool loop)
     {
+        Update();
         var handle = new SilentHandle(sound, WavHeader.ReadSeconds(sound.Path), loop, _now) { Volume = volume };
         _playing.Add(handle);
         return handle;

@@ -185,7 +185,8 @@ public sealed class ScenarioEngine : Component
         IsLoadingBootData = false;
     }
 
-    private void ClearReplayModes()
+    /// <summary>Leaves replay mode; the playback screen does this once a replay has been routed.</summary>
+    public void ClearReplayModes()
     {
         IsMemoryReplay = false;
         IsStoryGachaReplay = false;

@@ -17,6 +17,7 @@ public sealed partial class ScenarioPlayer
         var state = new PageState(page, speaker, text, second, _content.Save.ReadHistory.IsRead(CurrentLabel), _savePointNext);
         _savePointNext = false;
         _page = state;
+        SecondText = second;
         return new ConditionWait(() => state.Finished);
     }
 

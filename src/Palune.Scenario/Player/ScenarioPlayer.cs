@@ -80,8 +80,8 @@ public sealed partial class ScenarioPlayer : IScriptHost
 
     public StageState Stage => _stage.State with { Bgm = _sounds.Bgm, Ambience = _sounds.Ambience };
 
-    /// <summary>The page's text in the chapter texts' other language, for the second text window.</summary>
-    public string SecondText => _page?.SecondText ?? string.Empty;
+    /// <summary>The current line in the chapter texts' other language, for the second text window; kept through a choice.</summary>
+    public string SecondText { get; private set; } = string.Empty;
 
     /// <summary>The page's whole text as written (markup included).</summary>
     public string PageText => _page?.Reveal.Source ?? string.Empty;
@@ -184,6 +184,7 @@ public sealed partial class ScenarioPlayer : IScriptHost
         _hiddenByUser = false;
         _advanceRequested = false;
         StartLabel = label;
+        SecondText = string.Empty;
         IsEnded = false;
         IsPlaying = true;
         _stage.Clear();

@@ -16,7 +16,7 @@ using Text = Palune.Engine.UI.Text;
 public sealed class ScenarioUi : Component, IScenarioView
 {
     /// <summary>Height characters are drawn at; width follows the picture.</summary>
-    public float CharacterHeight { get; set; } = 1000;
+    public float CharacterHeight { get; set; } = 860;
 
     public required RawImage Background { get; init; }
 

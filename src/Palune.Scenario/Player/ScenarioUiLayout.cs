@@ -30,9 +30,9 @@ public static class ScenarioUiLayout
         characters.Transform.Stretch();
         var places = new Dictionary<CharacterPosition, Image>
         {
-            [CharacterPosition.Left] = Character(characters, "Left", 0.22f),
+            [CharacterPosition.Left] = Character(characters, "Left", 0.25f),
             [CharacterPosition.Center] = Character(characters, "Center", 0.5f),
-            [CharacterPosition.Right] = Character(characters, "Right", 0.78f),
+            [CharacterPosition.Right] = Character(characters, "Right", 0.75f),
         };
         var cg = Layer(stage, "EventCg");
 

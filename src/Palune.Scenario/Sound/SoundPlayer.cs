@@ -119,7 +119,7 @@ public sealed class SoundPlayer
         _ambience = null;
     }
 
-    /// <summary>Once per frame: fades, volumes, ducking, and feeding the device.</summary>
+    /// <summary>Once per frame: fades, volumes and ducking (the host feeds the device itself).</summary>
     public void Update(float deltaSeconds)
     {
         var settings = _settings();
@@ -138,8 +138,6 @@ public sealed class SoundPlayer
                 _voices.Remove(name);
             }
         }
-
-        _output.Update();
     }
 
     private SoundTrack Start(SoundAsset sound, SoundKind kind, string tag, bool loop, float fadeIn)

@@ -37,13 +37,12 @@ public sealed class PostgresAccountStore : SqlAccountStore
     protected override bool IsUniqueViolation(DbException exception) =>
         exception is PostgresException { SqlState: PostgresErrorCodes.UniqueViolation };
 
+    // Connection, resource, operator and system classes, a missing database or refused login, and lost races are
+    // "unavailable"; anything else from the server (bad data, bad SQL) is a fault of ours.
     protected override bool IsUnavailable(Exception exception) => exception switch
     {
-        PostgresException pg => pg.SqlState.StartsWith("08", StringComparison.Ordinal)
-            || pg.SqlState.StartsWith("53", StringComparison.Ordinal)
-            || pg.SqlState.StartsWith("57", StringComparison.Ordinal)
-            || pg.SqlState == PostgresErrorCodes.SerializationFailure
-            || pg.SqlState == PostgresErrorCodes.DeadlockDetected,
+        PostgresException pg => pg.SqlState[..2] is "08" or "28" or "53" or "57" or "58"
+            || pg.SqlState is PostgresErrorCodes.InvalidCatalogName or PostgresErrorCodes.SerializationFailure or PostgresErrorCodes.DeadlockDetected,
         NpgsqlException => true,
         SocketException or IOException or TimeoutException => true,
         _ => false,

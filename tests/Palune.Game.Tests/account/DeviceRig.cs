@@ -87,6 +87,9 @@ public sealed class DeviceRig : IDisposable
 
     public void Dispose()
     {
+        // Resource downloads of the loaded chapter write into the data folder; let them end before it goes.
+        var idle = Engine.Content.Downloads.WhenIdle();
+        Pump(() => idle.IsCompleted);
         Backend.Dispose();
         _http.Dispose();
         try

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Palune.Engine.Core;
+using Palune.Engine.Rendering;
+using Palune.Engine.UI;
+using Palune.Game.Ui;
+using static Palune.Engine.UI.UiBuilder;
+
+namespace Palune.Game.Story;
+
+/// <summary>
+/// Builds the playback screen's own parts over the scenario UI: the skip and auto toggles and the settings
+/// button, the second text window, and the system-message banner. The view starts closed.
+/// </summary>
+public static class MainGameLayout
+{
+    public static UguiMainGame Build(GameObject canvas)
+    {
+        var root = Fill(canvas, "MainGame");
+        var view = root.AddComponent<UguiMainGame>();
+
+        var buttons = Node(root, "Buttons").At(Anchor.TopRight, new Vector2(-16, -16), new Vector2(420, 64));
+        view.buttons = buttons;
+        view.checkSkip = Switch(buttons, "Skip", new Vector2(0, 0));
+        view.checkAuto = Switch(buttons, "Auto", new Vector2(140, 0));
+        var settings = Button(buttons, "Config", "Settings", Theme.ButtonSecondary, 24).At(Anchor.TopLeft, new Vector2(280, 0), new Vector2(140, 64));
+        settings.GameObject.Find("Text")!.GetComponent<Text>()!.Color = Theme.ButtonText;
+        view.checkSkip.OnValueChanged.AddListener(view.OnTapSkip);
+        view.checkAuto.OnValueChanged.AddListener(view.OnTapAuto);
+        settings.OnClick.AddListener(view.OnTapConfig);
+
+        var jtext = Panel(root, "JTextWindow", Theme.Paper.WithAlpha(0.85f)).At(Anchor.Bottom, new Vector2(0, 396), new Vector2(680, 120));
+        jtext.RaycastTarget = false;
+        view.JTextWindow = jtext.GameObject;
+        var jtextText = Label(jtext.GameObject, "JTextText", string.Empty, Theme.SmallSize, TextAnchor.UpperLeft, Theme.Ink);
+        jtextText.Transform.Stretch();
+        jtextText.Transform.OffsetMin = new Vector2(20, 12);
+        jtextText.Transform.OffsetMax = new Vector2(-20, -12);
+        view.JTextText = jtextText;
+
+        // The system-message banner slides in from the left (its tweens belong to the receiver of scenario commands).
+        var banner = Panel(root, "SM", Theme.Accent).At(Anchor.TopLeft, new Vector2(-600, -120), new Vector2(560, 72));
+        Label(banner.GameObject, "Text", string.Empty, Theme.SmallSize, TextAnchor.MiddleCenter, Theme.ButtonText).Stretched();
+        view.SM = banner.GameObject;
+        banner.GameObject.SetActive(false);
+
+        buttons.SetActive(false);
+        root.SetActive(false);
+        return view;
+    }
+
+    private static Toggle Switch(GameObject parent, string name, Vector2 at)
+    {
+        var node = Node(parent, name).At(Anchor.TopLeft, at, new Vector2(128, 64));
+        node.AddComponent<Image>().Color = Theme.ButtonSecondary;
+        var toggle = node.AddComponent<Toggle>();
+        var check = Panel(node, "Checkmark", Theme.ButtonPrimary).Stretched();
+        check.RaycastTarget = false;
+        toggle.Checkmark = check.GameObject;
+        check.GameObject.SetActive(false);
+        Label(node, "Label", name, 24, TextAnchor.MiddleCenter, Color.White).Stretched();
+        return toggle;
+    }
+}

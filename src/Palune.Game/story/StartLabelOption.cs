@@ -1,0 +1,92 @@
+using System.Collections;
+using Palune.Engine.Audio;
+using Palune.Engine.Core;
+using Palune.Engine.Coroutines;
+using Palune.Engine.Device;
+using Palune.Scenario;
+using Palune.Scenario.Build;
+using Palune.Scenario.Downloads;
+using Palune.Scenario.Engine;
+
+namespace Palune.Game.Story;
+
+/// <summary>
+/// The writer's and tester's "--start-label LABEL": the content is built (when its sources changed), every
+/// chapter is loaded in order over the profile in <c>dataFolder</c>, and the playback screen opens at the label,
+/// so any scene can be looked at and screenshotted directly.
+/// </summary>
+public static class StartLabelOption
+{
+    private static readonly HttpClient NoNetwork = new();
+
+    /// <summary>
+    /// Builds the engine and the playback screen into <paramref name="scene"/> and starts loading; the screen opens
+    /// once the chapters are in. Returns null (with the reasons logged) when the content does not build.
+    /// </summary>
+    public static UguiMainGame? Run(Scene scene, IAudioOutput audio, DataFolder dataFolder, string contentSource, string label)
+    {
+        dataFolder.EnsureExists();
+        var built = dataFolder.File("content");
+        var build = ContentBuilder.EnsureBuilt(contentSource, built);
+        if (!build.Succeeded)
+        {
+            foreach (var line in build.Report.Lines)
+            {
+                scene.Log.Error(line);
+            }
+
+            return null;
+        }
+
+        var starter = new ScenarioStarter("Local", new Uri("http://127.0.0.1/"), built);
+        var content = new ScenarioContent(starter, dataFolder, DataProtector.ForFolder(dataFolder), NoNetwork, scene.MainThread, scene.Clock, scene.Log);
+        var engine = ScenarioEngine.Create(scene, content, audio, dataFolder.Path);
+        var mainGame = MainGameLayout.Build(scene.Canvas);
+        mainGame.engine = engine;
+        var chapters = ChapterNames(contentSource);
+        engine.StartCoroutine(CoLoadThenOpen(engine, mainGame, chapters, label));
+        return mainGame;
+    }
+
+    /// <summary>The content sources: "content" beside the solution above the program, else in the working folder.</summary>
+    public static string FindContentSource()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, ContentFolder.ChapterList)))
+            {
+                return candidate;
+            }
+        }
+
+        return Path.GetFullPath("content");
+    }
+
+    private static IEnumerator CoLoadThenOpen(ScenarioEngine engine, UguiMainGame mainGame, IReadOnlyList<string> chapters, string label)
+    {
+        foreach (var chapter in chapters)
+        {
+            var load = engine.Content.LoadChapterAsync(chapter);
+            yield return new WaitForTask(load);
+            var result = load.GetAwaiter().GetResult();
+            if (!result.IsLoaded)
+            {
+                mainGame.Scene?.Log.Error(result.Message);
+            }
+        }
+
+        if (!new Scenario.Script.ScriptLibrary(engine.Content.Data.Scripts).HasLabel(label))
+        {
+            mainGame.Scene?.Log.Error($"--start-label: no scene is labelled {label}");
+        }
+
+        mainGame.OpenStartLabel(label);
+    }
+
+    private static List<string> ChapterNames(string contentSource)
+    {
+        var problems = new List<Scenario.Content.ContentProblem>();
+        return [.. ContentFolder.ReadChapters(contentSource, problems).Select(c => c.Name)];
+    }
+}

@@ -1,0 +1,347 @@
+using System.Collections;
+using Palune.Engine.Coroutines;
+using Palune.Engine.Core;
+using Palune.Engine.Rendering;
+using Palune.Engine.UI;
+using Palune.Engine.Views;
+using Palune.Game.Boot;
+using Palune.Scenario.Engine;
+using Palune.Scenario.Params;
+using Palune.Scenario.Player;
+using Palune.Scenario.Saves;
+
+namespace Palune.Game.Story;
+
+/// <summary>
+/// The story playback screen: starts the scenario engine in one of six ways, hides the home page and the banners
+/// while a scenario plays, offers skip, auto and settings, captures the screen at save points, and when the
+/// scenario ends decides where the game goes next (tutorial, replay lists, love-point change, story end rules).
+/// </summary>
+public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
+{
+    public enum BootType
+    {
+        Default = 0,
+        Start = 1,
+        Load = 2,
+        SceneGallery = 3,
+        SceneGallery2 = 4,
+        StartLabel = 5,
+    }
+
+    public ScenarioEngine? engine;
+    public ILetterBoxCamera? letterBoxCamera;
+
+    public ITitleContinuation? title;
+    public ScreenView? myPage;
+    public ILPChangePopUp? LPChange;
+    public ScreenView? MissionStart;
+    public ScreenView? storyList;
+    public ScreenView? config;
+    public ScreenView? gallery;
+    public ScreenView? storyGachaList;
+    public UguiProloguePopUp? ProloguePopUp;
+    public ScreenView? letterGet;
+    public ScreenView? EndGet;
+
+    public GameObject? buttons;
+    public Toggle? checkSkip;
+    public Toggle? checkAuto;
+    public GameObject? SM;
+    public IBannerSwitch? advert;
+    public GameObject? JTextWindow;
+    public Text? JTextText;
+
+    /// <summary>The system UI's loading indicator, shown on this view's behalf while the engine loads.</summary>
+    public GameObject? loadingIndicator;
+
+    public IScreenCapture? screenCapture;
+
+    public BootType bootType;
+    public AutoSaveData? loadData;
+    public bool isInit;
+    public string scenarioLabel = string.Empty;
+
+    private ScenarioEngine? _pageEventsOf;
+
+    /// <summary>Nowhere to go back to mid-scene: closing here would leave the scenario running with no screen.</summary>
+    protected override bool HandlesBack => false;
+
+    private ScenarioEngine Engine
+    {
+        get
+        {
+            engine ??= World.FindObjectOfType<ScenarioEngine>() ?? throw new InvalidOperationException("the scene has no scenario engine");
+            if (!ReferenceEquals(_pageEventsOf, engine))
+            {
+                engine.OnPageEvent += CaptureScreenOnSavePoint;
+                _pageEventsOf = engine;
+            }
+
+            return engine;
+        }
+    }
+
+    private ParamStore Params => Engine.Params;
+
+    public void ClearBootData()
+    {
+        loadData = null;
+        bootType = BootType.Default;
+        isInit = false;
+    }
+
+    public void OpenStartGame()
+    {
+        ClearBootData();
+        bootType = BootType.Start;
+        if (IsNonStoryMode)
+        {
+            Engine.SaveManager.IsAutoSave = false;
+        }
+
+        Open();
+    }
+
+    /// <summary>The one way to play a scenario label; a story scene is recorded in NowReadLabel and auto-saved.</summary>
+    public void OpenStartLabel(string label)
+    {
+        ClearBootData();
+        bootType = BootType.StartLabel;
+        scenarioLabel = label;
+        if (IsNonStoryMode)
+        {
+            Engine.SaveManager.IsAutoSave = false;
+        }
+        else
+        {
+            Engine.SaveManager.IsAutoSave = true;
+            Params.TrySetString("NowReadLabel", ReadingLabelOf(label));
+        }
+
+        Open();
+    }
+
+    public void OpenLoadGame(AutoSaveData loadData)
+    {
+        ClearBootData();
+        bootType = BootType.Load;
+        this.loadData = loadData;
+        Open();
+    }
+
+    public void OpenSceneGallery(string scenarioLabel)
+    {
+        ClearBootData();
+        bootType = BootType.SceneGallery;
+        this.scenarioLabel = scenarioLabel;
+        Open();
+    }
+
+    public void OpenSceneGallery2(string scenarioLabel)
+    {
+        ClearBootData();
+        bootType = BootType.SceneGallery2;
+        this.scenarioLabel = scenarioLabel;
+        Open();
+    }
+
+    /// <summary>The label cut at its first "_noP", then "_P", then "Mission": the scene a continuation belongs to.</summary>
+    public static string ReadingLabelOf(string label)
+    {
+        foreach (var suffix in (string[])["_noP", "_P", "Mission"])
+        {
+            var at = label.IndexOf(suffix, StringComparison.Ordinal);
+            if (at >= 0)
+            {
+                label = label[..at];
+            }
+        }
+
+        return label;
+    }
+
+    /// <summary>Empty when <paramref name="str1"/> is empty or absent; else what follows it, cut at <paramref name="str2"/> (empty when absent).</summary>
+    public static string GetBetweenStrings(string str1, string str2, string orgStr)
+    {
+        if (string.IsNullOrEmpty(str1))
+        {
+            return string.Empty;
+        }
+
+        var start = orgStr.IndexOf(str1, StringComparison.Ordinal);
+        if (start < 0)
+        {
+            return string.Empty;
+        }
+
+        var after = orgStr[(start + str1.Length)..];
+        var end = after.IndexOf(str2, StringComparison.Ordinal);
+        return end < 0 ? string.Empty : after[..end];
+    }
+
+    /// <summary>The partner's total love points: the base plus the gain of every chapter's choice.</summary>
+    public static int selLP_Get(ParamStore store, string chara)
+    {
+        var total = store.GetInt($"CharaTbl[{chara}].LP");
+        for (var n = 1; n <= 25; n++)
+        {
+            total += store.GetInt($"{chara}Tbl[{n}].get");
+        }
+
+        return total;
+    }
+
+    public void OnOpen()
+    {
+        advert?.BannerChange(0);
+        myPage?.Close();
+        SM?.SetActive(false);
+        var showJText = Params.GetBool("JTextShow");
+        JTextWindow?.SetActive(showJText);
+        JTextText?.GameObject.SetActive(showJText);
+        if (Engine.SaveManager.Type != SaveType.SavePoint)
+        {
+            Engine.SaveManager.ClearCaptureTexture();
+        }
+
+        StartCoroutine(CoWaitOpen());
+    }
+
+    public override void Close()
+    {
+        base.Close();
+        Engine.CloseUi();
+        Engine.IsSkip = false;
+    }
+
+    public void OnTapSkip(bool isOn) => Engine.IsSkip = isOn;
+
+    public void OnTapAuto(bool isOn) => Engine.IsAuto = isOn;
+
+    public void OnTapConfig()
+    {
+        if (config is null)
+        {
+            Log.Info("UguiMainGame: no configuration view to open");
+            return;
+        }
+
+        config.Open(this);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (!isInit)
+        {
+            return;
+        }
+
+        loadingIndicator?.SetActive(Engine.IsLoading);
+        if (JTextText is { } jtext && JTextWindow is { ActiveSelf: true })
+        {
+            jtext.Value = Engine.Player.SecondText;
+        }
+
+        if (Engine.IsEndScenario)
+        {
+            OnScenarioEnd();
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!isInit || engine is null)
+        {
+            return;
+        }
+
+        buttons?.SetActive(engine.Player.IsMenuButtonShown && engine.Player.Status == ScenarioUiStatus.Default);
+        if (checkSkip is not null && checkSkip.IsOn != engine.IsSkip)
+        {
+            checkSkip.SetIsOnWithoutNotify(engine.IsSkip);
+        }
+
+        if (checkAuto is not null && checkAuto.IsOn != engine.IsAuto)
+        {
+            checkAuto.SetIsOnWithoutNotify(engine.IsAuto);
+        }
+    }
+
+    private bool IsNonStoryMode => Engine.IsGreeting || Engine.IsMemoryReplay || Engine.IsStoryGachaReplay;
+
+    private IEnumerator CoWaitOpen()
+    {
+        while (Engine.IsLoadingBootData)
+        {
+            yield return null;
+        }
+
+        Engine.OpenUi();
+        switch (bootType)
+        {
+            case BootType.Start:
+                Engine.StartScenario();
+                break;
+            case BootType.Load when loadData is not null:
+                Engine.LoadGame(loadData);
+                break;
+            case BootType.Load:
+                Log.Warning("UguiMainGame: asked to load without save data");
+                Engine.EndScenario();
+                break;
+            case BootType.SceneGallery:
+                Engine.StartSceneGallery(scenarioLabel);
+                break;
+            case BootType.SceneGallery2:
+                Engine.StartSceneGallery2(scenarioLabel);
+                break;
+            case BootType.StartLabel:
+                Engine.StartScenarioLabel(scenarioLabel);
+                break;
+        }
+
+        ClearBootData();
+        Engine.IsSkip = false;
+        isInit = true;
+    }
+
+    /// <summary>The screen capture at save points, bound to the engine's page event.</summary>
+    public void CaptureScreenOnSavePoint(ScenarioPageInfo page)
+    {
+        if (Engine.SaveManager.Type != SaveType.SavePoint || !page.IsSavePoint || !IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        Log.Info("Capture");
+        StartCoroutine(CoCaptureScreen());
+    }
+
+    /// <summary>The letterbox camera's part of the screen as a texture; null without a window to read.</summary>
+    public ImageAsset? CaptureScreen()
+    {
+        if (screenCapture is null)
+        {
+            Log.Debug("UguiMainGame: this host has no screen to capture");
+            return null;
+        }
+
+        var viewport = letterBoxCamera?.NormalizedViewport ?? new RectF(0, 0, 1, 1);
+        var width = screenCapture.ScreenWidth;
+        var height = screenCapture.ScreenHeight;
+        var pixels = new RectInt(
+            (int)Math.Ceiling(viewport.X * width),
+            (int)Math.Ceiling(viewport.Y * height),
+            (int)Math.Floor(viewport.Width * width),
+            (int)Math.Floor(viewport.Height * height));
+        return screenCapture.Capture(pixels);
+    }
+
+    private IEnumerator CoCaptureScreen()
+    {
+        yield return new WaitForEndOfFrame();
+        Engine.SaveManager.CaptureTexture = CaptureScreen();
+    }
+}
