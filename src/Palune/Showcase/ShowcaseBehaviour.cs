@@ -29,18 +29,7 @@ public sealed class ShowcaseBehaviour
     /// <summary>Destroys every row carrying the row tag and copies the template once per item.</summary>
     public void RebuildList(int count)
     {
-        var scene = _parts.Root.Scene!;
-        foreach (var row in scene.FindObjectsWithTag(ShowcaseParts.RowTag, includeInactive: true))
-        {
-            row.Destroy();
-        }
-
-        var content = _parts.List.Content!.GameObject;
-        for (var i = 0; i < count; i++)
-        {
-            _parts.RowTemplate(i).SetParent(content);
-        }
-
+        RowList.Rebuild(_parts.List.Content!.GameObject, ShowcaseParts.RowTag, _parts.RowTemplate, Enumerable.Range(0, count), _parts.FillRow);
         _rows = count;
     }
 

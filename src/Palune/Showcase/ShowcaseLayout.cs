@@ -50,7 +50,7 @@ public static class ShowcaseLayout
         var dialog = BuildDialog(scene.Canvas);
         var yesNo = BuildYesNo(scene.Canvas, art);
         return new ShowcaseParts(
-            root, dialogButton, yesNoButton, rebuildButton, tweenButton, status, list, i => Row(i, art), dropdown, slider, sliderLabel, input, echo, tweenBox, dialog, yesNo);
+            root, dialogButton, yesNoButton, rebuildButton, tweenButton, status, list, new Prefab("Row", Row), (row, i) => FillRow(row, i, art), dropdown, slider, sliderLabel, input, echo, tweenBox, dialog, yesNo);
     }
 
     private static Button ButtonAt(GameObject parent, string name, string caption, float x, float y) =>
@@ -81,15 +81,23 @@ public static class ShowcaseLayout
     }
 
     /// <summary>The list's row template: a fresh row object each call.</summary>
-    private static GameObject Row(int index, ShowcaseArt art)
+    private static GameObject Row()
     {
-        var row = new GameObject($"Row{index}") { Tag = ShowcaseParts.RowTag };
+        var row = new GameObject("Row");
         row.Transform.SizeDelta = new Vector2(0, 60);
-        row.AddComponent<Image>().Color = index % 2 == 0 ? Color.White : Color.FromBytes(0xf3, 0xee, 0xf7);
-        Panel(row, "Icon", Color.White, art.Icon(index)).At(Anchor.Left, new Vector2(10, 0), new Vector2(44, 44));
-        Label(row, "Text", $"行 {index + 1}: テンプレートの行 / template row", 24, TextAnchor.MiddleLeft, Ink)
-            .At(Anchor.Left, new Vector2(66, 0), new Vector2(600, 56));
+        row.AddComponent<Image>();
+        Panel(row, "Icon", Color.White).At(Anchor.Left, new Vector2(10, 0), new Vector2(44, 44));
+        Label(row, "Text", "", 24, TextAnchor.MiddleLeft, Ink).At(Anchor.Left, new Vector2(66, 0), new Vector2(600, 56));
         return row;
+    }
+
+    /// <summary>How a row shows its item: striped background, an icon, its number.</summary>
+    private static void FillRow(GameObject row, int index, ShowcaseArt art)
+    {
+        row.Name = $"Row{index}";
+        row.RequireComponent<Image>().Color = index % 2 == 0 ? Color.White : Color.FromBytes(0xf3, 0xee, 0xf7);
+        row.Child("Icon").RequireComponent<Image>().Sprite = art.Icon(index);
+        row.Child("Text").RequireComponent<Text>().Value = $"行 {index + 1}: テンプレートの行 / template row";
     }
 
     private static Dropdown BuildDropdown(GameObject root)
