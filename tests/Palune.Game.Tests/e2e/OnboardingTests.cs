@@ -12,7 +12,7 @@ public sealed class OnboardingTests : IAsyncLifetime
     public async Task DisposeAsync() => await _backend.DisposeAsync();
 
     [Fact]
-    public void A_new_install_goes_through_terms_name_sign_up_and_the_tutorial_to_the_home_page()
+    public async Task A_new_install_goes_through_terms_name_sign_up_and_the_tutorial_to_the_home_page()
     {
         using var device = new TestDevice(_backend);
         var game = device.Game;
@@ -35,16 +35,7 @@ public sealed class OnboardingTests : IAsyncLifetime
         Assert.True(game.OkDialog.IsOpen);
         device.Tap("Canvas/OkDialog/Window/Paper/Button-Back");
 
-        for (var step = 1; step <= 5; step++)
-        {
-            device.PlayScene("0-" + step);
-            if (step < 5)
-            {
-                device.Until(() => game.ProloguePopUp.IsOpen, $"the pop-up after 0-{step}");
-                Assert.Equal("0-" + (step + 1), game.ProloguePopUp.LabelKey);
-                device.Tap("Canvas/ProloguePopUp/Window/Paper/Button-Story");
-            }
-        }
+        PlayTutorial(device, from: 1, through: 5);
 
         device.Until(() => game.MyPage.IsOpen, "the home page");
         Assert.Equal("6", device.Param("Tutor"));
@@ -54,5 +45,83 @@ public sealed class OnboardingTests : IAsyncLifetime
         var user = device.Param("NCMBUserName");
         Assert.Equal(8, user.Length);
         Assert.Equal(user, device.Settings.GetString("NCMBUserName"));
+
+        // The account's record carries what the sign-up sent.
+        using var reader = new Backend.BackendUser(_backend.ClientOptions, new Engine.Threading.MainThreadQueue());
+        Assert.Null(await reader.LogInAsync(user, device.Param("NCMBPassword")));
+        Assert.Equal("Mirei", reader.CurrentUser!["NickName"]?.Text);
+    }
+
+    [Theory]
+    [InlineData(2, "0-3")]
+    [InlineData(5, null)]
+    public void A_returning_player_resumes_the_tutorial_or_goes_home(int scenesRead, string? resumesAt)
+    {
+        var folder = Directory.CreateTempSubdirectory("palune-device-").FullName;
+        using (var first = new TestDevice(_backend, folder))
+        {
+            Onboard(first);
+            PlayTutorial(first, from: 1, through: scenesRead);
+            first.Until(() => first.Game.ProloguePopUp.IsOpen || first.Game.MyPage.IsOpen, "the tutorial to pause");
+            first.Game.Engine.Quit();
+        }
+
+        using var again = new TestDevice(_backend, folder);
+        var game = again.Game;
+        game.Start();
+        again.Until(() => game.Title.StartButton!.ActiveSelf, "the title to be ready");
+        Assert.True(game.Title.hikitugisetteiButton!.Interactable);
+        again.Tap("Canvas/Title");
+        if (resumesAt is null)
+        {
+            again.Until(() => game.MyPage.IsOpen, "the home page");
+            Assert.False(game.MainGame.IsOpen);
+        }
+        else
+        {
+            again.Until(() => game.MainGame.IsOpen && game.Engine.Player.IsPlaying, "the tutorial scene");
+            Assert.Equal(resumesAt, game.Engine.Player.StartLabel);
+        }
+
+        Assert.False(game.NameInput.IsOpen);
+        Assert.Equal(1, _backend.AccountCount());
+    }
+
+    /// <summary>From a fresh title to the first tutorial scene, accepting every default.</summary>
+    internal static void Onboard(TestDevice device, string? name = null)
+    {
+        var game = device.Game;
+        game.Start();
+        device.Until(() => game.Title.StartButton!.ActiveSelf, "the title to be ready");
+        device.Tap("Canvas/Title");
+        device.Until(() => game.Terms.IsOpen && game.NameInput.IsOpen, "terms and name entry");
+        device.Tap("Canvas/TermsofService/Window/Paper/Button-Agree");
+        device.Until(() => !game.Terms.IsOpen, "the terms to fold away");
+        if (name is not null)
+        {
+            game.NameInput.inputField!.Value = name;
+        }
+
+        device.Tap("Canvas/NameInput/Window/Paper/Button-OK");
+        device.Tap("Canvas/NameCheck2/Window/Paper/Button-OK");
+        device.Tap("Canvas/OkDialog/Window/Paper/Button-Back");
+    }
+
+    internal static void PlayTutorial(TestDevice device, int from, int through)
+    {
+        var game = device.Game;
+        for (var step = from; step <= through; step++)
+        {
+            device.PlayScene("0-" + step);
+            if (step < 5)
+            {
+                device.Until(() => game.ProloguePopUp.IsOpen, $"the pop-up after 0-{step}");
+                Assert.Equal("0-" + (step + 1), game.ProloguePopUp.LabelKey);
+                if (step < through)
+                {
+                    device.Tap("Canvas/ProloguePopUp/Window/Paper/Button-Story");
+                }
+            }
+        }
     }
 }
