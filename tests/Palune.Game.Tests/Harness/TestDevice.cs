@@ -18,7 +18,7 @@ internal sealed class TestDevice : IDisposable
 {
     private readonly HttpClient _http = new();
 
-    public TestDevice(TestBackend backend, string? folder = null)
+    public TestDevice(TestBackend backend, string? folder = null, Uri? accountServer = null)
     {
         Folder = new DataFolder(folder ?? Directory.CreateTempSubdirectory("palune-device-").FullName);
         Folder.EnsureExists();
@@ -31,7 +31,7 @@ internal sealed class TestDevice : IDisposable
         });
         var starter = new ScenarioStarter("Server", backend.Url, Folder.File("local"));
         Content = new ScenarioContent(starter, Folder, DataProtector.ForFolder(Folder), _http, Host.Scene.MainThread, Host.Scene.Clock, Host.Scene.Log);
-        Backend = new BackendUser(backend.ClientOptions, Host.Scene.MainThread);
+        Backend = new BackendUser(backend.ClientOptions with { BaseAddress = accountServer ?? backend.Url }, Host.Scene.MainThread);
         Settings = new ProtectedStore(Folder, Host.Scene.Log);
         Game = GameScene.Build(Host.Scene, new GameServices(Content, Backend, Settings, new AppFacts(), new SilentAudioOutput(), Folder));
     }
@@ -99,7 +99,8 @@ internal sealed class TestDevice : IDisposable
         Host.Tap(target);
     }
 
-    public bool IsOpen(Palune.Engine.Views.ScreenView view) => view.IsOpen;
+    /// <summary>The text of the plain OK dialog.</summary>
+    public string DialogText => Scene.Find("Canvas/OkDialog/Window/Paper/Text")?.GetComponent<Palune.Engine.UI.Text>()?.Value ?? "";
 
     public void Dispose()
     {
