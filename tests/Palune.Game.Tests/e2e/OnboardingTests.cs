@@ -87,6 +87,27 @@ public sealed class OnboardingTests : IAsyncLifetime
         Assert.Equal(1, _backend.AccountCount());
     }
 
+    [Theory]
+    [InlineData("abcdefghi", "NameCheck1")]
+    [InlineData("みれいあい", "NameCheck1")]
+    [InlineData("", "NameCheck2")]
+    public void A_too_wide_or_empty_name_is_refused_and_nothing_is_stored(string name, string message)
+    {
+        using var device = new TestDevice(_backend);
+        var game = device.Game;
+        game.Start();
+        device.Until(() => game.Title.StartButton!.ActiveSelf, "the title to be ready");
+        device.Tap("Canvas/Title");
+        device.Tap("Canvas/TermsofService/Window/Paper/Button-Agree");
+        device.Until(() => !game.Terms.IsOpen, "the terms to fold away");
+        game.NameInput.inputField!.Value = name;
+        device.Tap("Canvas/NameInput/Window/Paper/Button-OK");
+        Assert.Equal(device.Content.Texts.GetOrKey(message), device.DialogText);
+        Assert.True(game.NameInput.IsOpen);
+        Assert.False(game.NameCheck2.IsOpen);
+        Assert.Equal("", device.Param("name"));
+    }
+
     /// <summary>From a fresh title to the first tutorial scene, accepting every default.</summary>
     internal static void Onboard(TestDevice device, string? name = null)
     {
