@@ -8,6 +8,12 @@ namespace Palune.Server.Tests;
 public sealed class ServerGuardTests
 {
     [Fact]
+    public async Task A_password_hash_setting_below_the_floor_stops_the_start()
+    {
+        await Assert.ThrowsAsync<ArgumentOutOfRangeException>(() => TestServer.StartAsync(configure: o => o with { PasswordIterations = 1_000 }));
+    }
+
+    [Fact]
     public async Task Sign_up_and_log_in_hit_their_tighter_limit_first()
     {
         await using var server = await TestServer.StartAsync(configure: o => o with

@@ -6,6 +6,7 @@ using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Ui;
 using Palune.Scenario;
+using Palune.Scenario.Downloads;
 using Palune.Scenario.Engine;
 using Palune.Scenario.Text;
 
@@ -65,6 +66,9 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
 
     public INetworkReachability? reachability;
 
+    /// <summary>The files still coming; the engine's downloader unless set.</summary>
+    public IDownloadProgress? progress;
+
     /// <summary>How the screen asks the player: a message and its buttons.</summary>
     public UguiSystemDialog? onOpenDialog;
 
@@ -82,6 +86,8 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
     private bool _awaitingAnswer;
 
     private ScenarioContent Content => engine!.Content;
+
+    private IDownloadProgress? Progress => progress ?? engine?.Content.Downloads;
 
     private string Language => engine?.Texts.Language ?? "en";
 
@@ -172,7 +178,7 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
 
     public bool IsMobileOffLine() => reachability is not null && !reachability.IsReachable;
 
-    private bool HasLoadingStarted() => engine is not null && (Content.Data.Chapters.Count > 0 || Content.Downloads.TotalCount > 0);
+    private bool HasLoadingStarted() => (engine is not null && Content.Data.Chapters.Count > 0) || Progress?.TotalCount > 0;
 
     private void ResetDisplay()
     {
@@ -183,7 +189,7 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
 
     private void CheckSize()
     {
-        var pending = engine is null ? 0 : Content.Downloads.PendingCount;
+        var pending = Progress?.PendingCount ?? 0;
         if (pending < LargeDownloadFiles)
         {
             ChangeState(State.Downloding);
@@ -234,7 +240,7 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
         SetFill(0);
         while (true)
         {
-            var pending = engine is null ? 0 : Content.Downloads.PendingCount;
+            var pending = Progress?.PendingCount ?? 0;
             if (pending == 0)
             {
                 loadingBarRoot?.SetActive(false);

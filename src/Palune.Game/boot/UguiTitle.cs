@@ -372,6 +372,9 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         }
 
         CgGet();
+
+        // The new credentials and name are on disk before the first scene starts.
+        _ = engine.SystemSave.WriteAsync();
         Wait?.SetActive(false);
         Close();
         engine.IsGreeting = true;

@@ -66,9 +66,11 @@ public partial class UguiMainGame
         if (tutor <= 5)
         {
             Params.TrySetInt("Tutor", tutor + 1);
+
+            // Each finished tutorial scene is kept at once, so closing the game never loses it.
+            _ = Engine.SystemSave.WriteAsync();
             if (tutor + 1 >= 6)
             {
-                _ = Engine.SystemSave.WriteAsync();
                 Engine.IsGreeting = false;
                 if (title is null)
                 {

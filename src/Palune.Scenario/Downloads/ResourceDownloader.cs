@@ -10,7 +10,7 @@ namespace Palune.Scenario.Downloads;
 /// resumes from its partial file; a file whose bytes do not match is fetched whole again. Progress is polled
 /// (<see cref="PendingCount"/>, <see cref="TotalCount"/>); events arrive through the main-thread queue.
 /// </summary>
-public sealed class ResourceDownloader
+public sealed class ResourceDownloader : IDownloadProgress
 {
     private const int Attempts = 3;
     private readonly ResourceCache _cache;

@@ -48,6 +48,9 @@ public static class PaluneServerHost
         }
 
         var settings = ServerSettings.From(builder.Configuration, options);
+
+        // Made here so a bad setting stops the start instead of failing every sign-up later.
+        var hasher = new PasswordHasher(settings.PasswordIterations, settings.PasswordHashConcurrency);
         var store = DatabaseTarget.Open(settings.Database, settings.SqliteDurability, settings.StorageTimeoutSeconds);
         await store.MigrateAsync(cancellationToken);
 
@@ -56,7 +59,7 @@ public static class PaluneServerHost
         builder.Services.AddSingleton(new LoginThrottle(settings.RateLimits.LoginsPerUserPerMinute));
         builder.Services.AddSingleton(services => new AccountService(
             store,
-            new PasswordHasher(settings.PasswordIterations, settings.PasswordHashConcurrency),
+            hasher,
             settings.RecordLimits,
             services.GetRequiredService<LoginThrottle>(),
             time,

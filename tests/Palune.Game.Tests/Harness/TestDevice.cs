@@ -1,0 +1,133 @@
+using Palune.Backend;
+using Palune.Engine.Audio;
+using Palune.Engine.Core;
+using Palune.Engine.Device;
+using Palune.Engine.Diagnostics;
+using Palune.Engine.Hosting;
+using Palune.Engine.Time;
+using Palune.Scenario;
+using Palune.Scenario.Downloads;
+
+namespace Palune.Game.Tests.Harness;
+
+/// <summary>
+/// One player's device: its own data folder and a headless game talking to the test server. Making a second
+/// device over the same folder is the same player starting the game again.
+/// </summary>
+internal sealed class TestDevice : IDisposable
+{
+    private readonly HttpClient _http = new();
+
+    public TestDevice(TestBackend backend, string? folder = null, Uri? accountServer = null)
+    {
+        Folder = new DataFolder(folder ?? Directory.CreateTempSubdirectory("palune-device-").FullName);
+        Folder.EnsureExists();
+        Log = new MemoryLogSink();
+        Host = new HeadlessHost(new SceneServices
+        {
+            Clock = new FixedClock(new DateTime(2026, 12, 23, 10, 0, 0)),
+            Random = new SeededRandom(3),
+            Log = new DebugLog(Log),
+        });
+        var starter = new ScenarioStarter("Server", backend.Url, Folder.File("local"));
+        Content = new ScenarioContent(starter, Folder, DataProtector.ForFolder(Folder), _http, Host.Scene.MainThread, Host.Scene.Clock, Host.Scene.Log);
+        Backend = new BackendUser(backend.ClientOptions with { BaseAddress = accountServer ?? backend.Url }, Host.Scene.MainThread);
+        Settings = new ProtectedStore(Folder, Host.Scene.Log);
+        Game = GameScene.Build(Host.Scene, new GameServices(Content, Backend, Settings, new AppFacts(), new SilentAudioOutput(), Folder));
+    }
+
+    public DataFolder Folder { get; }
+
+    public MemoryLogSink Log { get; }
+
+    public HeadlessHost Host { get; }
+
+    public ScenarioContent Content { get; }
+
+    public BackendUser Backend { get; }
+
+    public ProtectedStore Settings { get; }
+
+    public GameScene Game { get; }
+
+    public Scene Scene => Host.Scene;
+
+    public string Param(string key) => Content.Params.Get(key)?.ToString() ?? "";
+
+    /// <summary>Runs frames until the condition holds; fails the test with the log tail when it times out.</summary>
+    public void Until(Func<bool> condition, string what, float seconds = 20f)
+    {
+        // Work on other threads (HTTP, downloads) needs real time, not only frames.
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                var tail = string.Join(Environment.NewLine, Log.Lines.TakeLast(15).Select(l => $"[{l.Level}] {l.Message}"));
+                Assert.Fail($"Timed out waiting for {what}.{Environment.NewLine}{tail}");
+            }
+
+            if (AcceptDownloads && Game.SystemDialog.IsOpen && Game.SystemDialog.ButtonRow?.FindChild("Button-0") is { } yes)
+            {
+                Host.Tap(yes);
+            }
+
+            Host.Step();
+            if (Scene.MainThread.Count == 0)
+            {
+                Thread.Sleep(2);
+            }
+        }
+    }
+
+    /// <summary>Says yes to the large-download question whenever it comes up while waiting.</summary>
+    public bool AcceptDownloads { get; set; } = true;
+
+    /// <summary>Taps an object once it shows and has stopped moving (a dialog still unfolding is not tapped yet).</summary>
+    public void Tap(string path)
+    {
+        Until(() => Scene.Find(path) is { ActiveInHierarchy: true }, path + " to show");
+        var target = Scene.Find(path)!;
+        var last = new System.Numerics.Vector2(float.NaN);
+        Until(() =>
+        {
+            var now = HeadlessHost.CenterOf(target);
+            var still = now == last;
+            last = now;
+            return still;
+        }, path + " to settle");
+        Host.Tap(target);
+    }
+
+    /// <summary>The text of the plain OK dialog.</summary>
+    public string DialogText => Scene.Find("Canvas/OkDialog/Window/Paper/Text")?.GetComponent<Palune.Engine.UI.Text>()?.Value ?? "";
+
+    public void Dispose()
+    {
+        Backend.Dispose();
+        _http.Dispose();
+    }
+}
+
+internal static class TestDeviceScenes
+{
+    /// <summary>Reads the running scene to its end, tapping the first choice and the message window as a player would.</summary>
+    public static void PlayScene(this TestDevice device, string label)
+    {
+        var game = device.Game;
+        device.Until(() => game.MainGame.IsOpen && game.Engine.Player.IsPlaying, $"scene {label} to play");
+        device.Until(() =>
+        {
+            if (game.Engine.Ui.Choices.ActiveSelf && game.Engine.Ui.Choices.Children.Count > 0)
+            {
+                device.Host.Tap(game.Engine.Ui.Choices.Children[0]);
+            }
+            else if (game.Engine.Player.IsPlaying && !game.Engine.IsLoading)
+            {
+                device.Host.Tap(game.Engine.Ui.ClickArea.GameObject);
+            }
+
+            return !game.MainGame.IsOpen;
+        }, $"scene {label} to end", seconds: 60);
+    }
+}

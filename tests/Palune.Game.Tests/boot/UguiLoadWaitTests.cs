@@ -1,0 +1,116 @@
+using Palune.Engine.Hosting;
+using Palune.Game.Boot;
+using Palune.Game.Ui;
+using Palune.Scenario.Downloads;
+
+namespace Palune.Game.Tests.Boot;
+
+public class UguiLoadWaitTests
+{
+    private readonly HeadlessHost _host = new();
+    private readonly FakeProgress _files = new();
+    private readonly UguiLoadWait _screen;
+    private readonly UguiSystemDialog _dialog;
+
+    public UguiLoadWaitTests()
+    {
+        var objects = BootLayouts.LoadWait(_host.Scene.Canvas);
+        _dialog = UguiSystemDialog.Build(_host.Scene.Canvas, "SystemDialog");
+        _screen = objects.Root.AddComponent(new UguiLoadWait
+        {
+            progress = _files,
+            onOpenDialog = _dialog,
+            dummytitle = objects.DummyTitle,
+            buttonBack = objects.ButtonBack,
+            buttonSkip = objects.ButtonSkip,
+            buttonDownload = objects.ButtonDownload,
+            loadingBarRoot = objects.LoadingBarRoot,
+            loadingBar = objects.LoadingBar,
+            textMain = objects.TextMain,
+            textCount = objects.TextCount,
+        });
+    }
+
+    [Theory]
+    [InlineData(19, false)]
+    [InlineData(20, true)]
+    public void Twenty_files_or_more_ask_first_with_half_a_megabyte_each(int files, bool asks)
+    {
+        _files.Start(files);
+        _screen.OpenOnChapter();
+        _host.Step();
+        Assert.Equal(asks, _dialog.IsOpen);
+        Assert.Equal(asks ? UguiLoadWait.State.Downlod : UguiLoadWait.State.Downloding, _screen.CurrentState);
+        if (asks)
+        {
+            Assert.Contains("10 MB", _dialog.Message!.Value);
+        }
+    }
+
+    [Fact]
+    public void The_done_count_only_rises_and_the_chapter_download_closes_with_its_flag_set()
+    {
+        var closedWithFlag = new List<bool>();
+        _screen.onClose.AddListener(() => closedWithFlag.Add(_screen.flag));
+        _files.Start(8);
+        _screen.OpenOnChapter();
+        _host.Step();
+        var seen = new List<string>();
+        foreach (var pending in new[] { 8, 6, 3, 1 })
+        {
+            _files.Pending = pending;
+            _host.Step();
+            seen.Add(_screen.textCount!.Value);
+        }
+
+        Assert.Equal(["0 / 8", "2 / 8", "5 / 8", "7 / 8"], seen);
+        Assert.Equal(7 / 8f, _screen.loadingBar!.FillAmount, 3);
+        _files.Pending = 0;
+        _host.Step(2);
+        Assert.Equal([true], closedWithFlag);
+        Assert.False(_screen.IsOpen);
+    }
+
+    [Fact]
+    public void Declining_a_large_download_shows_the_plain_title_and_leaves_the_flag_down()
+    {
+        _files.Start(40);
+        _screen.OpenOnChapter();
+        _host.Step();
+        Assert.Contains("20 MB", _dialog.Message!.Value);
+        _host.Tap(_dialog.ButtonRow!.FindChild("Button-1")!);
+        Assert.False(_screen.IsOpen);
+        Assert.False(_screen.flag);
+        Assert.True(_screen.dummytitle!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Opened_by_itself_with_everything_downloaded_it_stays_open_with_the_finished_line()
+    {
+        _files.Start(3);
+        _files.Pending = 0;
+        _screen.Open();
+        _host.Step(2);
+        Assert.True(_screen.IsOpen);
+        Assert.True(_screen.flag);
+        Assert.Equal(UguiLoadWait.State.DownlodFinished, _screen.CurrentState);
+        Assert.Equal("Download complete", _screen.textMain!.Value);
+        Assert.Equal("", _screen.textCount!.Value);
+        Assert.False(_screen.buttonDownload!.ActiveSelf);
+    }
+
+    private sealed class FakeProgress : IDownloadProgress
+    {
+        public int PendingCount => Pending;
+
+        public int TotalCount { get; private set; }
+
+        public int Pending { get; set; }
+
+        public void Start(int files)
+        {
+            TotalCount = files;
+            Pending = files;
+        }
+    }
+}

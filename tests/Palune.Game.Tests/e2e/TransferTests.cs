@@ -1,0 +1,154 @@
+using Palune.Backend;
+using Palune.Engine.Threading;
+using Palune.Game.Boot;
+using Palune.Game.Tests.Harness;
+
+namespace Palune.Game.Tests.E2e;
+
+/// <summary>Moving a game between devices with its code, and the lost-data path, against a real server.</summary>
+public sealed class TransferTests : IAsyncLifetime
+{
+    private TestBackend _backend = null!;
+
+    public async Task InitializeAsync() => _backend = await TestBackend.StartAsync();
+
+    public async Task DisposeAsync() => await _backend.DisposeAsync();
+
+    [Fact]
+    public async Task Lost_local_data_leads_to_the_take_over_which_recreates_the_state_under_a_new_code()
+    {
+        var folder = Directory.CreateTempSubdirectory("palune-device-").FullName;
+        string oldUser, oldPassword;
+        using (var first = new TestDevice(_backend, folder))
+        {
+            OnboardingTests.Onboard(first, name: "Aoi");
+            OnboardingTests.PlayTutorial(first, from: 1, through: 5);
+            first.Until(() => first.Game.MyPage.IsOpen, "the home page");
+            UploadFromHome(first);
+            (oldUser, oldPassword) = (first.Param("NCMBUserName"), first.Param("NCMBPassword"));
+            first.Game.Engine.Quit();
+            first.Content.DeleteAllSaveData();
+        }
+
+        using var device = new TestDevice(_backend, folder);
+        var game = device.Game;
+        game.Start();
+        device.Until(() => game.OkDialog.IsOpen, "the lost-data dialog");
+        Assert.Equal(UguiTitle.LostDataMessage, device.DialogText);
+        Assert.EndsWith("</size>", device.DialogText);
+        Assert.Contains("<size=24>", device.DialogText.Split('\n')[3]);
+        Assert.False(game.Title.StartButton!.ActiveSelf);
+
+        device.Tap("Canvas/OkDialog/Window/Paper/Button-Back");
+        Assert.True(game.SetDeviceCode.IsOpen);
+        Assert.Equal(oldUser, game.SetDeviceCode.userNameInputField!.Value);
+        device.Tap("Canvas/DeviseCode/Window/Paper/Button-Load");
+        device.Until(() => game.OkDialog.IsOpen && !game.Wait.ActiveSelf, "the take-over to finish");
+        Assert.Equal(device.Content.Texts.GetOrKey("TookOver"), device.DialogText);
+
+        Assert.Equal("Aoi", device.Param("name"));
+        Assert.Equal("6", device.Param("Tutor"));
+        Assert.NotEqual(oldUser, device.Param("NCMBUserName"));
+        Assert.Equal(device.Param("NCMBUserName"), device.Settings.GetString("NCMBUserName"));
+        device.Tap("Canvas/OkDialog/Window/Paper/Button-Back");
+        device.Until(() => game.Title.StartButton.ActiveSelf, "the title to be usable again");
+
+        Assert.Equal(BackendErrorKind.IncorrectPassword, (await LogIn(oldUser, oldPassword))?.Kind);
+        Assert.Null(await LogIn(device.Param("NCMBUserName"), device.Param("NCMBPassword")));
+        Assert.Equal(1, _backend.AccountCount());
+    }
+
+    [Fact]
+    public async Task A_take_over_on_a_second_device_moves_the_state_and_a_wrong_or_empty_code_changes_nothing()
+    {
+        using var oldPhone = new TestDevice(_backend);
+        OnboardingTests.Onboard(oldPhone, name: "Hana");
+        OnboardingTests.PlayTutorial(oldPhone, from: 1, through: 5);
+        oldPhone.Until(() => oldPhone.Game.MyPage.IsOpen, "the home page");
+        UploadFromHome(oldPhone);
+        var code = (User: oldPhone.Param("NCMBUserName"), Password: oldPhone.Param("NCMBPassword"));
+
+        var newFolder = Directory.CreateTempSubdirectory("palune-device-").FullName;
+        using (var setUp = new TestDevice(_backend, newFolder))
+        {
+            OnboardingTests.Onboard(setUp, name: "New");
+            setUp.Until(() => setUp.Game.MainGame.IsOpen, "the first scene");
+            setUp.Game.Engine.Quit();
+        }
+
+        using var newPhone = new TestDevice(_backend, newFolder);
+        var game = newPhone.Game;
+        game.Start();
+        newPhone.Until(() => game.Title.StartButton!.ActiveSelf, "the title to be ready");
+        var ownUser = newPhone.Param("NCMBUserName");
+
+        // An empty password is refused before anything is sent.
+        newPhone.Tap("Canvas/Title/hikitugisetteiButton");
+        Assert.True(game.SetDeviceCode.IsOpen);
+        game.SetDeviceCode.userNameInputField!.Value = code.User;
+        game.SetDeviceCode.passwordInputField!.Value = "";
+        newPhone.Tap("Canvas/DeviseCode/Window/Paper/Button-Load");
+        Assert.Equal(newPhone.Content.Texts.GetOrKey("EnterID&Pass"), newPhone.DialogText);
+        Assert.False(newPhone.Backend.CurrentUser is not null);
+        newPhone.Tap("Canvas/OkDialog/Window/Paper/Button-Back");
+
+        // A wrong code: nothing is loaded, deleted or made; the device logs back into its own account.
+        game.SetDeviceCode.passwordInputField.Value = "WRONG234";
+        newPhone.Tap("Canvas/DeviseCode/Window/Paper/Button-Load");
+        newPhone.Until(() => !game.Wait.ActiveSelf && game.OkDialog.IsOpen, "the wrong code to be refused");
+        Assert.StartsWith(newPhone.Content.Texts.GetOrKey("ErrorCode"), newPhone.DialogText);
+        Assert.Equal("New", newPhone.Param("name"));
+        Assert.Equal(ownUser, newPhone.Param("NCMBUserName"));
+        Assert.Equal(ownUser, newPhone.Backend.CurrentUser?.UserName);
+        Assert.Equal(2, _backend.AccountCount());
+        newPhone.Tap("Canvas/OkDialog/Window/Paper/Button-Back");
+
+        game.SetDeviceCode.passwordInputField.Value = code.Password;
+        newPhone.Tap("Canvas/DeviseCode/Window/Paper/Button-Load");
+        newPhone.Until(() => !game.Wait.ActiveSelf && game.OkDialog.IsOpen, "the take-over to finish");
+        Assert.Equal(newPhone.Content.Texts.GetOrKey("TookOver"), newPhone.DialogText);
+        Assert.Equal("Hana", newPhone.Param("name"));
+        Assert.Equal("6", newPhone.Param("Tutor"));
+        Assert.NotEqual(code.User, newPhone.Param("NCMBUserName"));
+
+        // The old device's next log-in finds its account gone.
+        Assert.Equal(BackendErrorKind.IncorrectPassword, (await LogIn(code.User, code.Password))?.Kind);
+
+        // The new device's own earlier account stays (the take-over does not delete it) and the moved one is new.
+        Assert.Equal(2, _backend.AccountCount());
+    }
+
+    [Fact]
+    public void An_unreachable_server_at_sign_up_shows_the_error_and_keeps_the_name()
+    {
+        using var device = new TestDevice(_backend, accountServer: new Uri("http://127.0.0.1:9/"));
+        OnboardingTests.Onboard(device, name: "Rin");
+        var game = device.Game;
+        device.Until(() => game.OkDialog.IsOpen, "the error");
+        Assert.Equal(device.Content.Texts.GetOrKey("NetworkError"), device.DialogText);
+        Assert.Equal("Rin", device.Param("name"));
+        Assert.Equal("", device.Param("NCMBUserName"));
+        Assert.False(game.Wait.ActiveSelf);
+        Assert.True(game.Title.IsOpen);
+        Assert.False(game.MainGame.IsOpen);
+        Assert.Equal(0, _backend.AccountCount());
+    }
+
+    private static void UploadFromHome(TestDevice device)
+    {
+        var game = device.Game;
+        device.Tap("Canvas/MyPage/Button-DeviceCode");
+        Assert.Equal(device.Param("NCMBUserName"), game.ShowDeviceCode.ID!.Value);
+        device.Tap("Canvas/ShowDeviseCode/Window/Paper/Button-Save");
+        device.Until(() => game.OkDialog.IsOpen && !game.Wait.ActiveSelf, "the upload");
+        Assert.Equal(device.Content.Texts.GetOrKey("Saved"), device.DialogText);
+        device.Tap("Canvas/OkDialog/Window/Paper/Button-Back");
+        device.Tap("Canvas/ShowDeviseCode/Window/Paper/Button-Back");
+    }
+
+    private async Task<BackendError?> LogIn(string user, string password)
+    {
+        using var client = new BackendUser(_backend.ClientOptions, new MainThreadQueue());
+        return await client.LogInAsync(user, password);
+    }
+}
