@@ -27,6 +27,7 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibAudioOutput _audio;
     private readonly RaylibInputDevice _mouse;
     private readonly HashSet<int> _codepoints = [];
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
     private DrawList _current = new();
     private DrawList _previous = new();
     private RenderTexture2D _canvas;
@@ -96,10 +97,10 @@ public sealed class WindowHost : IDisposable
     {
         input ??= _mouse;
         var frameSeconds = 1.0 / Math.Max(1, _options.FramesPerSecond);
-        var clock = Stopwatch.StartNew();
-        var previousStart = 0.0;
+        var clock = _clock;
+        var previousStart = clock.Elapsed.TotalSeconds;
         var lastPresent = double.NegativeInfinity;
-        var lastSweep = 0.0;
+        var lastSweep = previousStart;
         long paintedVersion = -1;
         var first = true;
         while (!RL.WindowShouldClose())
