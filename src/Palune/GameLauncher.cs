@@ -3,6 +3,7 @@ using Palune.Engine.Diagnostics;
 using Palune.Engine.Hosting;
 using Palune.Engine.Raylib;
 using Palune.Engine.Time;
+using Palune.Embedded;
 using Palune.Showcase;
 
 namespace Palune;
@@ -45,6 +46,9 @@ public static class GameLauncher
         }
 
         var log = DebugLog.Console;
+
+        // The content build and the embedded server start while the window opens.
+        var profile = options.Showcase || options.StartLabel is not null ? null : GameProfile.PrepareAsync(options.DataDir, Overrides(options), log);
         WindowHost window;
         try
         {
@@ -58,20 +62,64 @@ public static class GameLauncher
 
         using (window)
         {
-            return RunShowcase(options, script, window, log);
+            return profile is null ? RunShowcase(options, script, window, log) : RunGame(options, script, window, profile, log);
         }
     }
 
+    private static int RunGame(LaunchOptions options, PlayScript? script, WindowHost window, Task<GameProfile> preparing, DebugLog log)
+    {
+        GameProfile profile;
+        try
+        {
+            // Start-up only: the frame loop has not begun yet.
+            profile = preparing.GetAwaiter().GetResult();
+        }
+        catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException or System.Net.Sockets.SocketException)
+        {
+            Console.Error.WriteLine($"Palune cannot start: {ex.Message}");
+            return 4;
+        }
+
+        var scene = NewScene(options, window, log);
+        var game = profile.BuildGame(scene, window.Audio);
+        game.Start();
+        try
+        {
+            return RunFrames(options, script, window, scene, options.BenchStartup ? new StartupBenchmark(game) : null);
+        }
+        finally
+        {
+            game.Engine.Quit();
+            profile.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private static ProfileSettings? Overrides(LaunchOptions options)
+    {
+        if (options.Server is null && options.Storage is null)
+        {
+            return null;
+        }
+
+        return ProfileSettings.Load(Engine.Device.DataFolder.Default(options.DataDir).Path) with
+        {
+            Server = options.Server,
+            Storage = options.Storage ?? "Server",
+        };
+    }
+
+    private static Scene NewScene(LaunchOptions options, WindowHost window, DebugLog log) => new(new SceneServices
+    {
+        Clock = options.Clock is { } start ? new OffsetClock(start) : new SystemClock(),
+        Random = new SeededRandom(options.Seed),
+        Clipboard = window.Clipboard,
+        FontMetrics = window.FontMetrics,
+        Log = log,
+    });
+
     private static int RunShowcase(LaunchOptions options, PlayScript? script, WindowHost window, DebugLog log)
     {
-        var scene = new Scene(new SceneServices
-        {
-            Clock = options.Clock is { } start ? new OffsetClock(start) : new SystemClock(),
-            Random = new SeededRandom(options.Seed),
-            Clipboard = window.Clipboard,
-            FontMetrics = window.FontMetrics,
-            Log = log,
-        });
+        var scene = NewScene(options, window, log);
         if (options.StartLabel is { } label)
         {
             if (Palune.Game.Story.StartLabelOption.Run(scene, window.Audio, Engine.Device.DataFolder.Default(options.DataDir), Palune.Game.Story.StartLabelOption.FindContentSource(), label) is null)
@@ -84,6 +132,11 @@ public static class GameLauncher
             ShowcaseBehaviour.Bind(ShowcaseLayout.Build(scene, new ShowcaseArt(ShowcaseArt.DefaultFolder)));
         }
 
+        return RunFrames(options, script, window, scene, null);
+    }
+
+    private static int RunFrames(LaunchOptions options, PlayScript? script, WindowHost window, Scene scene, IFrameHook? hook)
+    {
         if (script is not null)
         {
             var play = new WindowPlayScript(script, scene, window);
@@ -95,7 +148,7 @@ public static class GameLauncher
             return window.Run(scene, new ScreenshotAfterFrames(window, options.ScreenshotPath, options.Frames ?? LaunchOptions.DefaultScreenshotFrames));
         }
 
-        return window.Run(scene);
+        return window.Run(scene, hook);
     }
 
     /// <summary>Text a script will type goes into the font atlas up front.</summary>

@@ -19,6 +19,10 @@ public sealed record LaunchOptions
           --font PATH                use this .ttf/.otf font before looking for one
           --data-dir DIR             keep the game's data in DIR
           --start-label LABEL        open the playback screen at a scene label (the profile in the data dir)
+          --server URL               use an external server instead of the embedded one
+          --storage Server|Local     fetch chapters from the server (default) or read the built content folder
+          --showcase                 open the widget showcase instead of the game
+          --bench-startup            print the time from process start to an interactive title, then exit
           --help                     show this text
         """;
 
@@ -37,6 +41,14 @@ public sealed record LaunchOptions
     public string? DataDir { get; init; }
 
     public string? StartLabel { get; init; }
+
+    public Uri? Server { get; init; }
+
+    public string? Storage { get; init; }
+
+    public bool Showcase { get; init; }
+
+    public bool BenchStartup { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -61,6 +73,10 @@ public sealed record LaunchOptions
                 "--font" => options with { FontPath = Value() },
                 "--data-dir" => options with { DataDir = Value() },
                 "--start-label" => options with { StartLabel = Value() },
+                "--server" => options with { Server = ParseServer(Value()) },
+                "--storage" => options with { Storage = ParseStorage(Value()) },
+                "--showcase" => options with { Showcase = true },
+                "--bench-startup" => options with { BenchStartup = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"unknown option {name}"),
             };
@@ -91,4 +107,15 @@ public sealed record LaunchOptions
 
     private static int PositiveInt(string name, string text) =>
         Int(name, text) is var value and > 0 ? value : throw new ArgumentException($"{name} needs a number above 0");
+
+    private static Uri ParseServer(string text) =>
+        Uri.TryCreate(text.EndsWith('/') ? text : text + "/", UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"
+            ? uri
+            : throw new ArgumentException($"--server needs an http(s) address, not {text}");
+
+    private static string ParseStorage(string text) => text switch
+    {
+        "Server" or "Local" => text,
+        _ => throw new ArgumentException($"--storage is Server or Local, not {text}"),
+    };
 }

@@ -20,7 +20,7 @@ public sealed class MouseAndKeyboardTests : IDisposable
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["LANG"] = "C.UTF-8", ["LC_ALL"] = "C.UTF-8" };
 
         // The window is 540 × 960 (the canvas at three quarters): canvas point (x, y from the top) × 0.75.
-        var game = GameProcess.Start(["--screenshot", shot, "--frames", "420"], environment);
+        var game = GameProcess.Start(["--showcase", "--screenshot", shot, "--frames", "420"], environment);
         Xdotool(environment, "search", "--sync", "--name", "Palune");
         Xdotool(environment, "search", "--name", "Palune", "windowsize", "540", "960");
         Thread.Sleep(500);

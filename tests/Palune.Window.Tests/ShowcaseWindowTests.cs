@@ -38,7 +38,7 @@ public sealed class ShowcaseWindowTests : IDisposable
             quit
             """);
 
-        var (exitCode, output, errors) = GameProcess.Run(["--play", script, "--seed", "1", "--clock", "2026-04-01T12:00:00"], onVirtualDisplay: true);
+        var (exitCode, output, errors) = GameProcess.Run(["--showcase", "--play", script, "--seed", "1", "--clock", "2026-04-01T12:00:00"], onVirtualDisplay: true);
 
         Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
         var image = Load(shot);
@@ -64,7 +64,7 @@ public sealed class ShowcaseWindowTests : IDisposable
     {
         var script = WriteScript("# fine\nwait 0.1\ntap Canvas/Showcase/NoSuchButton\nquit");
 
-        var (exitCode, _, errors) = GameProcess.Run(["--play", script], onVirtualDisplay: true);
+        var (exitCode, _, errors) = GameProcess.Run(["--showcase", "--play", script], onVirtualDisplay: true);
 
         Assert.Equal(1, exitCode);
         Assert.Contains("line 3: tap Canvas/Showcase/NoSuchButton: no object at", errors, StringComparison.Ordinal);
@@ -73,7 +73,7 @@ public sealed class ShowcaseWindowTests : IDisposable
     [Fact]
     public void Without_a_display_it_exits_with_a_message_instead_of_crashing()
     {
-        var (exitCode, _, errors) = GameProcess.Run(["--frames", "1"], onVirtualDisplay: false, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        var (exitCode, _, errors) = GameProcess.Run(["--showcase", "--frames", "1"], onVirtualDisplay: false, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
 
         Assert.Equal(3, exitCode);
         Assert.Contains("cannot open its window", errors, StringComparison.Ordinal);
@@ -84,7 +84,7 @@ public sealed class ShowcaseWindowTests : IDisposable
     {
         var script = WriteScript("tap Canvas/A\nwiggle");
 
-        var (exitCode, _, errors) = GameProcess.Run(["--play", script], onVirtualDisplay: false, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        var (exitCode, _, errors) = GameProcess.Run(["--showcase", "--play", script], onVirtualDisplay: false, new Dictionary<string, string?> { ["DISPLAY"] = null });
 
         Assert.Equal(1, exitCode);
         Assert.Contains("line 2: wiggle: unknown action", errors, StringComparison.Ordinal);

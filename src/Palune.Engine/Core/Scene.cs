@@ -27,6 +27,7 @@ public sealed partial class Scene
     private readonly List<Component> _toStart = [];
     private readonly List<GameObject> _toDestroy = [];
     private readonly List<Component> _componentsToRemove = [];
+    private long _layoutVersion = -1;
 
     public Scene(SceneServices? services = null)
     {
@@ -147,7 +148,7 @@ public sealed partial class Scene
         Input.BeginFrame(input);
         MainThread.RunPending();
         StartPending();
-        Layout.Run(Canvas);
+        RunLayout();
         Events.Process();
         RunFixedSteps();
         StartPending();
@@ -158,7 +159,19 @@ public sealed partial class Scene
         ForEachLive(c => c.RunLateUpdate(), UpdateKind.LateUpdate);
         Coroutines.Resume(new WaitContext(Time.Time, Time.RealtimeSinceStartup, true));
         FlushDestroyed();
+        RunLayout();
+    }
+
+    // Layout only moves things when something changed since it last ran.
+    private void RunLayout()
+    {
+        if (Version == _layoutVersion)
+        {
+            return;
+        }
+
         Layout.Run(Canvas);
+        _layoutVersion = Version;
     }
 
     internal int RootIndexOf(GameObject root) => _roots.IndexOf(root);

@@ -67,7 +67,8 @@ public sealed class InputState
         }
 
         var keysHeld = frame.KeysHeld;
-        _keysHeld.RemoveWhere(k => keysHeld is not null && !keysHeld.Contains(k) && !_keysDown.Contains(k));
+        // A device that reports no held keys holds a key only in the frame it went down.
+        _keysHeld.RemoveWhere(k => !(keysHeld?.Contains(k) ?? false) && !_keysDown.Contains(k));
     }
 }
 

@@ -1,0 +1,31 @@
+using System.Diagnostics;
+using Palune.Engine.Raylib;
+using Palune.Game;
+
+namespace Palune;
+
+/// <summary>--bench-startup: the time from process start until the title takes a tap, then exit.</summary>
+internal sealed class StartupBenchmark(GameScene game) : IFrameHook
+{
+    public FrameDecision BeforeFrame(float realDelta)
+    {
+        // A first start asks before its large download; the benchmark says yes as a player would.
+        if (game.SystemDialog.IsOpen)
+        {
+            game.SystemDialog.ButtonRow?.FindChild("Button-0")?.GetComponent<Palune.Engine.UI.Button>()?.Press();
+        }
+
+        if (game.Title.StartButton is not { ActiveInHierarchy: true } && !game.OkDialog.IsOpen)
+        {
+            return FrameDecision.Continue;
+        }
+
+        var started = Process.GetCurrentProcess().StartTime;
+        Console.WriteLine($"startup-to-title-ms {(DateTime.Now - started).TotalMilliseconds:F0}");
+        return FrameDecision.Exit(0);
+    }
+
+    public void AfterFrame(in FrameReport report)
+    {
+    }
+}
