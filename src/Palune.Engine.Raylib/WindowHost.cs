@@ -163,7 +163,10 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>Writes the canvas as last drawn to a PNG file at full canvas size.</summary>
-    public bool TrySaveCanvas(string path, out string error)
+    public bool TrySaveCanvas(string path, out string error) => TrySaveCanvas(path, null, out error);
+
+    /// <summary>Writes part of the canvas (canvas pixels, origin bottom left) to a PNG file; null is all of it.</summary>
+    public bool TrySaveCanvas(string path, RectInt? region, out string error)
     {
         error = "";
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -191,6 +194,12 @@ public sealed class WindowHost : IDisposable
         {
             // Render textures are stored bottom row first.
             RL.ImageFlipVertical(ref image);
+            if (region is { } r)
+            {
+                // Flipped, so rows now run top-down.
+                RL.ImageCrop(ref image, new Rectangle(r.X, image.Height - r.Y - r.Height, r.Width, r.Height));
+            }
+
             if (!RL.ExportImage(image, path))
             {
                 error = $"{path} could not be written";

@@ -82,6 +82,7 @@ public static class GameLauncher
 
         var scene = NewScene(options, window, log);
         var game = profile.BuildGame(scene, window.Audio);
+        game.MainGame.screenCapture = new CanvasScreenCapture(window, profile.Folder.File("saves"));
         game.Start();
         try
         {
