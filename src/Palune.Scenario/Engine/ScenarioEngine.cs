@@ -182,7 +182,38 @@ public sealed class ScenarioEngine : Component
     {
         var read = SystemSave.ReadAsync();
         yield return new WaitForTask(read);
+
+        // Packaged data is read at start; from a server the title fetches each chapter when it is needed.
+        if (!Content.Starter.IsServerStorage)
+        {
+            foreach (var chapter in PackagedChapters(Content.Starter.LocalRoot))
+            {
+                var load = Content.LoadChapterAsync(chapter);
+                yield return new WaitForTask(load);
+                if (!load.Result.IsLoaded)
+                {
+                    Log.Error(load.Result.Message);
+                }
+            }
+        }
+
         IsLoadingBootData = false;
+    }
+
+    /// <summary>The chapter files of a local content folder: the base chapters first, in their order, then the rest by name.</summary>
+    public static IReadOnlyList<string> PackagedChapters(string localRoot)
+    {
+        var folder = Path.Combine(localRoot, "Android");
+        if (!Directory.Exists(folder))
+        {
+            return [];
+        }
+
+        string[] baseOrder = ["boot", "prologue", "event"];
+        var names = Directory.GetFiles(folder, "*" + Chapters.ChapterFile.Extension)
+            .Select(f => Path.GetFileName(f)[..^Chapters.ChapterFile.Extension.Length])
+            .ToList();
+        return [.. baseOrder.Where(names.Contains), .. names.Where(n => !baseOrder.Contains(n)).Order(StringComparer.Ordinal)];
     }
 
     /// <summary>Leaves replay mode; the playback screen does this once a replay has been routed.</summary>

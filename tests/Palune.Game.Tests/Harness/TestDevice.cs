@@ -18,7 +18,7 @@ internal sealed class TestDevice : IDisposable
 {
     private readonly HttpClient _http = new();
 
-    public TestDevice(TestBackend backend, string? folder = null, Uri? accountServer = null)
+    public TestDevice(TestBackend backend, string? folder = null, Uri? accountServer = null, string storage = "Server")
     {
         Folder = new DataFolder(folder ?? Directory.CreateTempSubdirectory("palune-device-").FullName);
         Folder.EnsureExists();
@@ -29,7 +29,7 @@ internal sealed class TestDevice : IDisposable
             Random = new SeededRandom(3),
             Log = new DebugLog(Log),
         });
-        var starter = new ScenarioStarter("Server", backend.Url, Folder.File("local"));
+        var starter = new ScenarioStarter(storage, backend.Url, storage == "Server" ? Folder.File("local") : BuiltContent.Folder);
         Content = new ScenarioContent(starter, Folder, DataProtector.ForFolder(Folder), _http, Host.Scene.MainThread, Host.Scene.Clock, Host.Scene.Log);
         Backend = new BackendUser(backend.ClientOptions with { BaseAddress = accountServer ?? backend.Url }, Host.Scene.MainThread);
         Settings = new ProtectedStore(Folder, Host.Scene.Log);

@@ -52,6 +52,19 @@ public sealed class OnboardingTests : IAsyncLifetime
         Assert.Equal("Mirei", reader.CurrentUser!["NickName"]?.Text);
     }
 
+    [Fact]
+    public void With_local_storage_nothing_is_downloaded_and_the_tutorial_ends_at_the_home_page()
+    {
+        using var device = new TestDevice(_backend, storage: "Local");
+        Onboard(device);
+        Assert.False(device.Game.LoadWait.IsOpen);
+        PlayTutorial(device, from: 1, through: 5);
+        device.Until(() => device.Game.MyPage.IsOpen, "the home page");
+        Assert.Equal(0, device.Content.Downloads.TotalCount);
+        Assert.False(device.Game.Title.downloadButton!.ActiveSelf);
+        Assert.Equal("6", device.Param("Tutor"));
+    }
+
     [Theory]
     [InlineData(2, "0-3")]
     [InlineData(5, null)]
