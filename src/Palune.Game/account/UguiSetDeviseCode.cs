@@ -96,11 +96,3 @@ public class UguiSetDeviseCode : ScreenView
         }
     }
 }
-
-/// <summary>What the take-over needs of the title once it is done.</summary>
-public interface ITitleButtons
-{
-    bool IsTitleActive { get; }
-
-    void CheckButton();
-}

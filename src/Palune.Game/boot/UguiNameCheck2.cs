@@ -61,9 +61,3 @@ public class UguiNameCheck2 : ScreenView, IOpenHandler
         });
     }
 }
-
-/// <summary>The title's side of the onboarding: the confirmed name starts the sign-up.</summary>
-public interface INickNameReceiver
-{
-    void OnNickNameCheck(string nickName);
-}

@@ -59,9 +59,3 @@ public class UguiProloguePopUp : ScreenView, IOpenHandler
         (target.GetComponent<TextKey>() ?? target.AddComponent<TextKey>()).Key = key;
     }
 }
-
-/// <summary>A localized-text key carried by an object.</summary>
-public sealed class TextKey : Component
-{
-    public string Key { get; set; } = "";
-}

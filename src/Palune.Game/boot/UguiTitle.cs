@@ -382,9 +382,3 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         mainGame?.OpenStartLabel("0-1");
     }
 }
-
-/// <summary>What the playback screen asks of the title when the tutorial ends.</summary>
-public interface ITitleContinuation
-{
-    void LoadEventAfterTutorial();
-}
