@@ -115,6 +115,11 @@ public sealed class WindowHost : IDisposable
             }
 
             scene.Step(delta, input.Poll());
+            if (scene.QuitRequested)
+            {
+                return 0;
+            }
+
             _audio.Update();
             var painted = false;
             if (first || AlwaysRepaint || scene.Version != paintedVersion || scene.IsAnimating)

@@ -102,7 +102,17 @@ public sealed class GameScene
         SystemDialog = UguiSystemDialog.Build(canvas, "SystemDialog");
         Wait = DialogLayouts.WaitIndicator(canvas, "Wait");
 
-        MyPage = home.Root.AddComponent(new UguiMyPage { engine = Engine, Greeting = home.Greeting, Status = home.Status });
+        MyPage = home.Root.AddComponent(new UguiMyPage
+        {
+            engine = Engine,
+            Wait = Wait,
+            userAuth = UserAuth,
+            OkDialog = OkDialog,
+            OkButton = OkDialog.GameObject.FindDeep("Button-Back")?.GetComponent<Palune.Engine.UI.Button>(),
+            storedSettings = services.ProtectedSettings,
+            Greeting = home.Greeting,
+            Status = home.Status,
+        });
         Title = title.Root.AddComponent(new UguiTitle
         {
             engine = Engine,
@@ -177,6 +187,8 @@ public sealed class GameScene
         Title.nameInput = NameInput;
         Title.loadWait = LoadWait;
         MyPage.DeviceCode = ShowDeviceCode;
+        MyPage.Title = Title;
+        MyPage.mainGame = MainGame;
 
         MainGame.engine = Engine;
         MainGame.title = Title;

@@ -82,6 +82,11 @@ public sealed partial class Scene
     /// <summary>True while something animates by itself (tweens, coroutines, delayed calls).</summary>
     public bool IsAnimating => Tweener.IsRunning || Coroutines.Count > 0 || DelayedCalls.Count > 0 || MainThread.Count > 0;
 
+    /// <summary>Set when the game asks to end (the wipe after a take-over); the host closes after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>The frame whose back press a view has already acted on.</summary>
     public long BackPressFrame { get; set; } = -1;
 

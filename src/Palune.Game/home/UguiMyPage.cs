@@ -1,16 +1,44 @@
+using System.Collections;
+using Palune.Backend;
+using Palune.Engine.Core;
+using Palune.Engine.Device;
 using Palune.Engine.UI;
 using Palune.Engine.Views;
+using Palune.Game.Account;
+using Palune.Game.Boot;
+using Palune.Game.Ui;
 using Palune.Scenario.Engine;
 
 namespace Palune.Game.Home;
 
 /// <summary>
-/// The home page, the hub every other screen returns to. For now it greets the heroine and shows her tickets
-/// and magic energy; it leads to the device-code view.
+/// The home page, the hub every other screen returns to. Opening it logs in when needed and applies the day
+/// rules: the login-bonus flag on a new calendar day, and on a new game day (04:00) the ticket and advert reset,
+/// a backend save and the daily start scenario. It greets the heroine and leads to the device-code view.
 /// </summary>
 public class UguiMyPage : ScreenView, IOpenHandler
 {
+    public const int DailyFreeTickets = 5;
+
+    /// <summary>Header errors are retried silently this many times.</summary>
+    public const int HeaderRetries = 1000;
+
     public ScenarioEngine? engine;
+
+    public GameObject? Wait;
+
+    public ScreenView? Title;
+
+    public ILabelPlayer? mainGame;
+
+    public IUserAuth? userAuth;
+
+    public UguiCommon? OkDialog;
+
+    public Button? OkButton;
+
+    /// <summary>The device's protected settings, emptied by the wipe after a take-over.</summary>
+    public IKeyValueStore? storedSettings;
 
     public Text? Greeting;
 
@@ -18,12 +46,61 @@ public class UguiMyPage : ScreenView, IOpenHandler
 
     public ScreenView? DeviceCode;
 
+    public bool isOK = true;
+
+    public int retryCount;
+
     /// <summary>The home page is the bottom of the stack: back has nowhere to go.</summary>
     protected override bool HandlesBack => false;
 
-    public void OnOpen() => Refresh();
+    public void OnOpen()
+    {
+        Wait?.SetActive(true);
+        StartCoroutine(CoOpen());
+    }
 
     public void OnTapDeviceCode() => DeviceCode?.Open(this);
+
+    /// <summary>Plays the daily start scenario; the playback screen comes back here at its end.</summary>
+    public void OpenStartLabel()
+    {
+        if (engine is not null)
+        {
+            engine.IsGreeting = true;
+        }
+
+        Close();
+        mainGame?.OpenStartLabel("Start");
+    }
+
+    public void ForceToMyPage(BackendError? error)
+    {
+        isOK = false;
+        if (error?.Kind == BackendErrorKind.IncorrectHeader && retryCount < HeaderRetries)
+        {
+            // Retried on this page, which stays open so the retry is not cut off.
+            retryCount++;
+            StartCoroutine(MyPagResetCoroutine());
+            return;
+        }
+
+        if (error?.Kind == BackendErrorKind.IncorrectPassword)
+        {
+            OkDialogs.Show(OkDialog, engine?.Texts.GetOrKey("HasBeenTakenOver") ?? "HasBeenTakenOver");
+            OkButton?.OnClick.RemoveAllListeners();
+            OkButton?.OnClick.AddListener(WipeAndQuit);
+        }
+        else
+        {
+            retryCount = 0;
+            var message = error is null ? "" : error.Code + "\n" + (userAuth?.GetErrorMessageFromEroorCode(error) ?? error.Message);
+            OkDialogs.Show(OkDialog, "ErrorCode：" + message);
+        }
+
+        Wait?.SetActive(false);
+        Close();
+        Title?.Open();
+    }
 
     public void Refresh()
     {
@@ -32,15 +109,102 @@ public class UguiMyPage : ScreenView, IOpenHandler
             return;
         }
 
-        var name = engine.Params.GetString("name");
         if (Greeting is not null)
         {
-            Greeting.Value = engine.Texts.FormatOrKey("HomeGreeting", name);
+            Greeting.Value = engine.Texts.FormatOrKey("HomeGreeting", engine.Params.GetString("name"));
         }
 
         if (Status is not null)
         {
             Status.Value = engine.Texts.FormatOrKey("HomeStatus", engine.Params.GetInt("FreeTicket"), engine.Params.GetInt("MagicEnergy"));
         }
+    }
+
+    private IEnumerator CoOpen()
+    {
+        while (engine?.IsLoadingBootData == true)
+        {
+            yield return null;
+        }
+
+        Wait?.SetActive(false);
+        if (userAuth is null || userAuth.HasCurrentUser)
+        {
+            HomePageOpen();
+            yield break;
+        }
+
+        isOK = true;
+        Wait?.SetActive(true);
+        yield return userAuth.LogInCoroutine(engine?.Params.GetString("NCMBUserName") ?? "", engine?.Params.GetString("NCMBPassword") ?? "", ForceToMyPage);
+        if (isOK)
+        {
+            Wait?.SetActive(false);
+            HomePageOpen();
+        }
+    }
+
+    private void HomePageOpen()
+    {
+        if (engine is null)
+        {
+            return;
+        }
+
+        var p = engine.Params;
+        var now = World.Clock.Now;
+        if (!GameDay.TryParse(p.GetString("InTime"), out var old))
+        {
+            Log.Warning($"InTime \"{p.GetString("InTime")}\" is not a date; treated as long past");
+            old = DateTime.MinValue.AddDays(1);
+        }
+
+        p.TrySetString("InTime", GameDay.Format(now));
+        if (GameDay.IsNewCalendarDay(old, now))
+        {
+            p.TrySetBool("DoBonus", true);
+        }
+
+        if (!GameDay.IsNewGameDay(old, now))
+        {
+            Refresh();
+            return;
+        }
+
+        p.TrySetInt("FreeTicket", DailyFreeTickets);
+        p.TrySetInt("MovieCount", 0);
+        StartCoroutine(MyPagResetCoroutine());
+    }
+
+    private IEnumerator MyPagResetCoroutine()
+    {
+        if (userAuth is null)
+        {
+            OpenStartLabel();
+            yield break;
+        }
+
+        isOK = true;
+        Wait?.SetActive(true);
+        yield return userAuth.SetAllItem(ForceToMyPage);
+        if (isOK && userAuth.HasCurrentUser)
+        {
+            yield return userAuth.SaveAsyncCurrentUserCoroutine(ForceToMyPage);
+        }
+
+        Wait?.SetActive(false);
+        if (isOK)
+        {
+            OpenStartLabel();
+        }
+    }
+
+    private void WipeAndQuit()
+    {
+        storedSettings?.DeleteKey("NCMBUserName");
+        storedSettings?.DeleteKey("NCMBPassword");
+        storedSettings?.Save();
+        engine?.Content.DeleteAllSaveData();
+        World.RequestQuit();
     }
 }

@@ -19,6 +19,9 @@ public sealed class SystemSave
     private readonly SemaphoreSlim _oneAtATime = new(1, 1);
     private int _busy;
 
+    // Bumped by DeleteAll: a write or read begun before the wipe must not bring the old data back.
+    private int _generation;
+
     public SystemSave(SystemSaveFile file, ParamStore store, IMainThreadQueue mainThread, DebugLog log)
     {
         _file = file;
@@ -40,6 +43,9 @@ public sealed class SystemSave
 
     /// <summary>The outcome of the last read, for the screen that must tell the player about a damaged save.</summary>
     public SystemSaveReadResult? LastRead { get; private set; }
+
+    /// <summary>The save data was deleted in this run; nothing is written again until the game restarts.</summary>
+    public bool IsDeleted { get; private set; }
 
     /// <summary>Raised on the main thread after a read was applied.</summary>
     public event Action<SystemSaveReadResult>? ReadCompleted;
@@ -67,6 +73,11 @@ public sealed class SystemSave
     /// <summary>Writes now on the calling thread (quitting, tools).</summary>
     public void WriteNow()
     {
+        if (IsDeleted)
+        {
+            return;
+        }
+
         var snapshot = Capture();
         _oneAtATime.Wait();
         try
@@ -100,8 +111,20 @@ public sealed class SystemSave
     /// <summary>Captures the state now and writes it on a background task.</summary>
     public Task WriteAsync()
     {
+        if (IsDeleted)
+        {
+            return Task.CompletedTask;
+        }
+
         var snapshot = Capture();
-        return RunInBackground(() => _file.Write(snapshot), failure =>
+        var generation = Volatile.Read(ref _generation);
+        return RunInBackground(() =>
+        {
+            if (generation == Volatile.Read(ref _generation))
+            {
+                _file.Write(snapshot);
+            }
+        }, failure =>
         {
             if (failure is not null)
             {
@@ -117,10 +140,15 @@ public sealed class SystemSave
     {
         var done = new TaskCompletionSource<SystemSaveReadResult>(TaskCreationOptions.RunContinuationsAsynchronously);
         SystemSaveReadResult? result = null;
+        var generation = Volatile.Read(ref _generation);
         _ = RunInBackground(() => result = _file.Read(), failure =>
         {
             result ??= new SystemSaveReadResult(SystemSaveStatus.Unreadable, null, $"The save data cannot be read: {failure?.Message}");
-            ApplyResult(result);
+            if (generation == Volatile.Read(ref _generation))
+            {
+                ApplyResult(result);
+            }
+
             done.SetResult(result);
         });
         return done.Task;
@@ -132,6 +160,8 @@ public sealed class SystemSave
         _oneAtATime.Wait();
         try
         {
+            Interlocked.Increment(ref _generation);
+            IsDeleted = true;
             _file.DeleteAll();
         }
         finally

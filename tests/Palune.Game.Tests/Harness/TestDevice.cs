@@ -111,6 +111,28 @@ internal sealed class TestDevice : IDisposable
 
 internal static class TestDeviceScenes
 {
+    /// <summary>Waits for the home page to show itself, reading the daily start scene first when a new game day begins.</summary>
+    public static void SettleAtHome(this TestDevice device)
+    {
+        var game = device.Game;
+        device.Until(() =>
+        {
+            if (game.MainGame.IsOpen && game.Engine.Player.IsPlaying && !game.Engine.IsLoading)
+            {
+                if (game.Engine.Ui.Choices.ActiveSelf && game.Engine.Ui.Choices.Children.Count > 0)
+                {
+                    device.Host.Tap(game.Engine.Ui.Choices.Children[0]);
+                }
+                else
+                {
+                    device.Host.Tap(game.Engine.Ui.ClickArea.GameObject);
+                }
+            }
+
+            return game.MyPage.IsOpen && !game.Wait.ActiveSelf && game.MyPage.Status!.Value.Length > 0;
+        }, "the home page to show", seconds: 60);
+    }
+
     /// <summary>Reads the running scene to its end, tapping the first choice and the message window as a player would.</summary>
     public static void PlayScene(this TestDevice device, string label)
     {

@@ -37,7 +37,7 @@ public sealed class OnboardingTests : IAsyncLifetime
 
         PlayTutorial(device, from: 1, through: 5);
 
-        device.Until(() => game.MyPage.IsOpen, "the home page");
+        device.SettleAtHome();
         Assert.Equal("6", device.Param("Tutor"));
         Assert.True(device.Content.IsChapterLoaded("event"));
         Assert.Equal(1, _backend.AccountCount());
@@ -46,10 +46,16 @@ public sealed class OnboardingTests : IAsyncLifetime
         Assert.Equal(8, user.Length);
         Assert.Equal(user, device.Settings.GetString("NCMBUserName"));
 
-        // The account's record carries what the sign-up sent.
+        // The first home page of the game day saved the account: its record matches the parameters.
         using var reader = new Backend.BackendUser(_backend.ClientOptions, new Engine.Threading.MainThreadQueue());
         Assert.Null(await reader.LogInAsync(user, device.Param("NCMBPassword")));
-        Assert.Equal("Mirei", reader.CurrentUser!["NickName"]?.Text);
+        var record = reader.CurrentUser!;
+        Assert.Equal("Mirei", record["NickName"]?.Text);
+        Assert.Equal(6, record["Tutor"]?.Int);
+        Assert.Equal(5, record["FreeTicket"]?.Int);
+        Assert.Equal(device.Param("InTime"), record["InTime"]?.Text);
+        Assert.Equal(13, record["ItemList"]?.List?.Count);
+        Assert.Contains("Cedric", record["StillList"]?.List ?? []);
     }
 
     [Fact]
@@ -59,7 +65,7 @@ public sealed class OnboardingTests : IAsyncLifetime
         Onboard(device);
         Assert.False(device.Game.LoadWait.IsOpen);
         PlayTutorial(device, from: 1, through: 5);
-        device.Until(() => device.Game.MyPage.IsOpen, "the home page");
+        device.SettleAtHome();
         Assert.Equal(0, device.Content.Downloads.TotalCount);
         Assert.False(device.Game.Title.downloadButton!.ActiveSelf);
         Assert.Equal("6", device.Param("Tutor"));
@@ -75,7 +81,15 @@ public sealed class OnboardingTests : IAsyncLifetime
         {
             Onboard(first);
             PlayTutorial(first, from: 1, through: scenesRead);
-            first.Until(() => first.Game.ProloguePopUp.IsOpen || first.Game.MyPage.IsOpen, "the tutorial to pause");
+            if (scenesRead < 5)
+            {
+                first.Until(() => first.Game.ProloguePopUp.IsOpen, "the tutorial to pause");
+            }
+            else
+            {
+                first.SettleAtHome();
+            }
+
             first.Game.Engine.Quit();
         }
 
@@ -87,7 +101,7 @@ public sealed class OnboardingTests : IAsyncLifetime
         again.Tap("Canvas/Title");
         if (resumesAt is null)
         {
-            again.Until(() => game.MyPage.IsOpen, "the home page");
+            again.SettleAtHome();
             Assert.False(game.MainGame.IsOpen);
         }
         else

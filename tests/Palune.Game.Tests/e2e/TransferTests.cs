@@ -23,7 +23,7 @@ public sealed class TransferTests : IAsyncLifetime
         {
             OnboardingTests.Onboard(first, name: "Aoi");
             OnboardingTests.PlayTutorial(first, from: 1, through: 5);
-            first.Until(() => first.Game.MyPage.IsOpen, "the home page");
+            first.SettleAtHome();
             UploadFromHome(first);
             (oldUser, oldPassword) = (first.Param("NCMBUserName"), first.Param("NCMBPassword"));
             first.Game.Engine.Quit();
@@ -64,7 +64,7 @@ public sealed class TransferTests : IAsyncLifetime
         using var oldPhone = new TestDevice(_backend);
         OnboardingTests.Onboard(oldPhone, name: "Hana");
         OnboardingTests.PlayTutorial(oldPhone, from: 1, through: 5);
-        oldPhone.Until(() => oldPhone.Game.MyPage.IsOpen, "the home page");
+        oldPhone.SettleAtHome();
         UploadFromHome(oldPhone);
         var code = (User: oldPhone.Param("NCMBUserName"), Password: oldPhone.Param("NCMBPassword"));
 
@@ -111,8 +111,17 @@ public sealed class TransferTests : IAsyncLifetime
         Assert.Equal("6", newPhone.Param("Tutor"));
         Assert.NotEqual(code.User, newPhone.Param("NCMBUserName"));
 
-        // The old device's next log-in finds its account gone.
+        // The old device's next log-in finds its account gone: it says so and wipes itself.
         Assert.Equal(BackendErrorKind.IncorrectPassword, (await LogIn(code.User, code.Password))?.Kind);
+        oldPhone.Backend.LogOut();
+        oldPhone.Game.MyPage.Close();
+        oldPhone.Game.MyPage.Open();
+        oldPhone.Until(() => oldPhone.Game.OkDialog.IsOpen && oldPhone.Game.Title.IsOpen, "the taken-over message");
+        Assert.Equal(oldPhone.Content.Texts.GetOrKey("HasBeenTakenOver"), oldPhone.DialogText);
+        oldPhone.Tap("Canvas/OkDialog/Window/Paper/Button-Back");
+        Assert.True(oldPhone.Scene.QuitRequested);
+        Assert.False(oldPhone.Settings.HasKey("NCMBUserName"));
+        Assert.Equal("", oldPhone.Param("name"));
 
         // The new device's own earlier account stays (the take-over does not delete it) and the moved one is new.
         Assert.Equal(2, _backend.AccountCount());

@@ -154,6 +154,25 @@ public sealed class SystemSaveTests : IDisposable
     }
 
     [Fact]
+    public void A_write_or_read_begun_before_the_wipe_does_not_bring_the_data_back()
+    {
+        var (store, save) = _fixture.NewGame();
+        Play(store, save, "Mirei");
+        save.WriteNow();
+
+        var write = save.WriteAsync();
+        var read = save.ReadAsync();
+        save.DeleteAll();
+        MainThreadPump.Run(_fixture.Queue, write);
+        MainThreadPump.Run(_fixture.Queue, read);
+        save.WriteNow();
+
+        Assert.Equal(string.Empty, store.GetString("name"));
+        Assert.True(save.IsDeleted);
+        Assert.False(File.Exists(_fixture.File().SavePath));
+    }
+
+    [Fact]
     public void Background_write_and_read_report_back_on_the_main_thread()
     {
         var (store, save) = _fixture.NewGame();
