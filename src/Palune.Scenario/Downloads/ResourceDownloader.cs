@@ -60,7 +60,7 @@ public sealed class ResourceDownloader : IDownloadProgress
     /// <summary>Raised on the main thread when nothing is pending any more.</summary>
     public event Action? AllFinished;
 
-    /// <summary>Queues every resource not already queued; returns at once. The pending count includes them immediately.</summary>
+    /// <summary>Queues every resource not already queued; returns at once. The pending count includes at once every file that must be fetched.</summary>
     public void Start(IEnumerable<ResourceEntry> resources)
     {
         foreach (var resource in resources)
@@ -74,8 +74,16 @@ public sealed class ResourceDownloader : IDownloadProgress
 
                 _failures.RemoveAll(f => f.Path == resource.Path);
                 Interlocked.Increment(ref _total);
-                Interlocked.Increment(ref _pending);
-                _running.Add(Task.Run(() => BringAsync(resource)));
+
+                // A cached copy of the right size is not counted as a download; its bytes are checked off the main
+                // thread, and only a copy that fails the check is counted and fetched again.
+                var likelyCached = _cache.Locate(resource) is { } path && new FileInfo(path).Length == resource.Size;
+                if (!likelyCached)
+                {
+                    Interlocked.Increment(ref _pending);
+                }
+
+                _running.Add(Task.Run(() => BringAsync(resource, counted: !likelyCached)));
             }
         }
     }
@@ -106,8 +114,19 @@ public sealed class ResourceDownloader : IDownloadProgress
         }
     }
 
-    private async Task BringAsync(ResourceEntry resource)
+    private async Task BringAsync(ResourceEntry resource, bool counted)
     {
+        if (!counted)
+        {
+            if (_cache.Verify(resource))
+            {
+                _mainThread.Post(() => FileReady?.Invoke(resource));
+                return;
+            }
+
+            Interlocked.Increment(ref _pending);
+        }
+
         await _slots.WaitAsync().ConfigureAwait(false);
         try
         {

@@ -87,8 +87,10 @@ public sealed class DownloadTests : IClassFixture<BuiltSampleContent>, IDisposab
 
         using var again = Rig();
         again.Load("boot");
-        again.DownloadAll();
+        var pending = again.DownloadAll();
 
+        // Only the damaged file counts as a download: a full cache asks the player nothing.
+        Assert.InRange(pending.Count == 0 ? 0 : pending.Max(), 0, 1);
         Assert.Empty(again.Downloader.Failures);
         Assert.Equal(2, _server.RequestsFor("res/bg/niwa.png"));
         Assert.Equal(1, _server.RequestsFor("res/bg/niwa_n.png"));
