@@ -240,5 +240,9 @@ public sealed class GameScene
     }
 
     private void LocalizeStaticTexts(TermsObjects terms) =>
-        Engine.Content.ChapterActivated += () => terms.Text.Value = Engine.Texts.GetOrKey("TermsOfService");
+        Engine.Content.ChapterActivated += () =>
+        {
+            terms.Text.Value = Engine.Texts.GetOrKey("TermsOfService");
+            LocalizedLabel.ApplyAll(Scene, Engine.Texts);
+        };
 }

@@ -46,10 +46,10 @@ public static class BootLayouts
         start.Transform.Place(Anchor.Bottom, new Vector2(0, 360), new Vector2(600, 90));
         start.GameObject.SetActive(false);
 
-        var takeOver = DialogLayouts.SecondaryButton(root, "hikitugisetteiButton", "引き継ぎ");
+        var takeOver = DialogLayouts.SecondaryButton(root, "hikitugisetteiButton", "引き継ぎ").Localized("UiTakeOver");
         takeOver.Transform.Place(Anchor.BottomLeft, new Vector2(30, 120), new Vector2(220, 80));
         takeOver.Interactable = false;
-        var download = DialogLayouts.SecondaryButton(root, "downloadButton", "ダウンロード");
+        var download = DialogLayouts.SecondaryButton(root, "downloadButton", "ダウンロード").Localized("UiDownload");
         download.Transform.Place(Anchor.BottomRight, new Vector2(-30, 120), new Vector2(260, 80));
         download.GameObject.SetActive(false);
 
@@ -77,11 +77,11 @@ public static class BootLayouts
         bar.FillAmount = 0;
         barRoot.GameObject.SetActive(false);
 
-        var back = DialogLayouts.SecondaryButton(root, "buttonBack", "戻る");
+        var back = DialogLayouts.SecondaryButton(root, "buttonBack", "戻る").Localized("UiBack");
         back.Transform.Place(Anchor.BottomLeft, new Vector2(30, 60), new Vector2(200, 80));
-        var skip = DialogLayouts.SecondaryButton(root, "buttonSkip", "スキップ");
+        var skip = DialogLayouts.SecondaryButton(root, "buttonSkip", "スキップ").Localized("UiSkip");
         skip.Transform.Place(Anchor.Bottom, new Vector2(0, 60), new Vector2(220, 80));
-        var download = DialogLayouts.PrimaryButton(root, "buttonDownload", "再ダウンロード");
+        var download = DialogLayouts.PrimaryButton(root, "buttonDownload", "再ダウンロード").Localized("UiRedownload");
         download.Transform.Place(Anchor.BottomRight, new Vector2(-30, 60), new Vector2(280, 80));
         root.SetActive(false);
         return new LoadWaitObjects(root, skip.GameObject, back.GameObject, download.GameObject, barRoot.GameObject, bar, main, count, dummy);
@@ -91,7 +91,7 @@ public static class BootLayouts
     {
         var root = Panel(parent, "TermsofService", Color.White.WithAlpha(0.5f)).Stretched().GameObject;
         var window = DialogLayouts.Window(root, new Vector2(640, 1040));
-        Label(window, "Heading", "利用規約", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent).Transform.Place(Anchor.Top, new Vector2(0, -20), new Vector2(600, 70));
+        Label(window, "Heading", "利用規約", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent).Localized("UiTermsHeading").Transform.Place(Anchor.Top, new Vector2(0, -20), new Vector2(600, 70));
 
         var viewport = Panel(window, "ScrollRect", Theme.Sky.WithAlpha(0.6f));
         viewport.Transform.Place(Anchor.Top, new Vector2(0, -100), new Vector2(580, 760));
@@ -107,7 +107,7 @@ public static class BootLayouts
         text.Transform.SizeDelta = new Vector2(-20, 0);
         text.GameObject.AddComponent<FitHeightToText>();
 
-        var agree = DialogLayouts.PrimaryButton(window, "Button-Agree", "同意する");
+        var agree = DialogLayouts.PrimaryButton(window, "Button-Agree", "同意する").Localized("UiAgree");
         agree.Transform.Place(Anchor.Bottom, new Vector2(0, 40), new Vector2(300, 90));
         root.SetActive(false);
         return new TermsObjects(root, scroll, text, agree);
@@ -117,8 +117,8 @@ public static class BootLayouts
     {
         var root = Panel(parent, "NameInput", Theme.Backdrop).Stretched().GameObject;
         var window = DialogLayouts.Window(root, new Vector2(620, 620));
-        Label(window, "Heading", "主人公の名前を入力してください", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink).Transform.Place(Anchor.Top, new Vector2(0, -40), new Vector2(580, 80));
-        Label(window, "Note", "<size=22>全角4文字・半角8文字まで</size>", Theme.SmallSize, TextAnchor.MiddleCenter, Theme.Ink).Transform.Place(Anchor.Top, new Vector2(0, -110), new Vector2(580, 40));
+        Label(window, "Heading", "主人公の名前を入力してください", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink).Localized("UiNameHeading").Transform.Place(Anchor.Top, new Vector2(0, -40), new Vector2(580, 80));
+        Label(window, "Note", "<size=22>全角4文字・半角8文字まで</size>", Theme.SmallSize, TextAnchor.MiddleCenter, Theme.Ink).Localized("UiNameNote").Transform.Place(Anchor.Top, new Vector2(0, -110), new Vector2(580, 40));
 
         var fieldBox = Panel(window, "InputField", Color.White);
         fieldBox.Transform.Place(Anchor.Top, new Vector2(0, -180), new Vector2(460, 90));
@@ -134,9 +134,9 @@ public static class BootLayouts
         check.Transform.Stretch();
         check.Transform.SizeDelta = new Vector2(-14, -14);
         toggle.Checkmark = check.GameObject;
-        Label(toggleRow, "Label", "主人公の顔を表示する", Theme.BodySize, TextAnchor.MiddleLeft, Theme.Ink).Transform.Place(Anchor.Left, new Vector2(80, 0), new Vector2(380, 70));
+        Label(toggleRow, "Label", "主人公の顔を表示する", Theme.BodySize, TextAnchor.MiddleLeft, Theme.Ink).Localized("UiShowFace").Transform.Place(Anchor.Left, new Vector2(80, 0), new Vector2(380, 70));
 
-        var ok = DialogLayouts.PrimaryButton(window, "Button-OK", "決定");
+        var ok = DialogLayouts.PrimaryButton(window, "Button-OK", "決定").Localized("UiDecide");
         ok.Transform.Place(Anchor.Bottom, new Vector2(0, 40), new Vector2(280, 90));
         root.SetActive(false);
         return new NameInputObjects(root, field, toggle, ok);
@@ -146,7 +146,7 @@ public static class BootLayouts
     {
         var root = Panel(parent, name, Theme.Backdrop).Stretched().GameObject;
         var window = DialogLayouts.Window(root, new Vector2(620, 560));
-        Label(window, "Heading", "この名前でよろしいですか？", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink).Transform.Place(Anchor.Top, new Vector2(0, -40), new Vector2(580, 70));
+        Label(window, "Heading", "この名前でよろしいですか？", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink).Localized("UiNameConfirm").Transform.Place(Anchor.Top, new Vector2(0, -40), new Vector2(580, 70));
         var newName = Label(window, "newName", "", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent);
         newName.Transform.Place(Anchor.Top, new Vector2(0, -140), new Vector2(580, 90));
         Text? face = null;
@@ -156,9 +156,9 @@ public static class BootLayouts
             face.Transform.Place(Anchor.Top, new Vector2(0, -250), new Vector2(580, 60));
         }
 
-        var yes = DialogLayouts.PrimaryButton(window, "Button-OK", "はい");
+        var yes = DialogLayouts.PrimaryButton(window, "Button-OK", "はい").Localized("UiYes");
         yes.Transform.Place(Anchor.Bottom, new Vector2(150, 40), new Vector2(250, 90));
-        var no = DialogLayouts.SecondaryButton(window, "Button-NG", "いいえ");
+        var no = DialogLayouts.SecondaryButton(window, "Button-NG", "いいえ").Localized("UiNo");
         no.Transform.Place(Anchor.Bottom, new Vector2(-150, 40), new Vector2(250, 90));
         root.SetActive(false);
         return new NameCheckObjects(root, newName, face, yes, no);
@@ -170,7 +170,7 @@ public static class BootLayouts
         var window = DialogLayouts.Window(root, new Vector2(620, 520));
         var text = Label(window, "Text", "", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink);
         text.Transform.Place(Anchor.Top, new Vector2(0, -40), new Vector2(560, 300));
-        var tap = DialogLayouts.PrimaryButton(window, "Button-Story", "物語を読む");
+        var tap = DialogLayouts.PrimaryButton(window, "Button-Story", "物語を読む").Localized("UiReadStory");
         tap.Transform.Place(Anchor.Bottom, new Vector2(0, 40), new Vector2(300, 90));
         var label = Node(tap.GameObject, "Label");
         label.Transform.Stretch();
@@ -182,12 +182,12 @@ public static class BootLayouts
     {
         var root = Panel(parent, "ShowDeviseCode", Theme.Backdrop).Stretched().GameObject;
         var window = DialogLayouts.Window(root, new Vector2(640, 760));
-        Label(window, "Heading", "引き継ぎコード", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent).Transform.Place(Anchor.Top, new Vector2(0, -30), new Vector2(600, 70));
-        var id = CodeRow(window, "ID", "ID", -140, out var copyId);
-        var password = CodeRow(window, "Password", "パスワード", -300, out var copyPassword);
-        var save = DialogLayouts.PrimaryButton(window, "Button-Save", "データを保存");
+        Label(window, "Heading", "引き継ぎコード", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent).Localized("UiDeviceCode").Transform.Place(Anchor.Top, new Vector2(0, -30), new Vector2(600, 70));
+        var id = CodeRow(window, "ID", "ID", "UiId", -140, out var copyId);
+        var password = CodeRow(window, "Password", "パスワード", "UiPassword", -300, out var copyPassword);
+        var save = DialogLayouts.PrimaryButton(window, "Button-Save", "データを保存").Localized("UiSaveData");
         save.Transform.Place(Anchor.Bottom, new Vector2(0, 150), new Vector2(320, 90));
-        var close = DialogLayouts.SecondaryButton(window, "Button-Back", "閉じる");
+        var close = DialogLayouts.SecondaryButton(window, "Button-Back", "閉じる").Localized("UiClose");
         close.Transform.Place(Anchor.Bottom, new Vector2(0, 40), new Vector2(240, 80));
         root.SetActive(false);
         return new ShowCodeObjects(root, id, password, copyId, copyPassword, save, close);
@@ -197,31 +197,31 @@ public static class BootLayouts
     {
         var root = Panel(parent, "DeviseCode", Theme.Backdrop).Stretched().GameObject;
         var window = DialogLayouts.Window(root, new Vector2(640, 720));
-        Label(window, "Heading", "データ引き継ぎ", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent).Transform.Place(Anchor.Top, new Vector2(0, -30), new Vector2(600, 70));
-        var user = Field(window, "userNameInputField", "ID", -140);
-        var password = Field(window, "passwordInputField", "パスワード", -300);
-        var load = DialogLayouts.PrimaryButton(window, "Button-Load", "引き継ぐ");
+        Label(window, "Heading", "データ引き継ぎ", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent).Localized("UiTakeOverHeading").Transform.Place(Anchor.Top, new Vector2(0, -30), new Vector2(600, 70));
+        var user = Field(window, "userNameInputField", "ID", "UiId", -140);
+        var password = Field(window, "passwordInputField", "パスワード", "UiPassword", -300);
+        var load = DialogLayouts.PrimaryButton(window, "Button-Load", "引き継ぐ").Localized("UiTakeOverNow");
         load.Transform.Place(Anchor.Bottom, new Vector2(0, 150), new Vector2(320, 90));
-        var close = DialogLayouts.SecondaryButton(window, "Button-Back", "閉じる");
+        var close = DialogLayouts.SecondaryButton(window, "Button-Back", "閉じる").Localized("UiClose");
         close.Transform.Place(Anchor.Bottom, new Vector2(0, 40), new Vector2(240, 80));
         root.SetActive(false);
         return new SetCodeObjects(root, user, password, load, close);
     }
 
-    private static Text CodeRow(GameObject window, string name, string caption, float y, out Button copy)
+    private static Text CodeRow(GameObject window, string name, string caption, string captionKey, float y, out Button copy)
     {
-        Label(window, name + "Caption", caption, Theme.SmallSize, TextAnchor.MiddleLeft, Theme.Ink).Transform.Place(Anchor.Top, new Vector2(-110, y), new Vector2(380, 40));
+        Label(window, name + "Caption", caption, Theme.SmallSize, TextAnchor.MiddleLeft, Theme.Ink).Localized(captionKey).Transform.Place(Anchor.Top, new Vector2(-110, y), new Vector2(380, 40));
         var box = Panel(window, name + "Box", Color.White);
         box.Transform.Place(Anchor.Top, new Vector2(-80, y - 50), new Vector2(420, 80));
         var text = Label(box.GameObject, name, "", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Ink).Stretched();
-        copy = DialogLayouts.SecondaryButton(window, "Copy" + name, "コピー");
+        copy = DialogLayouts.SecondaryButton(window, "Copy" + name, "コピー").Localized("UiCopy");
         copy.Transform.Place(Anchor.Top, new Vector2(215, y - 50), new Vector2(150, 80));
         return text;
     }
 
-    private static InputField Field(GameObject window, string name, string caption, float y)
+    private static InputField Field(GameObject window, string name, string caption, string captionKey, float y)
     {
-        Label(window, name + "Caption", caption, Theme.SmallSize, TextAnchor.MiddleLeft, Theme.Ink).Transform.Place(Anchor.Top, new Vector2(-40, y), new Vector2(520, 40));
+        Label(window, name + "Caption", caption, Theme.SmallSize, TextAnchor.MiddleLeft, Theme.Ink).Localized(captionKey).Transform.Place(Anchor.Top, new Vector2(-40, y), new Vector2(520, 40));
         var box = Panel(window, name, Color.White);
         box.Transform.Place(Anchor.Top, new Vector2(0, y - 50), new Vector2(520, 80));
         var field = box.GameObject.AddComponent<InputField>();

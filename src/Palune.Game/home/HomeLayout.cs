@@ -22,7 +22,7 @@ public static class HomeLayout
         greeting.Transform.Place(Anchor.Top, new Vector2(0, -20), new Vector2(680, 90));
         var status = Label(banner.GameObject, "Status", "", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink);
         status.Transform.Place(Anchor.Top, new Vector2(0, -115), new Vector2(680, 60));
-        var code = DialogLayouts.SecondaryButton(root, "Button-DeviceCode", "引き継ぎコード");
+        var code = DialogLayouts.SecondaryButton(root, "Button-DeviceCode", "引き継ぎコード").Localized("UiDeviceCode");
         code.Transform.Place(Anchor.Bottom, new Vector2(0, 80), new Vector2(320, 90));
         root.SetActive(false);
         return new HomeObjects(root, greeting, status, code, picture);

@@ -16,7 +16,7 @@ public static class DialogLayouts
         var window = Window(root, new Vector2(620, 460));
         var text = Label(window, "Text", "", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink);
         text.Transform.Place(Anchor.Top, new Vector2(0, -40), new Vector2(560, 280));
-        var back = PrimaryButton(window, "Button-Back", "OK");
+        var back = PrimaryButton(window, "Button-Back", "OK").Localized("UiOk");
         back.Transform.Place(Anchor.Bottom, new Vector2(0, 40), new Vector2(260, 90));
 
         var view = root.AddComponent<UguiCommon>();
@@ -35,9 +35,9 @@ public static class DialogLayouts
         image.Transform.Place(Anchor.Top, new Vector2(0, -30), new Vector2(300, 300));
         var text = Label(window, "Text", "", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink);
         text.Transform.Place(Anchor.Top, new Vector2(0, -340), new Vector2(580, 220));
-        var ok = PrimaryButton(window, "Button-OK", "はい");
+        var ok = PrimaryButton(window, "Button-OK", "はい").Localized("UiYes");
         ok.Transform.Place(Anchor.Bottom, new Vector2(150, 40), new Vector2(250, 90));
-        var ng = SecondaryButton(window, "Button-NG", "いいえ");
+        var ng = SecondaryButton(window, "Button-NG", "いいえ").Localized("UiNo");
         ng.Transform.Place(Anchor.Bottom, new Vector2(-150, 40), new Vector2(250, 90));
 
         var view = root.AddComponent<UguiCommon2>();
@@ -53,7 +53,7 @@ public static class DialogLayouts
         var root = Panel(parent, name, Theme.Backdrop.WithAlpha(0.45f)).Stretched().GameObject;
         var pill = Panel(root, "Pill", Theme.Paper);
         pill.Transform.Place(Anchor.Center, Vector2.Zero, new Vector2(360, 110));
-        Label(pill.GameObject, "Text", caption, Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink).Stretched();
+        Label(pill.GameObject, "Text", caption, Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink).Stretched().Localized("UiWait");
         root.SetActive(false);
         return root;
     }

@@ -25,6 +25,10 @@ public sealed class OnboardingTests : IAsyncLifetime
         Assert.Equal("Mirei", game.NameInput.inputField!.Value);
         Assert.Contains("Palune", game.Terms.text!.Value);
 
+        // Captions built in the layouts take the scenario data's texts once a chapter is in.
+        var agree = device.Scene.Find("Canvas/TermsofService/Window/Paper/Button-Agree/Text")!.RequireComponent<Engine.UI.Text>();
+        Assert.Equal(device.Content.Texts.Get("UiAgree"), agree.Value);
+
         device.Tap("Canvas/TermsofService/Window/Paper/Button-Agree");
         device.Until(() => !game.Terms.IsOpen, "the terms to fold away");
         device.Tap("Canvas/NameInput/Window/Paper/Button-OK");
