@@ -201,7 +201,7 @@ public sealed class UserAuth : Component, IUserAuth
     public bool CheckOS() => CurrentUser is { } user && RecordReader.IsSameOs(user, Facts.Platform);
 
     /// <summary>Re-initialises the scenario engine's system save data.</summary>
-    public void ClearAllItem() => Engine?.Content.DeleteAllSaveData();
+    public void ClearAllItem() => Engine?.DeleteAllSaveData();
 
     protected override void Awake()
     {

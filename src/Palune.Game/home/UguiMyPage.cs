@@ -204,7 +204,7 @@ public class UguiMyPage : ScreenView, IOpenHandler
         storedSettings?.DeleteKey("NCMBUserName");
         storedSettings?.DeleteKey("NCMBPassword");
         storedSettings?.Save();
-        engine?.Content.DeleteAllSaveData();
+        engine?.DeleteAllSaveData();
         World.RequestQuit();
     }
 }

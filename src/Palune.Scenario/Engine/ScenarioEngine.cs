@@ -134,6 +134,15 @@ public sealed class ScenarioEngine : Component
     /// <summary>Ends the running scenario; the end is reported through <see cref="IsEndScenario"/>.</summary>
     public void EndScenario() => Player.End();
 
+    /// <summary>Deletes every save of this game on the device (system save and auto-save slot) and forgets their values.</summary>
+    public void DeleteAllSaveData()
+    {
+        SaveManager.IsAutoSave = false;
+        SaveManager.DeleteAutoSave();
+        SaveManager.ClearCaptureTexture();
+        Content.DeleteAllSaveData();
+    }
+
     /// <summary>What the auto-save would hold now.</summary>
     public AutoSaveData CaptureAutoSave() => new()
     {

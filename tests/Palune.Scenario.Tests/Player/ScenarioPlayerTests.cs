@@ -228,6 +228,11 @@ public sealed class ScenarioPlayerTests(BuiltSampleContent built) : IClassFixtur
         Assert.EndsWith("res/bg/niwa.png", rig.Ui.Background.Texture!.Path, StringComparison.Ordinal);
         Assert.NotNull(rig.Ui.Characters[CharacterPosition.Center].Sprite);
         Assert.False(rig.Engine.IsEndScenario);
+
+        // Deleting all save data takes the auto-save slot with it.
+        rig.Engine.DeleteAllSaveData();
+        Assert.False(rig.Engine.SaveManager.HasAutoSave);
+        Assert.Null(rig.Engine.SaveManager.ReadAutoSave());
     }
 
     [Fact]
