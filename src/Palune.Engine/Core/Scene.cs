@@ -21,8 +21,11 @@ public sealed partial class Scene
 
     private const int MaxFixedStepsPerFrame = 5;
 
+    private static readonly UpdateKind[] AllKinds = [UpdateKind.Update, UpdateKind.LateUpdate, UpdateKind.FixedUpdate];
+
     private readonly List<GameObject> _roots = [];
-    private readonly List<Component> _live = [];
+    // Live components by the per-frame hook they override, so components without one cost nothing per frame.
+    private readonly List<Component>[] _live = [[], [], []];
     private readonly List<Component> _snapshot = [];
     private readonly List<Component> _toStart = [];
     private readonly List<GameObject> _toDestroy = [];
@@ -188,7 +191,14 @@ public sealed partial class Scene
 
     internal void Register(Component component)
     {
-        _live.Add(component);
+        foreach (var kind in AllKinds)
+        {
+            if (UpdateKinds.Has(component.GetType(), kind))
+            {
+                _live[(int)kind].Add(component);
+            }
+        }
+
         if (!component.Started)
         {
             _toStart.Add(component);
@@ -197,7 +207,11 @@ public sealed partial class Scene
 
     internal void Unregister(Component component)
     {
-        _live.Remove(component);
+        foreach (var list in _live)
+        {
+            list.Remove(component);
+        }
+
         _toStart.Remove(component);
     }
 
@@ -244,19 +258,21 @@ public sealed partial class Scene
     private void ForEachLive(Action<Component> call, UpdateKind kind)
     {
         _snapshot.Clear();
-        foreach (var c in _live)
-        {
-            if (UpdateKinds.Has(c.GetType(), kind))
-            {
-                _snapshot.Add(c);
-            }
-        }
-
+        _snapshot.AddRange(_live[(int)kind]);
         foreach (var component in _snapshot)
         {
-            if (component.IsLive)
+            if (!component.IsLive)
             {
-                Guard(component, () => call(component), kind.ToString());
+                continue;
+            }
+
+            try
+            {
+                call(component);
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"{component.GetType().Name}.{kind} on {component.GameObjectOrNull?.Path} failed: {ex}");
             }
         }
     }

@@ -23,6 +23,7 @@ public sealed class EventSystem
     private Vector2 _lastPosition;
     private long _lastRaycastVersion = -1;
     private GameObject? _lastHit;
+    private GameObject? _lastHovered;
 
     internal EventSystem(Scene scene) => _scene = scene;
 
@@ -147,6 +148,12 @@ public sealed class EventSystem
 
     private void UpdateHover(GameObject? hit)
     {
+        if (hit == _lastHovered)
+        {
+            return;
+        }
+
+        _lastHovered = hit;
         var now = new List<GameObject>();
         for (var node = hit; node is not null; node = node.Parent)
         {
