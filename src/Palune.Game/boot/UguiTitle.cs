@@ -74,11 +74,19 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
     public int retryCount;
 
     private Coroutine? _signUp;
+    private bool _backdropOnly;
 
     private bool IsServerStorage => engine?.Content.Starter.IsServerStorage ?? false;
 
     public void OnOpen()
     {
+        // Shown only as the backdrop of the event download: the boot has run already and must not run beside it.
+        if (_backdropOnly)
+        {
+            _backdropOnly = false;
+            return;
+        }
+
         if (FullScreenButton is not null)
         {
             FullScreenButton.Interactable = false;
@@ -194,6 +202,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
     {
         if (IsServerStorage)
         {
+            _backdropOnly = true;
             Open();
             StartCoroutine(CoChapterLoad("event", autoSaveOnQuitAfter: true, () =>
             {

@@ -44,6 +44,9 @@ public sealed class OnboardingTests : IAsyncLifetime
         device.SettleAtHome();
         Assert.Equal("6", device.Param("Tutor"));
         Assert.True(device.Content.IsChapterLoaded("event"));
+
+        // Boot, prologue and event, each once: the title behind the event download does not boot again.
+        Assert.Equal(3, device.Log.Lines.Count(l => l.Message == "LoadWaitOpen"));
         Assert.Equal(1, _backend.AccountCount());
         Assert.True(game.Engine.GalleryRecord.IsOpened("Cedric"));
         var user = device.Param("NCMBUserName");
