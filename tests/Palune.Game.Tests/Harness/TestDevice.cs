@@ -17,9 +17,11 @@ namespace Palune.Game.Tests.Harness;
 internal sealed class TestDevice : IDisposable
 {
     private readonly HttpClient _http = new();
+    private readonly bool _ownsFolder;
 
     public TestDevice(TestBackend backend, string? folder = null, Uri? accountServer = null, string storage = "Server")
     {
+        _ownsFolder = folder is null;
         Folder = new DataFolder(folder ?? Directory.CreateTempSubdirectory("palune-device-").FullName);
         Folder.EnsureExists();
         Log = new MemoryLogSink();
@@ -104,8 +106,15 @@ internal sealed class TestDevice : IDisposable
 
     public void Dispose()
     {
+        // Downloads still writing into the folder end first.
+        var idle = Content.Downloads.WhenIdle();
+        Until(() => idle.IsCompleted, "downloads to end");
         Backend.Dispose();
         _http.Dispose();
+        if (_ownsFolder)
+        {
+            DeviceFolder.Remove(Folder.Path);
+        }
     }
 }
 

@@ -83,7 +83,7 @@ public sealed class OnboardingTests : IAsyncLifetime
     [InlineData(5, null)]
     public void A_returning_player_resumes_the_tutorial_or_goes_home(int scenesRead, string? resumesAt)
     {
-        var folder = Directory.CreateTempSubdirectory("palune-device-").FullName;
+        using var folder = new DeviceFolder();
         using (var first = new TestDevice(_backend, folder))
         {
             Onboard(first);

@@ -17,7 +17,7 @@ public sealed class TransferTests : IAsyncLifetime
     [Fact]
     public async Task Lost_local_data_leads_to_the_take_over_which_recreates_the_state_under_a_new_code()
     {
-        var folder = Directory.CreateTempSubdirectory("palune-device-").FullName;
+        using var folder = new DeviceFolder();
         string oldUser, oldPassword;
         using (var first = new TestDevice(_backend, folder))
         {
@@ -68,7 +68,7 @@ public sealed class TransferTests : IAsyncLifetime
         UploadFromHome(oldPhone);
         var code = (User: oldPhone.Param("NCMBUserName"), Password: oldPhone.Param("NCMBPassword"));
 
-        var newFolder = Directory.CreateTempSubdirectory("palune-device-").FullName;
+        using var newFolder = new DeviceFolder();
         using (var setUp = new TestDevice(_backend, newFolder))
         {
             OnboardingTests.Onboard(setUp, name: "New");
