@@ -142,15 +142,4 @@ static void Pump(HeadlessHost host, Func<bool> done)
     }
 }
 
-static string FindContent()
-{
-    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-    {
-        if (File.Exists(Path.Combine(dir.FullName, "Palune.sln")))
-        {
-            return Path.Combine(dir.FullName, "content");
-        }
-    }
-
-    throw new DirectoryNotFoundException("pass the content folder as the first argument");
-}
+static string FindContent() => Palune.Scenario.Build.ContentFolder.FindSource();

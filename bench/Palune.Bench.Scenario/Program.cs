@@ -70,15 +70,4 @@ finally
     }
 }
 
-static string FindContent()
-{
-    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-    {
-        if (File.Exists(Path.Combine(dir.FullName, "Palune.sln")))
-        {
-            return Path.Combine(dir.FullName, "content");
-        }
-    }
-
-    throw new DirectoryNotFoundException("pass the content folder as the first argument");
-}
+static string FindContent() => Palune.Scenario.Build.ContentFolder.FindSource();

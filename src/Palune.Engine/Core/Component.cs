@@ -133,6 +133,18 @@ public abstract class Component
     /// <summary>Tells the window something visible changed (the window redraws only then).</summary>
     protected void MarkChanged() => Scene?.MarkChanged();
 
+    /// <summary>Sets a field that shows on screen, marking the scene changed only when the value really changed.</summary>
+    protected void SetVisible<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+
+        field = value;
+        MarkChanged();
+    }
+
     protected static Vector2 V(float x, float y) => new(x, y);
 
     internal void RunUpdate() => Update();

@@ -11,14 +11,7 @@ public abstract class Graphic : Component
     public Color Color
     {
         get => _color;
-        set
-        {
-            if (_color != value)
-            {
-                _color = value;
-                MarkChanged();
-            }
-        }
+        set => SetVisible(ref _color, value);
     }
 
     /// <summary>Whether the pointer hits this graphic (and so the handlers on it and above it).</summary>
@@ -28,14 +21,7 @@ public abstract class Graphic : Component
     public Color Tint
     {
         get => _tint;
-        set
-        {
-            if (_tint != value)
-            {
-                _tint = value;
-                MarkChanged();
-            }
-        }
+        set => SetVisible(ref _tint, value);
     }
 
     private Color _tint = Color.White;
@@ -60,14 +46,7 @@ public sealed class Image : Graphic
     public ImageAsset? Sprite
     {
         get => _sprite;
-        set
-        {
-            if (_sprite != value)
-            {
-                _sprite = value;
-                MarkChanged();
-            }
-        }
+        set => SetVisible(ref _sprite, value);
     }
 
     public bool Filled { get; set; }
@@ -80,15 +59,7 @@ public sealed class Image : Graphic
     public float FillAmount
     {
         get => _fillAmount;
-        set
-        {
-            value = Math.Clamp(value, 0f, 1f);
-            if (_fillAmount != value)
-            {
-                _fillAmount = value;
-                MarkChanged();
-            }
-        }
+        set => SetVisible(ref _fillAmount, Math.Clamp(value, 0f, 1f));
     }
 
     public bool PreserveAspect { get; set; }
@@ -156,14 +127,7 @@ public sealed class RawImage : Graphic
     public ImageAsset? Texture
     {
         get => _texture;
-        set
-        {
-            if (_texture != value)
-            {
-                _texture = value;
-                MarkChanged();
-            }
-        }
+        set => SetVisible(ref _texture, value);
     }
 
     /// <summary>Normalised part of the texture to show; (0, 0, 1, 1) is all of it.</summary>
@@ -194,15 +158,7 @@ public sealed class CanvasGroup : Component
     public float Alpha
     {
         get => _alpha;
-        set
-        {
-            value = Math.Clamp(value, 0f, 1f);
-            if (_alpha != value)
-            {
-                _alpha = value;
-                MarkChanged();
-            }
-        }
+        set => SetVisible(ref _alpha, Math.Clamp(value, 0f, 1f));
     }
 
     public bool Interactable { get; set; } = true;

@@ -25,22 +25,22 @@ public sealed class Text : Graphic
     public string Value
     {
         get => _text;
-        set => SetField(ref _text, value ?? "");
+        set => SetVisible(ref _text, value ?? "");
     }
 
-    public float FontSize { get => _fontSize; set => SetField(ref _fontSize, value); }
+    public float FontSize { get => _fontSize; set => SetVisible(ref _fontSize, value); }
 
-    public TextAnchor Alignment { get => _alignment; set => SetField(ref _alignment, value); }
+    public TextAnchor Alignment { get => _alignment; set => SetVisible(ref _alignment, value); }
 
     /// <summary>Wrap lines at the box width; off lets them run past it.</summary>
-    public bool Wrap { get => _wrap; set => SetField(ref _wrap, value); }
+    public bool Wrap { get => _wrap; set => SetVisible(ref _wrap, value); }
 
-    public bool RichText { get => _richText; set => SetField(ref _richText, value); }
+    public bool RichText { get => _richText; set => SetVisible(ref _richText, value); }
 
-    public float LineSpacing { get => _lineSpacing; set => SetField(ref _lineSpacing, value); }
+    public float LineSpacing { get => _lineSpacing; set => SetVisible(ref _lineSpacing, value); }
 
     /// <summary>Outline colour; clear for none.</summary>
-    public Color OutlineColor { get => _outline; set => SetField(ref _outline, value); }
+    public Color OutlineColor { get => _outline; set => SetVisible(ref _outline, value); }
 
     /// <summary>The text as shown, without markup.</summary>
     public string PlainText => _richText ? UI.RichText.Strip(_text) : _text;
@@ -88,17 +88,6 @@ public sealed class Text : Graphic
         metrics ??= Scene?.FontMetrics ?? new ApproximateFontMetrics();
         var spans = _richText ? UI.RichText.Parse(_text) : [new TextSpan(_text, null, null, false, false)];
         return TextLayout.Layout(spans, metrics, _fontSize, Color, width, height, _alignment, wrapOverride, _lineSpacing);
-    }
-
-    private void SetField<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value))
-        {
-            return;
-        }
-
-        field = value;
-        MarkChanged();
     }
 
     private readonly record struct LayoutKey(

@@ -1,4 +1,5 @@
 using Palune.Backend;
+using Palune.Game.Ui;
 using Palune.Scenario.Engine;
 
 namespace Palune.Game.Account;
@@ -8,4 +9,13 @@ public static class ErrorText
 {
     public static string For(ScenarioEngine? engine, IUserAuth? userAuth, BackendError error) =>
         (engine?.Texts.GetOrKey("ErrorCode") ?? "ErrorCode") + error.Code + "\n" + (userAuth?.GetErrorMessageFromEroorCode(error) ?? error.Message);
+
+    /// <summary>Shows the error line in the dialog; without an error nothing is shown.</summary>
+    public static void Show(UguiCommon? dialog, ScenarioEngine? engine, IUserAuth? userAuth, BackendError? error)
+    {
+        if (error is not null)
+        {
+            OkDialogs.Show(dialog, For(engine, userAuth, error));
+        }
+    }
 }

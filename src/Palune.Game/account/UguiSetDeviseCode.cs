@@ -39,10 +39,7 @@ public class UguiSetDeviseCode : ScreenView
     public void ForceToSetDC(BackendError? error)
     {
         isSuccess = false;
-        if (error is not null)
-        {
-            OkDialogs.Show(OkDialog, ErrorText.For(engine, userAuth, error));
-        }
+        ErrorText.Show(OkDialog, engine, userAuth, error);
     }
 
     private IEnumerator CoLoad()
@@ -73,8 +70,8 @@ public class UguiSetDeviseCode : ScreenView
 
         if (!userAuth.HasCurrentUser)
         {
-            var ownUser = engine.Params.GetString("NCMBUserName");
-            var ownPassword = engine.Params.GetString("NCMBPassword");
+            var ownUser = engine.Params.GetString(UserAuth.UserNameKey);
+            var ownPassword = engine.Params.GetString(UserAuth.PasswordKey);
             if (ownUser.Length > 0 && ownPassword.Length > 0)
             {
                 yield return userAuth.LogInCoroutine(ownUser, ownPassword, ForceToSetDC);

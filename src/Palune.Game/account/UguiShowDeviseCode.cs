@@ -31,12 +31,12 @@ public class UguiShowDeviseCode : ScreenView, IOpenHandler
     {
         if (ID is not null)
         {
-            ID.Value = engine?.Params.GetString("NCMBUserName") ?? "";
+            ID.Value = engine?.Params.GetString(UserAuth.UserNameKey) ?? "";
         }
 
         if (Password is not null)
         {
-            Password.Value = engine?.Params.GetString("NCMBPassword") ?? "";
+            Password.Value = engine?.Params.GetString(UserAuth.PasswordKey) ?? "";
         }
     }
 
@@ -49,10 +49,7 @@ public class UguiShowDeviseCode : ScreenView, IOpenHandler
     public void ForceToDeviceCode(BackendError? error)
     {
         Success = false;
-        if (error is not null)
-        {
-            OkDialogs.Show(OkDialog, ErrorText.For(engine, userAuth, error));
-        }
+        ErrorText.Show(OkDialog, engine, userAuth, error);
     }
 
     private IEnumerator CoSave()

@@ -18,6 +18,9 @@ public sealed class UserAuth : Component, IUserAuth
 {
     public const string UserNameKey = "NCMBUserName";
     public const string PasswordKey = "NCMBPassword";
+
+    /// <summary>The title and the home page retry the header error silently this many times before showing it.</summary>
+    public const int HeaderRetries = 1000;
     private const string DateFormat = "yyyy-MM-dd'T'HH:mm:ss.fff";
 
     private static readonly ConditionalWeakTable<Scene, UserAuth> Initialised = [];

@@ -18,12 +18,6 @@ namespace Palune.Game.Boot;
 /// </summary>
 public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleContinuation, ITitleButtons
 {
-    public const string UserNameKey = "NCMBUserName";
-    public const string PasswordKey = "NCMBPassword";
-
-    /// <summary>The header error is retried silently this many times before it is shown.</summary>
-    public const int HeaderRetries = 1000;
-
     /// <summary>The CG labels every new player starts with.</summary>
     public static readonly string[] StartingStills = ["Cedric", "Ravel", "Severin", "Tobias", "Halvard", "ImageGraphic"];
 
@@ -118,12 +112,12 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
             downloadButton?.SetActive(true);
         }
 
-        var user = engine.Params.GetString(UserNameKey);
-        var password = engine.Params.GetString(PasswordKey);
+        var user = engine.Params.GetString(UserAuth.UserNameKey);
+        var password = engine.Params.GetString(UserAuth.PasswordKey);
         if (user.Length > 0 && password.Length > 0)
         {
-            storedSettings?.SetString(UserNameKey, user);
-            storedSettings?.SetString(PasswordKey, password);
+            storedSettings?.SetString(UserAuth.UserNameKey, user);
+            storedSettings?.SetString(UserAuth.PasswordKey, password);
             storedSettings?.Save();
             if (hikitugisetteiButton is not null)
             {
@@ -180,7 +174,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
                 nameInput.Open(this);
             }
         }
-        else if (p.GetString(UserNameKey).Length == 0)
+        else if (p.GetString(UserAuth.UserNameKey).Length == 0)
         {
             StartSignUp(p.GetString("name"));
         }
@@ -267,7 +261,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         if (error.Kind == BackendErrorKind.IncorrectHeader)
         {
             retryCount++;
-            if (retryCount < HeaderRetries)
+            if (retryCount < UserAuth.HeaderRetries)
             {
                 StartSignUp(engine?.Params.GetString("name") ?? "");
                 return;
@@ -284,10 +278,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
     private IEnumerator CoOpen()
     {
-        while (engine?.IsLoadingBootData == true)
-        {
-            yield return null;
-        }
+        yield return new WaitWhile(() => engine?.IsLoadingBootData == true);
 
         if (IsServerStorage)
         {
@@ -348,7 +339,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
     }
 
     private (string User, string Password)? StoredCredentials() =>
-        storedSettings is null ? null : (storedSettings.GetString(UserNameKey), storedSettings.GetString(PasswordKey));
+        storedSettings is null ? null : (storedSettings.GetString(UserAuth.UserNameKey), storedSettings.GetString(UserAuth.PasswordKey));
 
     // Two sign-ups running at once would make two accounts: the earlier one stops first.
     private void StartSignUp(string nickName)
@@ -377,7 +368,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         yield return userAuth.AutoSignUpCoroutine(nickName, ForceToTitle);
         if (!userAuth.HasCurrentUser)
         {
-            yield return userAuth.LogInCoroutine(engine.Params.GetString(UserNameKey), engine.Params.GetString(PasswordKey), ForceToTitle);
+            yield return userAuth.LogInCoroutine(engine.Params.GetString(UserAuth.UserNameKey), engine.Params.GetString(UserAuth.PasswordKey), ForceToTitle);
         }
 
         CgGet();

@@ -1,5 +1,6 @@
 using System.Collections;
 using Palune.Backend;
+using Palune.Engine.Coroutines;
 using Palune.Engine.Core;
 using Palune.Engine.Device;
 using Palune.Engine.UI;
@@ -19,9 +20,6 @@ namespace Palune.Game.Home;
 public class UguiMyPage : ScreenView, IOpenHandler
 {
     public const int DailyFreeTickets = 5;
-
-    /// <summary>Header errors are retried silently this many times.</summary>
-    public const int HeaderRetries = 1000;
 
     public ScenarioEngine? engine;
 
@@ -76,7 +74,7 @@ public class UguiMyPage : ScreenView, IOpenHandler
     public void ForceToMyPage(BackendError? error)
     {
         isOK = false;
-        if (error?.Kind == BackendErrorKind.IncorrectHeader && retryCount < HeaderRetries)
+        if (error?.Kind == BackendErrorKind.IncorrectHeader && retryCount < UserAuth.HeaderRetries)
         {
             // Retried on this page, which stays open so the retry is not cut off.
             retryCount++;
@@ -122,10 +120,7 @@ public class UguiMyPage : ScreenView, IOpenHandler
 
     private IEnumerator CoOpen()
     {
-        while (engine?.IsLoadingBootData == true)
-        {
-            yield return null;
-        }
+        yield return new WaitWhile(() => engine?.IsLoadingBootData == true);
 
         Wait?.SetActive(false);
         if (userAuth is null || userAuth.HasCurrentUser)
@@ -136,7 +131,7 @@ public class UguiMyPage : ScreenView, IOpenHandler
 
         isOK = true;
         Wait?.SetActive(true);
-        yield return userAuth.LogInCoroutine(engine?.Params.GetString("NCMBUserName") ?? "", engine?.Params.GetString("NCMBPassword") ?? "", ForceToMyPage);
+        yield return userAuth.LogInCoroutine(engine?.Params.GetString(UserAuth.UserNameKey) ?? "", engine?.Params.GetString(UserAuth.PasswordKey) ?? "", ForceToMyPage);
         if (isOK)
         {
             Wait?.SetActive(false);
@@ -201,8 +196,8 @@ public class UguiMyPage : ScreenView, IOpenHandler
 
     private void WipeAndQuit()
     {
-        storedSettings?.DeleteKey("NCMBUserName");
-        storedSettings?.DeleteKey("NCMBPassword");
+        storedSettings?.DeleteKey(UserAuth.UserNameKey);
+        storedSettings?.DeleteKey(UserAuth.PasswordKey);
         storedSettings?.Save();
         engine?.DeleteAllSaveData();
         World.RequestQuit();

@@ -48,20 +48,7 @@ public static class StartLabelOption
         return mainGame;
     }
 
-    /// <summary>The content sources: "content" beside the solution above the program, else in the working folder.</summary>
-    public static string FindContentSource()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, ContentFolder.ChapterList)))
-            {
-                return candidate;
-            }
-        }
-
-        return Path.GetFullPath("content");
-    }
+    public static string FindContentSource() => ContentFolder.FindSource();
 
     private static IEnumerator CoLoadThenOpen(ScenarioEngine engine, UguiMainGame mainGame, IReadOnlyList<string> chapters, string label)
     {

@@ -273,10 +273,7 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
 
     private IEnumerator CoWaitOpen()
     {
-        while (Engine.IsLoadingBootData)
-        {
-            yield return null;
-        }
+        yield return new WaitWhile(() => Engine.IsLoadingBootData);
 
         Engine.OpenUi();
         switch (bootType)

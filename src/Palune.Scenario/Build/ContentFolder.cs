@@ -11,6 +11,21 @@ public static class ContentFolder
     public const string ChapterList = "chapters.tsv";
     public const string RequiredKeys = "required.tsv";
 
+    /// <summary>The sample content sources: "content" beside the solution above the running program, else in the working folder.</summary>
+    public static string FindSource()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, ChapterList)))
+            {
+                return candidate;
+            }
+        }
+
+        return Path.GetFullPath("content");
+    }
+
     public static IReadOnlyList<ChapterSource> ReadChapters(string root, ICollection<ContentProblem> problems)
     {
         var listPath = Path.Combine(root, ChapterList);

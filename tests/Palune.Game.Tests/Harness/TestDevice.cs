@@ -126,16 +126,9 @@ internal static class TestDeviceScenes
         var game = device.Game;
         device.Until(() =>
         {
-            if (game.MainGame.IsOpen && game.Engine.Player.IsPlaying && !game.Engine.IsLoading)
+            if (game.MainGame.IsOpen)
             {
-                if (game.Engine.Ui.Choices.ActiveSelf && game.Engine.Ui.Choices.Children.Count > 0)
-                {
-                    device.Host.Tap(game.Engine.Ui.Choices.Children[0]);
-                }
-                else
-                {
-                    device.Host.Tap(game.Engine.Ui.ClickArea.GameObject);
-                }
+                device.ReadOn();
             }
 
             return game.MyPage.IsOpen && !game.Wait.ActiveSelf && game.MyPage.Status!.Value.Length > 0;
@@ -149,16 +142,22 @@ internal static class TestDeviceScenes
         device.Until(() => game.MainGame.IsOpen && game.Engine.Player.IsPlaying, $"scene {label} to play");
         device.Until(() =>
         {
-            if (game.Engine.Ui.Choices.ActiveSelf && game.Engine.Ui.Choices.Children.Count > 0)
-            {
-                device.Host.Tap(game.Engine.Ui.Choices.Children[0]);
-            }
-            else if (game.Engine.Player.IsPlaying && !game.Engine.IsLoading)
-            {
-                device.Host.Tap(game.Engine.Ui.ClickArea.GameObject);
-            }
-
+            device.ReadOn();
             return !game.MainGame.IsOpen;
         }, $"scene {label} to end", seconds: 60);
+    }
+
+    /// <summary>One player's step through a scene: the first choice when one is offered, else a tap on the page.</summary>
+    private static void ReadOn(this TestDevice device)
+    {
+        var engine = device.Game.Engine;
+        if (engine.Ui.Choices.ActiveSelf && engine.Ui.Choices.Children.Count > 0)
+        {
+            device.Host.Tap(engine.Ui.Choices.Children[0]);
+        }
+        else if (engine.Player.IsPlaying && !engine.IsLoading)
+        {
+            device.Host.Tap(engine.Ui.ClickArea.GameObject);
+        }
     }
 }

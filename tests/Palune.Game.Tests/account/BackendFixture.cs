@@ -1,4 +1,4 @@
-using Palune.Scenario.Build;
+using Palune.Game.Tests.Harness;
 using Palune.Server.Hosting;
 
 namespace Palune.Game.Tests.Account;
@@ -18,15 +18,13 @@ public sealed class BackendFixture : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        var content = Path.Combine(_root, "content");
-        var built = ContentBuilder.Build(RepoContent(), content);
-        Assert.True(built.Report.IsClean, string.Join('\n', built.Report.Problems.Select(p => p.Describe())));
+        Directory.CreateDirectory(_root);
         Server = await PaluneServerHost.StartAsync(new ServerOptions
         {
             Urls = "http://127.0.0.1:0",
             AppKey = AppKey,
             Database = Path.Combine(_root, "accounts.db"),
-            ContentRoot = content,
+            ContentRoot = BuiltContent.Folder,
             RateLimits = RateLimitSettings.Unlimited,
             MinimumLogLevel = Microsoft.Extensions.Logging.LogLevel.Warning,
         });
@@ -44,18 +42,5 @@ public sealed class BackendFixture : IAsyncLifetime
         {
             // The system empties its temp folder; a file still held open is no reason to fail.
         }
-    }
-
-    private static string RepoContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Palune.sln")))
-            {
-                return Path.Combine(dir.FullName, "content");
-            }
-        }
-
-        throw new DirectoryNotFoundException("no Palune.sln above the test binaries");
     }
 }
