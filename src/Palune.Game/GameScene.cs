@@ -54,6 +54,9 @@ public sealed class GameScene
 
     public Palune.Engine.Core.GameObject Wait { get; private set; } = null!;
 
+    /// <summary>Save and device-key notices; above everything, the wait cover included.</summary>
+    public UguiSystemDialog NoticeDialog { get; private set; } = null!;
+
     public static GameScene Build(Scene scene, GameServices services)
     {
         var game = new GameScene(scene);
@@ -101,6 +104,7 @@ public sealed class GameScene
         OkDialog = DialogLayouts.OkDialog(canvas, "OkDialog");
         SystemDialog = UguiSystemDialog.Build(canvas, "SystemDialog");
         Wait = DialogLayouts.WaitIndicator(canvas, "Wait");
+        NoticeDialog = UguiSystemDialog.Build(canvas, "NoticeDialog");
 
         MyPage = home.Root.AddComponent(new UguiMyPage
         {
@@ -186,6 +190,7 @@ public sealed class GameScene
         Title.TermsofService = Terms;
         Title.nameInput = NameInput;
         Title.loadWait = LoadWait;
+        Title.saveNotices = NoticeDialog.GameObject.AddComponent(new SaveNotices(Engine, NoticeDialog, services.DeviceKey, () => SetDeviceCode.Open(Title)));
         MyPage.DeviceCode = ShowDeviceCode;
         MyPage.Title = Title;
         MyPage.mainGame = MainGame;

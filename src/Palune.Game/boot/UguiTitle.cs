@@ -65,6 +65,9 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
     public IAppFacts? appFacts;
 
+    /// <summary>What happened to the save data at start, told once the title is ready.</summary>
+    public SaveNotices? saveNotices;
+
     public int retryCount;
 
     private Coroutine? _signUp;
@@ -111,6 +114,8 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         {
             downloadButton?.SetActive(true);
         }
+
+        saveNotices?.ShowPending();
 
         var user = engine.Params.GetString(UserAuth.UserNameKey);
         var password = engine.Params.GetString(UserAuth.PasswordKey);
