@@ -154,13 +154,14 @@ public class UguiMyPage : ScreenView, IOpenHandler
             old = DateTime.MinValue.AddDays(1);
         }
 
-        p.TrySetString("InTime", GameDay.Format(now));
-        if (GameDay.IsNewCalendarDay(old, now))
+        var visit = DayVisit.Of(old, now);
+        p.TrySetString("InTime", GameDay.Format(visit.InTime));
+        if (visit.IsNewCalendarDay)
         {
             p.TrySetBool("DoBonus", true);
         }
 
-        if (!GameDay.IsNewGameDay(old, now))
+        if (!visit.IsNewGameDay)
         {
             Refresh();
             return;

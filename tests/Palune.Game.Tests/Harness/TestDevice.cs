@@ -27,7 +27,7 @@ internal sealed class TestDevice : IDisposable
         Log = new MemoryLogSink();
         Host = new HeadlessHost(new SceneServices
         {
-            Clock = new FixedClock(new DateTime(2026, 12, 23, 10, 0, 0)),
+            Clock = Clock,
             Random = new SeededRandom(3),
             Log = new DebugLog(Log),
         });
@@ -39,6 +39,9 @@ internal sealed class TestDevice : IDisposable
     }
 
     public DataFolder Folder { get; }
+
+    /// <summary>The device's local clock; it stands still until a test moves it.</summary>
+    public FixedClock Clock { get; } = new(new DateTime(2026, 12, 23, 10, 0, 0));
 
     public MemoryLogSink Log { get; }
 
