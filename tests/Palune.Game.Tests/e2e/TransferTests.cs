@@ -128,18 +128,26 @@ public sealed class TransferTests : IAsyncLifetime
     }
 
     [Fact]
-    public void An_unreachable_server_at_sign_up_shows_the_error_and_keeps_the_name()
+    public void An_unreachable_server_at_sign_up_shows_the_error_and_a_new_start_signs_up_again()
     {
         using var device = new TestDevice(_backend, accountServer: new Uri("http://127.0.0.1:9/"));
         OnboardingTests.Onboard(device, name: "Rin");
         var game = device.Game;
-        device.Until(() => game.OkDialog.IsOpen, "the error");
-        Assert.Equal(device.Content.Texts.GetOrKey("NetworkError"), device.DialogText);
-        Assert.Equal("Rin", device.Param("name"));
-        Assert.Equal("", device.Param("NCMBUserName"));
-        Assert.False(game.Wait.ActiveSelf);
-        Assert.True(game.Title.IsOpen);
-        Assert.False(game.MainGame.IsOpen);
+        for (var attempt = 1; attempt <= 2; attempt++)
+        {
+            device.Until(() => game.OkDialog.IsOpen, $"the error of attempt {attempt}");
+            Assert.Equal(device.Content.Texts.GetOrKey("NetworkError"), device.DialogText);
+            Assert.Equal("Rin", device.Param("name"));
+            Assert.Equal("", device.Param("NCMBUserName"));
+            Assert.False(game.Wait.ActiveSelf);
+            Assert.True(game.Title.IsOpen);
+            Assert.False(game.MainGame.IsOpen);
+            device.Tap("Canvas/OkDialog/Window/Paper/Button-Back");
+
+            // The stopped sign-up let go of its guard, so starting again signs up anew instead of waiting on it.
+            OnboardingTests.StartAsNewPlayer(device, name: "Rin");
+        }
+
         Assert.Equal(0, _backend.AccountCount());
     }
 
