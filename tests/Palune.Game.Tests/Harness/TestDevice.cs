@@ -33,7 +33,7 @@ internal sealed class TestDevice : IDisposable
         });
         var starter = new ScenarioStarter(storage, backend.Url, storage == "Server" ? Folder.File("local") : BuiltContent.Folder);
         Content = new ScenarioContent(starter, Folder, DataProtector.ForFolder(Folder), _http, Host.Scene.MainThread, Host.Scene.Clock, Host.Scene.Log);
-        Backend = new BackendUser(backend.ClientOptions with { BaseAddress = accountServer ?? backend.Url }, Host.Scene.MainThread);
+        Backend = new BackendUser(backend.ClientOptions with { BaseAddress = accountServer ?? backend.Url }, Host.Scene.MainThread, Faults);
         Settings = new ProtectedStore(Folder, Host.Scene.Log);
         Game = GameScene.Build(Host.Scene, new GameServices(Content, Backend, Settings, new AppFacts(), new SilentAudioOutput(), Folder));
     }
@@ -46,6 +46,9 @@ internal sealed class TestDevice : IDisposable
     public MemoryLogSink Log { get; }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>Spoils chosen requests between this device and the server; none until a test asks.</summary>
+    public NetworkFaults Faults { get; } = new();
 
     public ScenarioContent Content { get; }
 
@@ -113,6 +116,7 @@ internal sealed class TestDevice : IDisposable
         var idle = Content.Downloads.WhenIdle();
         Until(() => idle.IsCompleted, "downloads to end");
         Backend.Dispose();
+        Faults.Dispose();
         _http.Dispose();
         if (_ownsFolder)
         {
