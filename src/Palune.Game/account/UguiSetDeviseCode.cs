@@ -104,7 +104,6 @@ public class UguiSetDeviseCode : ScreenView
                 OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("TookOver"));
                 userNameInputField?.SetTextWithoutNotify("");
                 passwordInputField?.SetTextWithoutNotify("");
-                Close();
             }
         }
 
@@ -113,6 +112,12 @@ public class UguiSetDeviseCode : ScreenView
         if (title is { IsTitleActive: true })
         {
             title.CheckButton();
+        }
+
+        // Last: closing the view ends the routines it owns.
+        if (isSuccess)
+        {
+            Close();
         }
     }
 }
