@@ -88,6 +88,16 @@ internal sealed class TestDevice : IDisposable
         }
     }
 
+    /// <summary>Runs frames for a while with nothing awaited, so work that should not happen has its chance to.</summary>
+    public void RunFor(float seconds)
+    {
+        for (var frame = 0; frame < seconds / Host.FrameSeconds; frame++)
+        {
+            Host.Step();
+            Thread.Sleep(2);
+        }
+    }
+
     /// <summary>Says yes to the large-download question whenever it comes up while waiting.</summary>
     public bool AcceptDownloads { get; set; } = true;
 

@@ -111,11 +111,7 @@ public sealed class TransferTests : IAsyncLifetime
 
         // Nothing runs on behind the closed dialog: no further sign-up, no dialog coming back.
         device.Tap("Canvas/OkDialog/Window/Paper/Button-Back");
-        for (var frame = 0; frame < 240; frame++)
-        {
-            device.Host.Step();
-            Thread.Sleep(2);
-        }
+        device.RunFor(4f);
 
         Assert.False(game.OkDialog.IsOpen);
         Assert.False(game.Wait.ActiveSelf);
