@@ -50,6 +50,7 @@ internal sealed class QuitSignals : IDisposable
 
             _requested = true;
             context.Cancel = true;
+            Console.WriteLine($"{context.Signal}: saving and quitting.");
             _scene?.MainThread.Post(_scene.RequestQuit);
         }
     }

@@ -35,6 +35,8 @@ public sealed class SaveNotices : Component
         engine.SystemSave.WriteCompleted += OnWrite;
     }
 
+    public UguiSystemDialog Dialog => _dialog;
+
     /// <summary>The title is ready for the player: what is waiting is shown, one notice after the other.</summary>
     public void ShowPending()
     {

@@ -30,7 +30,7 @@ public sealed class SaveFaultTests : IClassFixture<SaveFaultTests.ReturningPlaye
     {
         using var folder = _player.CopyFolder();
         var save = Path.Combine(folder, SystemSaveFile.FileName);
-        var sealedBefore = DataFolderStart.SealedFiles(new DataFolder(folder)).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
+        var sealedBefore = DataFolderStart.SealedFiles(new DataFolder(folder)).Where(File.Exists).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
         var key = DeviceKeyFile.PathIn(new DataFolder(folder));
         var keyBefore = File.ReadAllBytes(key);
         BreakBeforeStart(fault, save, key);
@@ -39,15 +39,15 @@ public sealed class SaveFaultTests : IClassFixture<SaveFaultTests.ReturningPlaye
         using var device = new TestDevice(_player.Backend, folder, createSaveFile: disk.Create);
         var game = device.Game;
         game.Start();
-        device.Until(() => game.Title.StartButton!.ActiveSelf || game.NoticeDialog.IsOpen, "the title to be ready");
+        device.Until(() => game.Title.StartButton!.ActiveSelf || game.SaveNotices.Dialog.IsOpen, "the title to be ready");
         if (fault is SaveFault.DirectoryInTheWay or SaveFault.DiskFull)
         {
             BreakMidGame(fault, save, disk);
             WriteThroughTheTakeOver(device);
         }
 
-        device.Until(() => game.NoticeDialog.IsOpen, "the notice");
-        Assert.Equal(device.Content.Texts.Get(notice), game.NoticeDialog.Message!.Value);
+        device.Until(() => game.SaveNotices.Dialog.IsOpen, "the notice");
+        Assert.Equal(device.Content.Texts.Get(notice), game.SaveNotices.Dialog.Message!.Value);
         Assert.Empty(Directory.GetFiles(folder, "*.pending"));
 
         switch (fault)
@@ -141,7 +141,9 @@ public sealed class SaveFaultTests : IClassFixture<SaveFaultTests.ReturningPlaye
             Backend = await TestBackend.StartAsync();
             using var first = new TestDevice(Backend, _template);
             OnboardingTests.Onboard(first);
-            first.Until(() => first.Game.MainGame.IsOpen, "the first scene");
+            first.Until(() => first.Game.MainGame.IsOpen && !first.Game.Engine.SystemSave.IsBusy, "the first scene");
+
+            // The sign-up's save is in: the quit's write keeps it as the backup.
             first.Game.Engine.Quit();
         }
 
