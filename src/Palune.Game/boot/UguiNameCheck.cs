@@ -2,6 +2,7 @@ using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Ui;
 using Palune.Scenario.Engine;
+using Palune.Game.State;
 
 namespace Palune.Game.Boot;
 
@@ -30,7 +31,11 @@ public class UguiNameCheck : ScreenView, IOpenHandler
     {
         Close();
         var chosen = newName?.Value ?? "";
-        engine?.Params.TrySetString("name", chosen);
+        if (engine is not null)
+        {
+            GameParams.name.Set(engine.Params, chosen);
+        }
+
         OkDialogs.Show(OkDialog, engine?.Texts.FormatOrKey("SetName", chosen) ?? chosen);
         if (profile is { GameObject.ActiveInHierarchy: true })
         {

@@ -2,6 +2,7 @@ using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Ui;
 using Palune.Scenario.Engine;
+using Palune.Game.State;
 
 namespace Palune.Game.Boot;
 
@@ -42,8 +43,8 @@ public class UguiNameCheck2 : ScreenView, IOpenHandler
         var chosen = newName?.Value ?? "";
         if (engine is not null)
         {
-            engine.Params.TrySetBool("HeroineFace", nameInput?.HeroineFace ?? true);
-            engine.Params.TrySetString("name", chosen);
+            GameParams.HeroineFace.Set(engine.Params, nameInput?.HeroineFace ?? true);
+            GameParams.name.Set(engine.Params, chosen);
         }
 
         var message = engine?.Texts.FormatOrKey("SetName", chosen) ?? chosen;

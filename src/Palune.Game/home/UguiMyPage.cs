@@ -7,6 +7,7 @@ using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Account;
 using Palune.Game.Boot;
+using Palune.Game.State;
 using Palune.Game.Ui;
 using Palune.Scenario.Engine;
 
@@ -19,8 +20,6 @@ namespace Palune.Game.Home;
 /// </summary>
 public class UguiMyPage : ScreenView, IOpenHandler
 {
-    public const int DailyFreeTickets = 5;
-
     public ScenarioEngine? engine;
 
     public GameObject? Wait;
@@ -68,7 +67,7 @@ public class UguiMyPage : ScreenView, IOpenHandler
         }
 
         Close();
-        mainGame?.OpenStartLabel("Start");
+        mainGame?.OpenStartLabel(StoryLabels.DailyStart);
     }
 
     public void ForceToMyPage(BackendError? error)
@@ -109,12 +108,12 @@ public class UguiMyPage : ScreenView, IOpenHandler
 
         if (Greeting is not null)
         {
-            Greeting.Value = engine.Texts.FormatOrKey("HomeGreeting", engine.Params.GetString("name"));
+            Greeting.Value = engine.Texts.FormatOrKey("HomeGreeting", GameParams.name.Get(engine.Params));
         }
 
         if (Status is not null)
         {
-            Status.Value = engine.Texts.FormatOrKey("HomeStatus", engine.Params.GetInt("FreeTicket"), engine.Params.GetInt("MagicEnergy"));
+            Status.Value = engine.Texts.FormatOrKey("HomeStatus", GameParams.FreeTicket.Get(engine.Params), GameParams.MagicEnergy.Get(engine.Params));
         }
     }
 
@@ -148,16 +147,16 @@ public class UguiMyPage : ScreenView, IOpenHandler
 
         var p = engine.Params;
         var now = World.Clock.Now;
-        if (!GameDay.TryParse(p.GetString("InTime"), out var old))
+        if (!StoredTime.TryParse(p.GetString("InTime"), out var old))
         {
             Log.Warning($"InTime \"{p.GetString("InTime")}\" is not a date; treated as long past");
             old = DateTime.MinValue.AddDays(1);
         }
 
-        p.TrySetString("InTime", GameDay.Format(now));
+        p.TrySetString("InTime", StoredTime.Format(now));
         if (GameDay.IsNewCalendarDay(old, now))
         {
-            p.TrySetBool("DoBonus", true);
+            GameParams.DoBonus.Set(p, true);
         }
 
         if (!GameDay.IsNewGameDay(old, now))
@@ -166,8 +165,8 @@ public class UguiMyPage : ScreenView, IOpenHandler
             return;
         }
 
-        p.TrySetInt("FreeTicket", DailyFreeTickets);
-        p.TrySetInt("MovieCount", 0);
+        GameParams.FreeTicket.Set(p, GameDay.FreeTicketsPerDay);
+        GameParams.MovieCount.Set(p, 0);
         StartCoroutine(MyPagResetCoroutine());
     }
 

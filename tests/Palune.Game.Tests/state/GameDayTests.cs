@@ -1,6 +1,6 @@
-using Palune.Game.Home;
+using Palune.Game.State;
 
-namespace Palune.Game.Tests.Home;
+namespace Palune.Game.Tests.State;
 
 public class GameDayTests
 {
@@ -12,8 +12,8 @@ public class GameDayTests
     [InlineData("2000-01-01T00:00:00", "2026-12-23T10:00:00", true, true)]
     public void Calendar_days_raise_the_bonus_and_game_days_start_at_four(string before, string now, bool newCalendarDay, bool newGameDay)
     {
-        Assert.True(GameDay.TryParse(before, out var old));
-        Assert.True(GameDay.TryParse(now, out var at));
+        Assert.True(StoredTime.TryParse(before, out var old));
+        Assert.True(StoredTime.TryParse(now, out var at));
         Assert.Equal(newCalendarDay, GameDay.IsNewCalendarDay(old, at));
         Assert.Equal(newGameDay, GameDay.IsNewGameDay(old, at));
     }
@@ -21,6 +21,6 @@ public class GameDayTests
     [Fact]
     public void Times_are_written_in_the_invariant_format()
     {
-        Assert.Equal("2026-12-23T05:06:07.089", GameDay.Format(new DateTime(2026, 12, 23, 5, 6, 7, 89)));
+        Assert.Equal("2026-12-23T05:06:07.089", StoredTime.Format(new DateTime(2026, 12, 23, 5, 6, 7, 89)));
     }
 }
