@@ -23,4 +23,29 @@ public class GameDayTests
     {
         Assert.Equal("2026-12-23T05:06:07.089", StoredTime.Format(new DateTime(2026, 12, 23, 5, 6, 7, 89)));
     }
+
+    [Theory]
+    [InlineData("2026-12-23T10:00:00", "2026-12-23T09:00:00", "2026-12-23T10:00:00")]
+    [InlineData("2026-12-23T10:00:00", "2026-12-23T11:00:00", "2026-12-23T11:00:00")]
+    [InlineData(null, "2026-12-23T11:00:00", "2026-12-23T11:00:00")]
+    public void The_stored_visit_never_moves_back(string? stored, string now, string kept)
+    {
+        DateTime? old = stored is null ? null : Parse(stored);
+        Assert.Equal(Parse(kept), GameDay.VisitToStore(old, Parse(now)));
+    }
+
+    [Theory]
+    [InlineData("2026-12-23T03:59:00", 60.0)]
+    [InlineData("2026-12-23T04:00:00", 86400.0)]
+    [InlineData("2026-12-23T22:00:00", 21600.0)]
+    public void The_ticket_reset_comes_at_the_next_four_o_clock(string now, double seconds)
+    {
+        Assert.Equal(TimeSpan.FromSeconds(seconds), GameDay.TimeToNextTicketReset(Parse(now)));
+    }
+
+    private static DateTime Parse(string text)
+    {
+        Assert.True(StoredTime.TryParse(text, out var time));
+        return time;
+    }
 }
