@@ -3,13 +3,14 @@ using System.Numerics;
 using Palune.Engine.Core;
 using Palune.Engine.Tweening;
 using Palune.Engine.UI;
-using Palune.Game.State;
 
 namespace Palune.Showcase;
 
 /// <summary>What the showcase's widgets do: open the dialogs, rebuild the list, run the tween, echo values.</summary>
 public sealed class ShowcaseBehaviour
 {
+    private static readonly string[] Partners = ["Cedric", "Ravel", "Severin", "Tobias", "Halvard"];
+
     private readonly ShowcaseParts _parts;
     private int _rows = 5;
     private bool _tweenedRight;
@@ -45,8 +46,8 @@ public sealed class ShowcaseBehaviour
         p.TweenButton.OnClick.AddListener(RunTween);
 
         p.Dropdown.ClearOptions();
-        p.Dropdown.AddOptions(Partners.All);
-        p.Dropdown.OnValueChanged.AddListener(i => SetStatus($"ドロップダウン / dropdown: {Partners.All[i]}"));
+        p.Dropdown.AddOptions(Partners);
+        p.Dropdown.OnValueChanged.AddListener(i => SetStatus($"ドロップダウン / dropdown: {Partners[i]}"));
 
         p.Slider.MinValue = 0;
         p.Slider.MaxValue = 1;
