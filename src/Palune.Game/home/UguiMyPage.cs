@@ -20,28 +20,28 @@ namespace Palune.Game.Home;
 /// </summary>
 public class UguiMyPage : ScreenView, IOpenHandler
 {
-    public ScenarioEngine? engine;
+    public ScenarioEngine engine = null!;
 
-    public GameObject? Wait;
+    public GameObject Wait = null!;
 
-    public ScreenView? Title;
+    public ScreenView Title = null!;
 
-    public ILabelPlayer? mainGame;
+    public ILabelPlayer mainGame = null!;
 
-    public IUserAuth? userAuth;
+    public IUserAuth userAuth = null!;
 
-    public UguiCommon? OkDialog;
+    public UguiCommon OkDialog = null!;
 
-    public Button? OkButton;
+    public Button OkButton = null!;
 
     /// <summary>The device's protected settings, emptied by the wipe after a take-over.</summary>
-    public IKeyValueStore? storedSettings;
+    public IKeyValueStore storedSettings = null!;
 
-    public Text? Greeting;
+    public Text Greeting = null!;
 
-    public Text? Status;
+    public Text Status = null!;
 
-    public ScreenView? DeviceCode;
+    public UguiShowDeviseCode DeviceCode = null!;
 
     public bool isOK = true;
 
@@ -52,22 +52,18 @@ public class UguiMyPage : ScreenView, IOpenHandler
 
     public void OnOpen()
     {
-        Wait?.SetActive(true);
+        Wait.SetActive(true);
         StartCoroutine(CoOpen());
     }
 
-    public void OnTapDeviceCode() => DeviceCode?.Open(this);
+    public void OnTapDeviceCode() => DeviceCode.Open(this);
 
     /// <summary>Plays the daily start scenario; the playback screen comes back here at its end.</summary>
     public void OpenStartLabel()
     {
-        if (engine is not null)
-        {
-            engine.IsGreeting = true;
-        }
-
+        engine.IsGreeting = true;
         Close();
-        mainGame?.OpenStartLabel(StoryLabels.DailyStart);
+        mainGame.OpenStartLabel(StoryLabels.DailyStart);
     }
 
     public void ForceToMyPage(BackendError? error)
@@ -83,68 +79,51 @@ public class UguiMyPage : ScreenView, IOpenHandler
 
         if (error?.Kind == BackendErrorKind.IncorrectPassword)
         {
-            OkDialogs.Show(OkDialog, engine?.Texts.GetOrKey("HasBeenTakenOver") ?? "HasBeenTakenOver");
-            OkButton?.OnClick.RemoveAllListeners();
-            OkButton?.OnClick.AddListener(WipeAndQuit);
+            OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("HasBeenTakenOver"));
+            OkButton.OnClick.RemoveAllListeners();
+            OkButton.OnClick.AddListener(WipeAndQuit);
         }
         else
         {
             retryCount = 0;
-            var message = error is null ? "" : error.Code + "\n" + (userAuth?.GetErrorMessageFromEroorCode(error) ?? error.Message);
+            var message = error is null ? "" : error.Code + "\n" + userAuth.GetErrorMessageFromEroorCode(error);
             OkDialogs.Show(OkDialog, "ErrorCode：" + message);
         }
 
-        Wait?.SetActive(false);
+        Wait.SetActive(false);
         Close();
-        Title?.Open();
+        Title.Open();
     }
 
     public void Refresh()
     {
-        if (engine is null)
-        {
-            return;
-        }
-
-        if (Greeting is not null)
-        {
-            Greeting.Value = engine.Texts.FormatOrKey("HomeGreeting", GameParams.name.Get(engine.Params));
-        }
-
-        if (Status is not null)
-        {
-            Status.Value = engine.Texts.FormatOrKey("HomeStatus", GameParams.FreeTicket.Get(engine.Params), GameParams.MagicEnergy.Get(engine.Params));
-        }
+        Greeting.Value = engine.Texts.FormatOrKey("HomeGreeting", GameParams.name.Get(engine.Params));
+        Status.Value = engine.Texts.FormatOrKey("HomeStatus", GameParams.FreeTicket.Get(engine.Params), GameParams.MagicEnergy.Get(engine.Params));
     }
 
     private IEnumerator CoOpen()
     {
-        yield return new WaitWhile(() => engine?.IsLoadingBootData == true);
+        yield return new WaitWhile(() => engine.IsLoadingBootData);
 
-        Wait?.SetActive(false);
-        if (userAuth is null || userAuth.HasCurrentUser)
+        Wait.SetActive(false);
+        if (userAuth.HasCurrentUser)
         {
             HomePageOpen();
             yield break;
         }
 
         isOK = true;
-        Wait?.SetActive(true);
-        yield return userAuth.LogInCoroutine(engine?.Params.GetString(UserAuth.UserNameKey) ?? "", engine?.Params.GetString(UserAuth.PasswordKey) ?? "", ForceToMyPage);
+        Wait.SetActive(true);
+        yield return userAuth.LogInCoroutine(engine.Params.GetString(UserAuth.UserNameKey), engine.Params.GetString(UserAuth.PasswordKey), ForceToMyPage);
         if (isOK)
         {
-            Wait?.SetActive(false);
+            Wait.SetActive(false);
             HomePageOpen();
         }
     }
 
     private void HomePageOpen()
     {
-        if (engine is null)
-        {
-            return;
-        }
-
         var p = engine.Params;
         var now = World.Clock.Now;
         if (!StoredTime.TryParse(p.GetString("InTime"), out var old))
@@ -172,21 +151,15 @@ public class UguiMyPage : ScreenView, IOpenHandler
 
     private IEnumerator MyPagResetCoroutine()
     {
-        if (userAuth is null)
-        {
-            OpenStartLabel();
-            yield break;
-        }
-
         isOK = true;
-        Wait?.SetActive(true);
+        Wait.SetActive(true);
         yield return userAuth.SetAllItem(ForceToMyPage);
         if (isOK && userAuth.HasCurrentUser)
         {
             yield return userAuth.SaveAsyncCurrentUserCoroutine(ForceToMyPage);
         }
 
-        Wait?.SetActive(false);
+        Wait.SetActive(false);
         if (isOK)
         {
             OpenStartLabel();
@@ -195,10 +168,10 @@ public class UguiMyPage : ScreenView, IOpenHandler
 
     private void WipeAndQuit()
     {
-        storedSettings?.DeleteKey(UserAuth.UserNameKey);
-        storedSettings?.DeleteKey(UserAuth.PasswordKey);
-        storedSettings?.Save();
-        engine?.DeleteAllSaveData();
+        storedSettings.DeleteKey(UserAuth.UserNameKey);
+        storedSettings.DeleteKey(UserAuth.PasswordKey);
+        storedSettings.Save();
+        engine.DeleteAllSaveData();
         World.RequestQuit();
     }
 }

@@ -73,16 +73,7 @@ public partial class UguiMainGame
             if (Tutorial.IsDone(tutor + 1))
             {
                 Engine.IsGreeting = false;
-                if (title is null)
-                {
-                    Log.Info("UguiMainGame: no title to continue the game after the tutorial");
-                }
-
-                title?.LoadEventAfterTutorial();
-            }
-            else if (ProloguePopUp is null)
-            {
-                Log.Info("UguiMainGame: no prologue pop-up to offer the next tutorial scene");
+                title.LoadEventAfterTutorial();
             }
             else
             {
