@@ -1,5 +1,6 @@
 using System.Collections;
 using Palune.Backend;
+using Palune.Engine.Coroutines;
 using Palune.Engine.Core;
 using Palune.Engine.UI;
 using Palune.Engine.Views;
@@ -35,12 +36,21 @@ public class UguiSetDeviseCode : ScreenView
 
     public bool isSuccess;
 
+    private Coroutine? _signUp;
+
     public void OnTapLoad() => StartCoroutine(CoLoad());
 
     public void ForceToSetDC(BackendError? error)
     {
         isSuccess = false;
         ErrorText.Show(OkDialog, engine, userAuth, error);
+    }
+
+    // The sign-up retries for ever; as on the title, its first failure is shown once and ends it.
+    private void SignUpFailed(BackendError error)
+    {
+        ForceToSetDC(error);
+        StopCoroutine(_signUp);
     }
 
     private IEnumerator CoLoad()
@@ -61,7 +71,9 @@ public class UguiSetDeviseCode : ScreenView
         {
             userAuth.GetAllItem();
             yield return userAuth.DeleteUserAsyncCoroutine(ForceToSetDC);
-            yield return userAuth.AutoSignUpCoroutine(GameParams.name.Get(engine.Params), ForceToSetDC);
+            _signUp = StartCoroutine(userAuth.AutoSignUpCoroutine(GameParams.name.Get(engine.Params), SignUpFailed));
+            yield return _signUp;
+            _signUp = null;
         }
 
         if (!userAuth.HasCurrentUser)
@@ -77,8 +89,18 @@ public class UguiSetDeviseCode : ScreenView
         if (isSuccess)
         {
             yield return userAuth.SetAllItem(ForceToSetDC);
-            yield return userAuth.SaveAsyncCurrentUserCoroutine(ForceToSetDC);
-            OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("TookOver"));
+            if (isSuccess)
+            {
+                yield return userAuth.SaveAsyncCurrentUserCoroutine(ForceToSetDC);
+            }
+
+            // A failed save has shown its error already; "TookOver" only when the state reached the new account.
+            if (isSuccess)
+            {
+                OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("TookOver"));
+                userNameInputField?.SetTextWithoutNotify("");
+                passwordInputField?.SetTextWithoutNotify("");
+            }
         }
 
         Wait.SetActive(false);
@@ -86,6 +108,12 @@ public class UguiSetDeviseCode : ScreenView
         if (title.IsTitleActive)
         {
             title.CheckButton();
+        }
+
+        // Last: closing the view ends the routines it owns.
+        if (isSuccess)
+        {
+            Close();
         }
     }
 }

@@ -69,14 +69,6 @@ public class UguiMyPage : ScreenView, IOpenHandler
     public void ForceToMyPage(BackendError? error)
     {
         isOK = false;
-        if (error?.Kind == BackendErrorKind.IncorrectHeader && retryCount < UserAuth.HeaderRetries)
-        {
-            // Retried on this page, which stays open so the retry is not cut off.
-            retryCount++;
-            StartCoroutine(MyPagResetCoroutine());
-            return;
-        }
-
         if (error?.Kind == BackendErrorKind.IncorrectPassword)
         {
             OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("HasBeenTakenOver"));
@@ -114,7 +106,9 @@ public class UguiMyPage : ScreenView, IOpenHandler
 
         isOK = true;
         Wait.SetActive(true);
-        yield return userAuth.LogInCoroutine(engine.Params.GetString(UserAuth.UserNameKey), engine.Params.GetString(UserAuth.PasswordKey), ForceToMyPage);
+        var user = engine.Params.GetString(UserAuth.UserNameKey);
+        var password = engine.Params.GetString(UserAuth.PasswordKey);
+        yield return CoBackendStep(onError => userAuth.LogInCoroutine(user, password, onError));
         if (isOK)
         {
             Wait.SetActive(false);
@@ -126,19 +120,16 @@ public class UguiMyPage : ScreenView, IOpenHandler
     {
         var p = engine.Params;
         var now = World.Clock.Now;
-        if (!StoredTime.TryParse(p.GetString("InTime"), out var old))
-        {
-            Log.Warning($"InTime \"{p.GetString("InTime")}\" is not a date; treated as long past");
-            old = DateTime.MinValue.AddDays(1);
-        }
-
-        p.TrySetString("InTime", StoredTime.Format(now));
-        if (GameDay.IsNewCalendarDay(old, now))
+        // A visit time that is not a date counts as long past: the day rules grant a new day.
+        var old = GameParams.InTime.Read(p, Log) ?? DateTime.MinValue.AddDays(1);
+        var visit = DayVisit.Of(old, now);
+        GameParams.InTime.Write(p, visit.InTime);
+        if (visit.IsNewCalendarDay)
         {
             GameParams.DoBonus.Set(p, true);
         }
 
-        if (!GameDay.IsNewGameDay(old, now))
+        if (!visit.IsNewGameDay)
         {
             Refresh();
             return;
@@ -153,16 +144,42 @@ public class UguiMyPage : ScreenView, IOpenHandler
     {
         isOK = true;
         Wait.SetActive(true);
-        yield return userAuth.SetAllItem(ForceToMyPage);
+        yield return CoBackendStep(userAuth.SetAllItem);
         if (isOK && userAuth.HasCurrentUser)
         {
-            yield return userAuth.SaveAsyncCurrentUserCoroutine(ForceToMyPage);
+            yield return CoBackendStep(userAuth.SaveAsyncCurrentUserCoroutine);
         }
 
         Wait.SetActive(false);
         if (isOK)
         {
             OpenStartLabel();
+        }
+    }
+
+    /// <summary>
+    /// One backend step of the page's running routine. A header error is retried silently by running the same step
+    /// again inside this routine, so no second routine starts beside it; any other failure goes to ForceToMyPage.
+    /// </summary>
+    private IEnumerator CoBackendStep(Func<Action<BackendError>, IEnumerator> step)
+    {
+        while (true)
+        {
+            BackendError? failure = null;
+            yield return step(error => failure ??= error);
+            if (failure is null)
+            {
+                yield break;
+            }
+
+            if (failure.Kind == BackendErrorKind.IncorrectHeader && retryCount < UserAuth.HeaderRetries)
+            {
+                retryCount++;
+                continue;
+            }
+
+            ForceToMyPage(failure);
+            yield break;
         }
     }
 
