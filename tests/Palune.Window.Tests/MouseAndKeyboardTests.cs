@@ -23,9 +23,7 @@ public sealed class MouseAndKeyboardTests : IDisposable
         var game = GameProcess.Start(["--showcase", "--screenshot", shot, "--frames", "420"], environment);
         Xdotool(environment, "search", "--sync", "--name", "Palune");
         Xdotool(environment, "search", "--name", "Palune", "windowsize", "540", "960");
-
-        // The window shows before its first frames have run; a click sooner than that is lost.
-        Thread.Sleep(2000);
+        Thread.Sleep(500);
         ClickAt(environment, 360, 1042);   // the input field
         Xdotool(environment, "type", "--delay", "100", "花子 Bob");
         Xdotool(environment, "key", "Return");
