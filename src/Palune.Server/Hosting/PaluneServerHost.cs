@@ -56,12 +56,12 @@ public static class PaluneServerHost
 
         var time = options.Time ?? TimeProvider.System;
         builder.Services.AddSingleton(store);
-        builder.Services.AddSingleton(new LoginThrottle(settings.RateLimits.LoginsPerUserPerMinute));
+        builder.Services.AddSingleton(settings.RecordLimits);
         builder.Services.AddSingleton(services => new AccountService(
             store,
             hasher,
             settings.RecordLimits,
-            services.GetRequiredService<LoginThrottle>(),
+            new LoginThrottle(settings.RateLimits.Logins, time),
             time,
             settings.SessionLifetime,
             services.GetRequiredService<ILogger<AccountService>>()));

@@ -1,3 +1,4 @@
+using Palune.Server.Accounts;
 using Palune.Server.Records;
 using Palune.Server.Storage;
 
@@ -41,6 +42,7 @@ public sealed record ServerSettings
         }
 
         var defaults = new RateLimitSettings();
+        var logins = defaults.Logins;
         var limits = section.GetSection("RateLimits");
         return new ServerSettings
         {
@@ -53,7 +55,12 @@ public sealed record ServerSettings
                 AuthPerMinute = limits.GetValue("AuthPerMinute", defaults.AuthPerMinute),
                 ApiPerMinute = limits.GetValue("ApiPerMinute", defaults.ApiPerMinute),
                 ContentPerMinute = limits.GetValue("ContentPerMinute", defaults.ContentPerMinute),
-                LoginsPerUserPerMinute = limits.GetValue("LoginsPerUserPerMinute", defaults.LoginsPerUserPerMinute),
+                Logins = new LoginLimits
+                {
+                    FailuresPerUserAndAddress = limits.GetValue("LoginFailuresPerUserAndAddress", logins.FailuresPerUserAndAddress),
+                    FailuresPerUser = limits.GetValue("LoginFailuresPerUser", logins.FailuresPerUser),
+                    SlowedFailure = TimeSpan.FromSeconds(limits.GetValue("SlowedLoginFailureSeconds", logins.SlowedFailure.TotalSeconds)),
+                },
             },
             PasswordIterations = options.PasswordIterations ?? section.GetValue("PasswordIterations", 100_000),
             PasswordHashConcurrency = options.PasswordHashConcurrency ?? section.GetValue("PasswordHashConcurrency", DefaultHashConcurrency),
