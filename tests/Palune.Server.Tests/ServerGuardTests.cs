@@ -83,6 +83,20 @@ public sealed class ServerGuardTests
         Assert.Equal(HttpStatusCode.ServiceUnavailable, health.StatusCode);
     }
 
+    [LinuxFact]
+    public async Task A_disposed_server_lets_go_of_its_database_file()
+    {
+        var server = await TestServer.StartAsync();
+        Assert.Null(await server.Client().SignUpAsync(Records.SignUpUser()));
+        Assert.Contains(OpenFiles(), f => f.StartsWith(server.Database, StringComparison.Ordinal));
+
+        await server.Running.DisposeAsync();
+        SqliteConnection.ClearAllPools();
+
+        Assert.DoesNotContain(OpenFiles(), f => f.StartsWith(server.Database, StringComparison.Ordinal));
+        await server.DisposeAsync();
+    }
+
     [Fact]
     public async Task Sessions_expire()
     {
@@ -174,4 +188,7 @@ public sealed class ServerGuardTests
         Assert.Equal(root.GetProperty("Palune").GetProperty("AppKey").GetString(), BackendOptions.Default.AppKey);
         Assert.Equal(new Uri(root.GetProperty("Urls").GetString() + "/"), BackendOptions.Default.BaseAddress);
     }
+
+    private static string[] OpenFiles() =>
+        [.. Directory.GetFiles("/proc/self/fd").Select(fd => new FileInfo(fd).LinkTarget).OfType<string>()];
 }

@@ -52,6 +52,7 @@ public static class PaluneServerHost
         // Made here so a bad setting stops the start instead of failing every sign-up later.
         var hasher = new PasswordHasher(settings.PasswordIterations, settings.PasswordHashConcurrency);
         var store = DatabaseTarget.Open(settings.Database, settings.SqliteDurability, settings.StorageTimeoutSeconds);
+        await using var untilStarted = new DisposedUnlessStarted(store, hasher);
         await store.MigrateAsync(cancellationToken);
 
         var time = options.Time ?? TimeProvider.System;
@@ -80,6 +81,7 @@ public static class PaluneServerHost
 
         await app.StartAsync(cancellationToken);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new RunningServer(app, new Uri(address.TrimEnd('/') + "/"), settings);
+        untilStarted.Started();
+        return new RunningServer(app, new Uri(address.TrimEnd('/') + "/"), settings, store, hasher);
     }
 }
