@@ -14,23 +14,23 @@ namespace Palune.Game.Account;
 /// </summary>
 public class UguiSetDeviseCode : ScreenView
 {
-    public ScenarioEngine? engine;
+    public ScenarioEngine engine = null!;
 
-    public ScreenView? myPage;
+    public ScreenView myPage = null!;
 
-    public ITitleButtons? title;
+    public ITitleButtons title = null!;
 
     public ScreenView? footer;
 
-    public UguiCommon? OkDialog;
+    public UguiCommon OkDialog = null!;
 
-    public GameObject? Wait;
+    public GameObject Wait = null!;
 
-    public InputField? userNameInputField;
+    public InputField userNameInputField = null!;
 
-    public InputField? passwordInputField;
+    public InputField passwordInputField = null!;
 
-    public IUserAuth? userAuth;
+    public IUserAuth userAuth = null!;
 
     public bool isSuccess;
 
@@ -44,19 +44,14 @@ public class UguiSetDeviseCode : ScreenView
 
     private IEnumerator CoLoad()
     {
-        if (engine is null || userAuth is null)
-        {
-            yield break;
-        }
-
         isSuccess = true;
-        Wait?.SetActive(true);
-        var user = userNameInputField?.Value.Trim() ?? "";
-        var password = passwordInputField?.Value.Trim() ?? "";
+        Wait.SetActive(true);
+        var user = userNameInputField.Value.Trim();
+        var password = passwordInputField.Value.Trim();
         if (user.Length == 0 || password.Length == 0)
         {
             OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("EnterID&Pass"));
-            Wait?.SetActive(false);
+            Wait.SetActive(false);
             yield break;
         }
 
@@ -85,9 +80,9 @@ public class UguiSetDeviseCode : ScreenView
             OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("TookOver"));
         }
 
-        Wait?.SetActive(false);
+        Wait.SetActive(false);
         engine.SystemSave.WriteNow();
-        if (title is { IsTitleActive: true })
+        if (title.IsTitleActive)
         {
             title.CheckButton();
         }

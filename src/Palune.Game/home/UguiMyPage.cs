@@ -21,28 +21,28 @@ public class UguiMyPage : ScreenView, IOpenHandler
 {
     public const int DailyFreeTickets = 5;
 
-    public ScenarioEngine? engine;
+    public ScenarioEngine engine = null!;
 
-    public GameObject? Wait;
+    public GameObject Wait = null!;
 
-    public ScreenView? Title;
+    public ScreenView Title = null!;
 
-    public ILabelPlayer? mainGame;
+    public ILabelPlayer mainGame = null!;
 
-    public IUserAuth? userAuth;
+    public IUserAuth userAuth = null!;
 
-    public UguiCommon? OkDialog;
+    public UguiCommon OkDialog = null!;
 
-    public Button? OkButton;
+    public Button OkButton = null!;
 
     /// <summary>The device's protected settings, emptied by the wipe after a take-over.</summary>
-    public IKeyValueStore? storedSettings;
+    public IKeyValueStore storedSettings = null!;
 
-    public Text? Greeting;
+    public Text Greeting = null!;
 
-    public Text? Status;
+    public Text Status = null!;
 
-    public ScreenView? DeviceCode;
+    public UguiShowDeviseCode DeviceCode = null!;
 
     public bool isOK = true;
 
@@ -53,22 +53,18 @@ public class UguiMyPage : ScreenView, IOpenHandler
 
     public void OnOpen()
     {
-        Wait?.SetActive(true);
+        Wait.SetActive(true);
         StartCoroutine(CoOpen());
     }
 
-    public void OnTapDeviceCode() => DeviceCode?.Open(this);
+    public void OnTapDeviceCode() => DeviceCode.Open(this);
 
     /// <summary>Plays the daily start scenario; the playback screen comes back here at its end.</summary>
     public void OpenStartLabel()
     {
-        if (engine is not null)
-        {
-            engine.IsGreeting = true;
-        }
-
+        engine.IsGreeting = true;
         Close();
-        mainGame?.OpenStartLabel("Start");
+        mainGame.OpenStartLabel("Start");
     }
 
     public void ForceToMyPage(BackendError? error)
@@ -84,68 +80,51 @@ public class UguiMyPage : ScreenView, IOpenHandler
 
         if (error?.Kind == BackendErrorKind.IncorrectPassword)
         {
-            OkDialogs.Show(OkDialog, engine?.Texts.GetOrKey("HasBeenTakenOver") ?? "HasBeenTakenOver");
-            OkButton?.OnClick.RemoveAllListeners();
-            OkButton?.OnClick.AddListener(WipeAndQuit);
+            OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("HasBeenTakenOver"));
+            OkButton.OnClick.RemoveAllListeners();
+            OkButton.OnClick.AddListener(WipeAndQuit);
         }
         else
         {
             retryCount = 0;
-            var message = error is null ? "" : error.Code + "\n" + (userAuth?.GetErrorMessageFromEroorCode(error) ?? error.Message);
+            var message = error is null ? "" : error.Code + "\n" + userAuth.GetErrorMessageFromEroorCode(error);
             OkDialogs.Show(OkDialog, "ErrorCode：" + message);
         }
 
-        Wait?.SetActive(false);
+        Wait.SetActive(false);
         Close();
-        Title?.Open();
+        Title.Open();
     }
 
     public void Refresh()
     {
-        if (engine is null)
-        {
-            return;
-        }
-
-        if (Greeting is not null)
-        {
-            Greeting.Value = engine.Texts.FormatOrKey("HomeGreeting", engine.Params.GetString("name"));
-        }
-
-        if (Status is not null)
-        {
-            Status.Value = engine.Texts.FormatOrKey("HomeStatus", engine.Params.GetInt("FreeTicket"), engine.Params.GetInt("MagicEnergy"));
-        }
+        Greeting.Value = engine.Texts.FormatOrKey("HomeGreeting", engine.Params.GetString("name"));
+        Status.Value = engine.Texts.FormatOrKey("HomeStatus", engine.Params.GetInt("FreeTicket"), engine.Params.GetInt("MagicEnergy"));
     }
 
     private IEnumerator CoOpen()
     {
-        yield return new WaitWhile(() => engine?.IsLoadingBootData == true);
+        yield return new WaitWhile(() => engine.IsLoadingBootData);
 
-        Wait?.SetActive(false);
-        if (userAuth is null || userAuth.HasCurrentUser)
+        Wait.SetActive(false);
+        if (userAuth.HasCurrentUser)
         {
             HomePageOpen();
             yield break;
         }
 
         isOK = true;
-        Wait?.SetActive(true);
-        yield return userAuth.LogInCoroutine(engine?.Params.GetString(UserAuth.UserNameKey) ?? "", engine?.Params.GetString(UserAuth.PasswordKey) ?? "", ForceToMyPage);
+        Wait.SetActive(true);
+        yield return userAuth.LogInCoroutine(engine.Params.GetString(UserAuth.UserNameKey), engine.Params.GetString(UserAuth.PasswordKey), ForceToMyPage);
         if (isOK)
         {
-            Wait?.SetActive(false);
+            Wait.SetActive(false);
             HomePageOpen();
         }
     }
 
     private void HomePageOpen()
     {
-        if (engine is null)
-        {
-            return;
-        }
-
         var p = engine.Params;
         var now = World.Clock.Now;
         if (!GameDay.TryParse(p.GetString("InTime"), out var old))
@@ -173,21 +152,15 @@ public class UguiMyPage : ScreenView, IOpenHandler
 
     private IEnumerator MyPagResetCoroutine()
     {
-        if (userAuth is null)
-        {
-            OpenStartLabel();
-            yield break;
-        }
-
         isOK = true;
-        Wait?.SetActive(true);
+        Wait.SetActive(true);
         yield return userAuth.SetAllItem(ForceToMyPage);
         if (isOK && userAuth.HasCurrentUser)
         {
             yield return userAuth.SaveAsyncCurrentUserCoroutine(ForceToMyPage);
         }
 
-        Wait?.SetActive(false);
+        Wait.SetActive(false);
         if (isOK)
         {
             OpenStartLabel();
@@ -196,10 +169,10 @@ public class UguiMyPage : ScreenView, IOpenHandler
 
     private void WipeAndQuit()
     {
-        storedSettings?.DeleteKey(UserAuth.UserNameKey);
-        storedSettings?.DeleteKey(UserAuth.PasswordKey);
-        storedSettings?.Save();
-        engine?.DeleteAllSaveData();
+        storedSettings.DeleteKey(UserAuth.UserNameKey);
+        storedSettings.DeleteKey(UserAuth.PasswordKey);
+        storedSettings.Save();
+        engine.DeleteAllSaveData();
         World.RequestQuit();
     }
 }
