@@ -27,7 +27,7 @@ public sealed record ServerSettings
 
     public int PasswordIterations { get; init; } = DefaultPasswordIterations;
 
-    /// <summary>Password hashes computed at once; the rest of the CPU stays free for saves and loads.</summary>
+    /// <summary>Threads of the hashing pool, below normal priority: the most hashes computed at once, off the request threads.</summary>
     public int PasswordHashConcurrency { get; init; } = DefaultHashConcurrency;
 
     public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromHours(DefaultSessionLifetimeHours);
