@@ -48,7 +48,7 @@ public static class GameLauncher
         var log = DebugLog.Console;
 
         // The content build and the embedded server start while the window opens.
-        var profile = options.Showcase || options.StartLabel is not null ? null : GameProfile.PrepareAsync(options.DataDir, Overrides(options), log);
+        var profile = options.Showcase || options.StartLabel is not null ? null : GameProfile.PrepareAsync(options.DataDir, options.ServerDir, Overrides(options), log);
         WindowHost window;
         try
         {

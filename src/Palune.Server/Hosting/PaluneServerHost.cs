@@ -55,7 +55,8 @@ public static class PaluneServerHost
         await store.MigrateAsync(cancellationToken);
 
         var time = options.Time ?? TimeProvider.System;
-        builder.Services.AddSingleton(store);
+        // Made through a factory (and resolved below) so the container closes the database when the server is disposed.
+        builder.Services.AddSingleton(_ => store);
         builder.Services.AddSingleton(new LoginThrottle(settings.RateLimits.LoginsPerUserPerMinute));
         builder.Services.AddSingleton(services => new AccountService(
             store,
@@ -69,6 +70,7 @@ public static class PaluneServerHost
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = settings.RecordLimits.MaxBodyBytes);
 
         var app = builder.Build();
+        _ = app.Services.GetRequiredService<IAccountStore>();
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Palune.Server");
         app.UseJsonErrors(logger);
         app.UseRateLimiter();
@@ -78,7 +80,17 @@ public static class PaluneServerHost
             await accounts.IsAvailableAsync(ct) ? Results.Text("ok") : ApiError.StorageUnavailable.ToResult());
         app.MapAccounts();
 
-        await app.StartAsync(cancellationToken);
+        try
+        {
+            await app.StartAsync(cancellationToken);
+        }
+        catch
+        {
+            // A port already taken: the database opened above is closed before the caller tries another.
+            await app.DisposeAsync();
+            throw;
+        }
+
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new RunningServer(app, new Uri(address.TrimEnd('/') + "/"), settings);
     }

@@ -25,17 +25,24 @@ internal sealed class TestDevice : IDisposable
         Folder = new DataFolder(folder ?? Directory.CreateTempSubdirectory("palune-device-").FullName);
         Folder.EnsureExists();
         Log = new MemoryLogSink();
-        Host = new HeadlessHost(new SceneServices
-        {
-            Clock = new FixedClock(new DateTime(2026, 12, 23, 10, 0, 0)),
-            Random = new SeededRandom(3),
-            Log = new DebugLog(Log),
-        });
+        Host = NewHost(Log);
         var starter = new ScenarioStarter(storage, backend.Url, storage == "Server" ? Folder.File("local") : BuiltContent.Folder);
         Content = new ScenarioContent(starter, Folder, DataProtector.ForFolder(Folder), _http, Host.Scene.MainThread, Host.Scene.Clock, Host.Scene.Log);
         Backend = new BackendUser(backend.ClientOptions with { BaseAddress = accountServer ?? backend.Url }, Host.Scene.MainThread);
         Settings = new ProtectedStore(Folder, Host.Scene.Log);
         Game = GameScene.Build(Host.Scene, new GameServices(Content, Backend, Settings, new AppFacts(), new SilentAudioOutput(), Folder));
+    }
+
+    /// <summary>A device as the executable makes it: the profile's data folder and its link to the embedded server.</summary>
+    public TestDevice(Palune.Embedded.GameProfile profile)
+    {
+        Folder = profile.Folder;
+        Log = new MemoryLogSink();
+        Host = NewHost(Log);
+        Game = profile.BuildGame(Host.Scene, new SilentAudioOutput());
+        Content = profile.Services.Content;
+        Backend = profile.Services.Backend;
+        Settings = profile.Services.ProtectedSettings;
     }
 
     public DataFolder Folder { get; }
@@ -48,11 +55,18 @@ internal sealed class TestDevice : IDisposable
 
     public BackendUser Backend { get; }
 
-    public ProtectedStore Settings { get; }
+    public IKeyValueStore Settings { get; }
 
     public GameScene Game { get; }
 
     public Scene Scene => Host.Scene;
+
+    private static HeadlessHost NewHost(MemoryLogSink log) => new(new SceneServices
+    {
+        Clock = new FixedClock(new DateTime(2026, 12, 23, 10, 0, 0)),
+        Random = new SeededRandom(3),
+        Log = new DebugLog(log),
+    });
 
     public string Param(string key) => Content.Params.Get(key)?.ToString() ?? "";
 
