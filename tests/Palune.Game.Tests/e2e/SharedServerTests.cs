@@ -134,10 +134,10 @@ public sealed class SharedServerTests : IDisposable
                 }
             }
         });
-        await WaitAsync(() => savedBefore >= 5, "saves through the first host");
+        await WaitAsync(() => savedBefore >= 5 || failures.Count > 0, "saves through the first host");
         await QuitAsync(null, host);
         Volatile.Write(ref quit, true);
-        await WaitAsync(() => savedAfter >= savedBefore + 5, "saves through the new host");
+        await WaitAsync(() => savedAfter >= savedBefore + 5 || failures.Count > 0, "saves through the new host");
         saving.Cancel();
         await saves;
 
@@ -155,6 +155,60 @@ public sealed class SharedServerTests : IDisposable
         Assert.False(third.EmbeddedServer!.IsHosting);
         Assert.Equal(joiner.EmbeddedServer.Url, third.EmbeddedServer.Url);
         phone.Dispose();
+    }
+
+    [Fact]
+    public async Task Requests_to_the_first_address_follow_a_new_host_that_listens_on_another_port()
+    {
+        var setup = new EmbeddedServerSetup(Palune.Game.Story.StartLabelOption.FindContentSource());
+        var folder = new ServerFolder(_serverFolder.Path);
+        var host = await SharedServer.ConnectAsync(folder, setup, DebugLog.Null);
+        await using var joiner = await SharedServer.ConnectAsync(folder, setup, DebugLog.Null);
+        using var handler = joiner.CreateHandler();
+        using var client = new BackendUser(Options(joiner.Origin), new MainThreadQueue(), handler);
+        var account = BackendUser.NewUser();
+        account.UserName = "PORTMOVE";
+        account.Password = "PASSWORD";
+        Assert.Null(await client.SignUpAsync(account));
+        await host.DisposeAsync();
+
+        // Another program holds the old port while a new game starts hosting, so it listens elsewhere.
+        var squatter = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, joiner.Origin.Port);
+        squatter.Start();
+        await using var newHost = await SharedServer.ConnectAsync(folder, setup, DebugLog.Null);
+        squatter.Stop();
+        Assert.True(newHost.IsHosting);
+        Assert.NotEqual(joiner.Origin.Port, newHost.Url.Port);
+
+        client.CurrentUser!.Set("Tutor", 7);
+        Assert.Null(await client.SaveAsync());
+        Assert.Equal(newHost.Url, joiner.Url);
+        Assert.False(joiner.IsHosting);
+        Assert.Null(await client.FetchAsync());
+        Assert.Equal(7, client.CurrentUser!["Tutor"]!.Int);
+    }
+
+    [Fact]
+    public async Task A_profile_server_database_from_before_seeds_an_empty_server_folder_so_its_account_still_logs_in()
+    {
+        var profile = NewDataFolder();
+        var legacy = Path.Combine(profile.Path, "server.db");
+        await using (var own = await Palune.Server.Hosting.PaluneServerHost.StartAsync(new Palune.Server.Hosting.ServerOptions
+        {
+            Urls = "http://127.0.0.1:0",
+            Database = legacy,
+            ContentRoot = profile.Path,
+            PasswordIterations = 10_000,
+        }))
+        {
+            using var client = new BackendUser(Options(own.Url), new MainThreadQueue());
+            Assert.Null(await client.SignUpAsync(new UserRecord { UserName = "OLDPLAYR", Password = "PASSWORD" }));
+        }
+
+        var game = await StartAsync(profile);
+
+        Assert.Null(await LogInAsync(game, "OLDPLAYR", "PASSWORD"));
+        Assert.False(File.Exists(legacy));
     }
 
     private DeviceFolder NewDataFolder()
