@@ -163,7 +163,8 @@ public sealed class SharedServer : IAsyncDisposable
         }
     }
 
-    private static async Task<bool> IsAliveAsync(Uri address, CancellationToken cancellationToken)
+    /// <summary>Whether a server answers its health check at the address.</summary>
+    internal static async Task<bool> IsAliveAsync(Uri address, CancellationToken cancellationToken)
     {
         try
         {

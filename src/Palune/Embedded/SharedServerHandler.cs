@@ -2,7 +2,8 @@ namespace Palune.Embedded;
 
 /// <summary>
 /// Sends requests meant for the shared server to wherever it listens now. A request that cannot connect never
-/// reached a server, so it is sent again, any method, once the hosting has been taken over.
+/// reached a server, so it is sent again, any method, once the hosting has been taken over. So is one whose
+/// connection a quitting host closed unanswered: a host that quits answers every request it has begun.
 /// </summary>
 internal sealed class SharedServerHandler(SharedServer server) : DelegatingHandler(new SocketsHttpHandler())
 {
@@ -25,12 +26,21 @@ internal sealed class SharedServerHandler(SharedServer server) : DelegatingHandl
             {
                 return await base.SendAsync(request, cancellationToken).ConfigureAwait(false);
             }
-            catch (HttpRequestException ex) when (ex.HttpRequestError == HttpRequestError.ConnectionError && attempt < HandOvers)
+            catch (HttpRequestException ex) when (attempt < HandOvers && (ex.HttpRequestError == HttpRequestError.ConnectionError || IsCutOff(ex)))
             {
+                if (IsCutOff(ex) && await SharedServer.IsAliveAsync(address, cancellationToken).ConfigureAwait(false))
+                {
+                    throw;
+                }
+
                 address = await server.RecoverAsync(address, cancellationToken).ConfigureAwait(false);
             }
         }
     }
+
+    /// <summary>The connection ended before an answer; from a server that still answers this is its fault, not a hand-over.</summary>
+    private static bool IsCutOff(HttpRequestException ex) =>
+        ex.HttpRequestError == HttpRequestError.ResponseEnded || (ex.HttpRequestError == HttpRequestError.Unknown && ex.InnerException is IOException);
 
     private static bool SameServer(Uri a, Uri b) =>
         a.Scheme == b.Scheme && string.Equals(a.Host, b.Host, StringComparison.OrdinalIgnoreCase) && a.Port == b.Port;

@@ -132,6 +132,9 @@ public sealed class SharedServerTests : IDisposable
                 {
                     savedBefore = n;
                 }
+
+                // Paced like a busy game, well under the server's per-address request limit.
+                await Task.Delay(10);
             }
         });
         await WaitAsync(() => savedBefore >= 5 || failures.Count > 0, "saves through the first host");
@@ -141,7 +144,7 @@ public sealed class SharedServerTests : IDisposable
         saving.Cancel();
         await saves;
 
-        Assert.Empty(failures);
+        Assert.True(failures.Count == 0, string.Join("; ", failures.Select(f => $"{f.Code}: {f.Message}")));
         Assert.True(joiner.EmbeddedServer.IsHosting);
         using (var check = new BackendUser(Options(joiner.EmbeddedServer.Url), new MainThreadQueue()))
         {
