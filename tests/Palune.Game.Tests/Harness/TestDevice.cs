@@ -25,10 +25,10 @@ internal sealed class TestDevice : IDisposable
         Folder = new DataFolder(folder ?? Directory.CreateTempSubdirectory("palune-device-").FullName);
         Folder.EnsureExists();
         Log = new MemoryLogSink();
-        Host = NewHost(Log);
+        Host = NewHost();
         var starter = new ScenarioStarter(storage, backend.Url, storage == "Server" ? Folder.File("local") : BuiltContent.Folder);
         Content = new ScenarioContent(starter, Folder, DataProtector.ForFolder(Folder), _http, Host.Scene.MainThread, Host.Scene.Clock, Host.Scene.Log);
-        Backend = new BackendUser(backend.ClientOptions with { BaseAddress = accountServer ?? backend.Url }, Host.Scene.MainThread);
+        Backend = new BackendUser(backend.ClientOptions with { BaseAddress = accountServer ?? backend.Url }, Host.Scene.MainThread, Faults);
         Settings = new ProtectedStore(Folder, Host.Scene.Log);
         Game = GameScene.Build(Host.Scene, new GameServices(Content, Backend, Settings, new AppFacts(), new SilentAudioOutput(), Folder));
     }
@@ -38,7 +38,7 @@ internal sealed class TestDevice : IDisposable
     {
         Folder = profile.Folder;
         Log = new MemoryLogSink();
-        Host = NewHost(Log);
+        Host = NewHost();
         Game = profile.BuildGame(Host.Scene, new SilentAudioOutput());
         Content = profile.Services.Content;
         Backend = profile.Services.Backend;
@@ -47,9 +47,15 @@ internal sealed class TestDevice : IDisposable
 
     public DataFolder Folder { get; }
 
+    /// <summary>The device's local clock; it stands still until a test moves it.</summary>
+    public FixedClock Clock { get; } = new(new DateTime(2026, 12, 23, 10, 0, 0));
+
     public MemoryLogSink Log { get; }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>Spoils chosen requests between this device and the server; none until a test asks.</summary>
+    public NetworkFaults Faults { get; } = new();
 
     public ScenarioContent Content { get; }
 
@@ -61,11 +67,11 @@ internal sealed class TestDevice : IDisposable
 
     public Scene Scene => Host.Scene;
 
-    private static HeadlessHost NewHost(MemoryLogSink log) => new(new SceneServices
+    private HeadlessHost NewHost() => new(new SceneServices
     {
-        Clock = new FixedClock(new DateTime(2026, 12, 23, 10, 0, 0)),
+        Clock = Clock,
         Random = new SeededRandom(3),
-        Log = new DebugLog(log),
+        Log = new DebugLog(Log),
     });
 
     public string Param(string key) => Content.Params.Get(key)?.ToString() ?? "";
@@ -93,6 +99,16 @@ internal sealed class TestDevice : IDisposable
             {
                 Thread.Sleep(2);
             }
+        }
+    }
+
+    /// <summary>Runs frames for a while with nothing awaited, so work that should not happen has its chance to.</summary>
+    public void RunFor(float seconds)
+    {
+        for (var frame = 0; frame < seconds / Host.FrameSeconds; frame++)
+        {
+            Host.Step();
+            Thread.Sleep(2);
         }
     }
 
@@ -124,6 +140,7 @@ internal sealed class TestDevice : IDisposable
         var idle = Content.Downloads.WhenIdle();
         Until(() => idle.IsCompleted, "downloads to end");
         Backend.Dispose();
+        Faults.Dispose();
         _http.Dispose();
         if (_ownsFolder)
         {
