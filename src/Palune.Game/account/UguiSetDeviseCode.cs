@@ -6,6 +6,7 @@ using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Ui;
 using Palune.Scenario.Engine;
+using Palune.Game.State;
 
 namespace Palune.Game.Account;
 
@@ -70,7 +71,7 @@ public class UguiSetDeviseCode : ScreenView
         {
             userAuth.GetAllItem();
             yield return userAuth.DeleteUserAsyncCoroutine(ForceToSetDC);
-            _signUp = StartCoroutine(userAuth.AutoSignUpCoroutine(engine.Params.GetString("name"), SignUpFailed));
+            _signUp = StartCoroutine(userAuth.AutoSignUpCoroutine(GameParams.name.Get(engine.Params), SignUpFailed));
             yield return _signUp;
             _signUp = null;
         }

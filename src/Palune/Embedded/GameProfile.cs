@@ -8,6 +8,7 @@ using Palune.Game.Story;
 using Palune.Scenario;
 using Palune.Scenario.Build;
 using Palune.Scenario.Downloads;
+using Palune.Scenario.Save;
 
 namespace Palune.Embedded;
 
@@ -81,8 +82,9 @@ public sealed class GameProfile : IAsyncDisposable
     public GameScene BuildGame(Scene scene, IAudioOutput audio)
     {
         var starter = new ScenarioStarter(Settings.Storage, ServerUrl, Folder.File("content"));
+        var key = DataFolderStart.Open(Folder, scene.Clock, scene.Log);
         _http = _handler is null ? new HttpClient() : new HttpClient(_handler, disposeHandler: false);
-        var content = new ScenarioContent(starter, Folder, DataProtector.ForFolder(Folder), _http, scene.MainThread, scene.Clock, scene.Log);
+        var content = new ScenarioContent(starter, Folder, key.Protector(), _http, scene.MainThread, scene.Clock, scene.Log);
         _backend = new BackendUser(
             BackendOptions.Default with { BaseAddress = ServerUrl, AppKey = Settings.AppKey ?? BackendOptions.Default.AppKey },
             scene.MainThread,
@@ -95,7 +97,8 @@ public sealed class GameProfile : IAsyncDisposable
             new AppFacts(),
             audio,
             Folder,
-            new NetworkReachability(new HttpHealthProbe(ServerUrl, _probe)));
+            new NetworkReachability(new HttpHealthProbe(ServerUrl, _probe)),
+            key);
         Game = GameScene.Build(scene, Services);
         return Game;
     }
