@@ -70,6 +70,7 @@ public static class PaluneServerHost
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = settings.RecordLimits.MaxBodyBytes);
 
         var app = builder.Build();
+        _ = app.Services.GetRequiredService<IAccountStore>();
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Palune.Server");
         app.UseJsonErrors(logger);
         app.UseRateLimiter();
@@ -79,7 +80,17 @@ public static class PaluneServerHost
             await accounts.IsAvailableAsync(ct) ? Results.Text("ok") : ApiError.StorageUnavailable.ToResult());
         app.MapAccounts();
 
-        await app.StartAsync(cancellationToken);
+        try
+        {
+            await app.StartAsync(cancellationToken);
+        }
+        catch
+        {
+            // A port already taken: the database opened above is closed before the caller tries another.
+            await app.DisposeAsync();
+            throw;
+        }
+
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         untilStarted.Started();
         return new RunningServer(app, new Uri(address.TrimEnd('/') + "/"), settings, store, hasher);
