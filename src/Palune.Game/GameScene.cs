@@ -214,7 +214,8 @@ public sealed class GameScene
         title.FullScreenButton.OnClick.AddPersistentListener(Title.OnTapStart);
         title.TakeOverButton.OnClick.AddPersistentListener(() => SetDeviceCode.Open(Title));
         title.DownloadButton.GetComponent<Palune.Engine.UI.Button>()?.OnClick.AddPersistentListener(Title.OnTapDownLoad);
-        LoadWait.buttonBack?.GetComponent<Palune.Engine.UI.Button>()?.OnClick.AddPersistentListener(LoadWait.Close);
+        LoadWait.buttonBack?.GetComponent<Palune.Engine.UI.Button>()?.OnClick.AddPersistentListener(LoadWait.Back);
+        LoadWait.dummytitle?.GetComponent<Palune.Engine.UI.Button>()?.OnClick.AddPersistentListener(LoadWait.OnTapDummyTitle);
         LoadWait.buttonSkip?.GetComponent<Palune.Engine.UI.Button>()?.OnClick.AddPersistentListener(LoadWait.OnTapSkip);
         LoadWait.buttonDownload?.GetComponent<Palune.Engine.UI.Button>()?.OnClick.AddPersistentListener(LoadWait.OnTapReDownload);
         terms.Agree.OnClick.AddPersistentListener(() =>

@@ -63,6 +63,9 @@ public static class BootLayouts
         var root = Panel(parent, "LoadWait", Theme.Sky).Stretched().GameObject;
         var dummy = Panel(parent, "dummytitle", Theme.Sky).Stretched().GameObject;
         Label(dummy, "Logo", "Palune", 96, TextAnchor.MiddleCenter, Theme.Accent).Transform.Place(Anchor.Top, new Vector2(0, -260), new Vector2(680, 160));
+
+        // Tap anywhere: the declined download is offered again.
+        dummy.AddComponent<Button>();
         dummy.SetActive(false);
 
         var main = Label(root, "textMain", "", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink);

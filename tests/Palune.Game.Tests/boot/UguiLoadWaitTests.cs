@@ -107,6 +107,19 @@ public class UguiLoadWaitTests
 
         public int Pending { get; set; }
 
+        public List<ResourceFailure> Failed { get; } = [];
+
+        public IReadOnlyList<ResourceFailure> Failures => Failed;
+
+        public int Retries { get; private set; }
+
+        public void RetryFailed()
+        {
+            Retries++;
+            Pending = Failed.Count;
+            Failed.Clear();
+        }
+
         public void Start(int files)
         {
             TotalCount = files;
