@@ -204,7 +204,9 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
 
     public bool IsMobileOffLine() => reachability is not null && !reachability.IsReachable;
 
-    private bool HasLoadingStarted() => (engine is not null && Content.Data.Chapters.Count > 0) || Progress?.TotalCount > 0;
+    // A load the opener already tried and saw fail has started too: it is answered, not loaded a second time beside it.
+    private bool HasLoadingStarted() =>
+        (engine is not null && (Content.Data.Chapters.Count > 0 || Content.Starter.HasStartFailure)) || Progress?.TotalCount > 0;
 
     private void ResetDisplay()
     {
@@ -255,7 +257,7 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
             if (_engineLoad is { IsCompleted: true } finished)
             {
                 _engineLoad = null;
-                if (RefusalOf(finished) is { } refused && !Content.Starter.HasStartFailure)
+                if (RefusalOf(finished) is { } refused)
                 {
                     Content.Starter.ReportStartFailure(refused);
                 }
