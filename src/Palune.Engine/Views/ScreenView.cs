@@ -17,60 +17,36 @@ public interface ICloseHandler
 
 /// <summary>
 /// Base of every screen and pop-up. Opening activates the object and tells every component on it; back closes
-/// the view and reopens the one it was opened from. The back action (secondary button) goes to the topmost open
-/// view only, so one press never closes a dialog and the screen beneath it together.
+/// the view and reopens the one it was opened from. Which views are open and where each returns to is kept by the
+/// scene's navigator, which also gives the back action (secondary button) to the topmost open view only.
 /// </summary>
 public class ScreenView : Component
 {
     /// <summary>The view to return to on back.</summary>
-    public ScreenView? PrevView { get; set; }
+    public ScreenView? PrevView
+    {
+        get => Navigator.PrevOf(this);
+        set => Navigator.SetPrev(this, value);
+    }
 
-    public bool IsOpen => GameObject.ActiveInHierarchy && _opened;
+    public bool IsOpen => GameObject.ActiveInHierarchy && Navigator.IsOpen(this);
 
-    /// <summary>Fires when the view has opened; openers may replace its listeners.</summary>
+    /// <summary>Fires when the view has opened.</summary>
     public UiEvent onOpen { get; } = new();
 
-    /// <summary>Fires when the view has closed; openers replace its listeners before opening it.</summary>
+    /// <summary>Fires when the view has closed.</summary>
     public UiEvent onClose { get; } = new();
-
-    private bool _opened;
 
     /// <summary>When false, the back action leaves this view alone (the home screen has nowhere to go back to).</summary>
     protected virtual bool HandlesBack => true;
 
-    public void Open(ScreenView? prevView = null)
-    {
-        if (prevView is not null)
-        {
-            PrevView = prevView;
-        }
+    internal bool TakesBack => HandlesBack;
 
-        _opened = true;
-        GameObject.SetActive(true);
-        foreach (var handler in GameObject.GetComponents<IOpenHandler>().ToList())
-        {
-            handler.OnOpen();
-        }
+    private IViewNavigator Navigator => World.Navigator;
 
-        onOpen.Invoke();
-    }
+    public void Open(ScreenView? prevView = null) => Navigator.Open(this, prevView);
 
-    public virtual void Close()
-    {
-        if (!_opened && !GameObject.ActiveSelf)
-        {
-            return;
-        }
-
-        _opened = false;
-        foreach (var handler in GameObject.GetComponents<ICloseHandler>().ToList())
-        {
-            handler.OnClose();
-        }
-
-        GameObject.SetActive(false);
-        onClose.Invoke();
-    }
+    public virtual void Close() => Navigator.Close(this);
 
     /// <summary>Closes this view and opens the one it came from, if any.</summary>
     public virtual void Back()
@@ -80,27 +56,25 @@ public class ScreenView : Component
         prev?.Open();
     }
 
-    protected override void Update()
+    internal void Show()
     {
-        if (Input.BackPressed && HandlesBack && World.BackPressFrame != Time.FrameCount && IsTopmostOpen())
+        GameObject.SetActive(true);
+        foreach (var handler in GameObject.GetComponents<IOpenHandler>().ToList())
         {
-            World.BackPressFrame = Time.FrameCount;
-            Back();
+            handler.OnOpen();
         }
+
+        onOpen.Invoke();
     }
 
-    private bool IsTopmostOpen()
+    internal void Hide()
     {
-        // Views later in drawing order are on top.
-        ScreenView? top = null;
-        foreach (var view in World.FindObjectsOfType<ScreenView>())
+        foreach (var handler in GameObject.GetComponents<ICloseHandler>().ToList())
         {
-            if (view.IsActiveAndEnabled && view.HandlesBack)
-            {
-                top = view;
-            }
+            handler.OnClose();
         }
 
-        return top == this;
+        GameObject.SetActive(false);
+        onClose.Invoke();
     }
 }

@@ -39,39 +39,39 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
         DownlodFinished = 3,
     }
 
-    public ScenarioEngine? engine;
+    public ScenarioEngine engine = null!;
 
     public bool isAutoCacheFileLoad = true;
 
-    public ScreenView? title;
+    public ScreenView title = null!;
 
-    public GameObject? dummytitle;
+    public GameObject dummytitle = null!;
 
-    public GameObject? buttonSkip;
+    public GameObject buttonSkip = null!;
 
-    public GameObject? buttonBack;
+    public GameObject buttonBack = null!;
 
-    public GameObject? buttonDownload;
+    public GameObject buttonDownload = null!;
 
-    public GameObject? loadingBarRoot;
+    public GameObject loadingBarRoot = null!;
 
-    public Image? loadingBar;
+    public Image loadingBar = null!;
 
-    public Text? textMain;
+    public Text textMain = null!;
 
-    public Text? textCount;
+    public Text textCount = null!;
 
     public bool flag;
 
     public IBannerSwitch? test;
 
-    public INetworkReachability? reachability;
+    public INetworkReachability reachability = null!;
 
     /// <summary>The files still coming; the engine's downloader unless set.</summary>
     public IDownloadProgress? progress;
 
     /// <summary>How the screen asks the player: a message and its buttons.</summary>
-    public UguiSystemDialog? onOpenDialog;
+    public UguiSystemDialog onOpenDialog = null!;
 
     /// <summary>How to load again after a failure: the opener's chapter; the boot chapter when unset.</summary>
     public Func<Task<ChapterLoadResult>>? RetryLoad { get; set; }
@@ -88,11 +88,11 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
     private Task<ChapterLoadResult?>? _engineLoad;
     private bool _awaitingAnswer;
 
-    private ScenarioContent Content => engine!.Content;
+    private ScenarioContent Content => engine.Content;
 
-    private IDownloadProgress? Progress => progress ?? engine?.Content.Downloads;
+    private IDownloadProgress Progress => progress ?? engine.Content.Downloads;
 
-    private string Language => engine?.Texts.Language ?? "en";
+    private string Language => engine.Texts.Language;
 
     public void OpenOnBoot()
     {
@@ -122,21 +122,21 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
     public void OnTapSkip()
     {
         Close();
-        title?.Open(this);
+        title.Open(this);
     }
 
     public void OnTapReDownload()
     {
-        engine?.Content.Cache.DeleteAll();
+        engine.Content.Cache.DeleteAll();
         Close();
-        title?.Open();
+        title.Open();
     }
 
     /// <summary>The plain title left after a declined download: a tap starts the title again, which asks again.</summary>
     public void OnTapDummyTitle()
     {
-        dummytitle?.SetActive(false);
-        title?.Open();
+        dummytitle.SetActive(false);
+        title.Open();
     }
 
     /// <summary>
@@ -164,9 +164,9 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
             Type.ChapterDownload => (true, false, false),
             _ => (true, false, true),
         };
-        buttonBack?.SetActive(back);
-        buttonSkip?.SetActive(skip);
-        buttonDownload?.SetActive(download);
+        buttonBack.SetActive(back);
+        buttonSkip.SetActive(skip);
+        buttonDownload.SetActive(download);
         ChangeState(HasLoadingStarted() ? State.Downlod : State.Start);
     }
 
@@ -191,7 +191,7 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
                 CheckSize();
                 break;
             case State.Downloding:
-                buttonDownload?.SetActive(false);
+                buttonDownload.SetActive(false);
                 StopProgress();
                 _progress = StartCoroutine(CoProgress());
                 break;
@@ -202,22 +202,21 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
         }
     }
 
-    public bool IsMobileOffLine() => reachability is not null && !reachability.IsReachable;
+    public bool IsMobileOffLine() => !reachability.IsReachable;
 
     // A load the opener already tried and saw fail has started too: it is answered, not loaded a second time beside it.
-    private bool HasLoadingStarted() =>
-        (engine is not null && (Content.Data.Chapters.Count > 0 || Content.Starter.HasStartFailure)) || Progress?.TotalCount > 0;
+    private bool HasLoadingStarted() => Content.Data.Chapters.Count > 0 || Content.Starter.HasStartFailure || Progress.TotalCount > 0;
 
     private void ResetDisplay()
     {
-        buttonDownload?.SetActive(true);
-        loadingBarRoot?.SetActive(false);
+        buttonDownload.SetActive(true);
+        loadingBarRoot.SetActive(false);
         SetTexts("", "");
     }
 
     private void CheckSize()
     {
-        var pending = Progress?.PendingCount ?? 0;
+        var pending = Progress.PendingCount;
         if (pending < LargeDownloadFiles)
         {
             ChangeState(State.Downloding);
@@ -242,8 +241,8 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
             (SystemTexts.Get(SystemTexts.No, Language), () =>
             {
                 Close();
-                dummytitle?.SetActive(true);
-                title?.Close();
+                dummytitle.SetActive(true);
+                title.Close();
             }));
     }
 
@@ -263,13 +262,13 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
                 }
             }
 
-            if (engine is not null && Content.Starter.StartFailure is { } failure && !_awaitingAnswer)
+            if (Content.Starter.StartFailure is { } failure && !_awaitingAnswer)
             {
                 Content.Starter.ClearStartFailure();
                 OnLoadFailed(failure);
             }
 
-            if (!IsEngineLoading() && !_awaitingAnswer && !(engine is not null && Content.Starter.HasStartFailure))
+            if (!IsEngineLoading() && !_awaitingAnswer && !Content.Starter.HasStartFailure)
             {
                 break;
             }
@@ -277,17 +276,17 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
             yield return null;
         }
 
-        SetTexts(SystemTexts.Get(SystemTexts.Downloading, Language), textCount?.Value ?? "");
-        loadingBarRoot?.SetActive(true);
+        SetTexts(SystemTexts.Get(SystemTexts.Downloading, Language), textCount.Value);
+        loadingBarRoot.SetActive(true);
         SetFill(0);
         while (true)
         {
-            var pending = Progress?.PendingCount ?? 0;
+            var pending = Progress.PendingCount;
             if (pending == 0)
             {
-                loadingBarRoot?.SetActive(false);
+                loadingBarRoot.SetActive(false);
                 _progress = null;
-                if (Progress?.Failures is { Count: > 0 } failures)
+                if (Progress.Failures is { Count: > 0 } failures)
                 {
                     // Not finished: what failed is told, and the retry fetches those files again.
                     OnFilesFailed(failures);
@@ -300,10 +299,7 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
 
             // The total only grows, so the "done" count never goes down.
             max = Math.Max(max, pending);
-            if (textCount is not null)
-            {
-                textCount.Value = SystemTexts.Format(SystemTexts.DownloadCount, Language, max - pending, max);
-            }
+            textCount.Value = SystemTexts.Format(SystemTexts.DownloadCount, Language, max - pending, max);
 
             if (max > 0)
             {
@@ -314,20 +310,20 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
         }
     }
 
-    private bool IsEngineLoading() => (engine?.IsLoadingBootData ?? false) || _engineLoad is { IsCompleted: false };
+    private bool IsEngineLoading() => engine.IsLoadingBootData || _engineLoad is { IsCompleted: false };
 
     private void Finish()
     {
         switch (DownloadType)
         {
             case Type.Default:
-                buttonDownload?.SetActive(false);
-                loadingBarRoot?.SetActive(false);
+                buttonDownload.SetActive(false);
+                loadingBarRoot.SetActive(false);
                 SetTexts(SystemTexts.Get(SystemTexts.DownloadFinished, Language), "");
                 break;
             case Type.Boot:
                 Close();
-                title?.Open();
+                title.Open();
                 break;
             case Type.ChapterDownload:
                 Close();
@@ -337,11 +333,6 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
 
     private void StartEngineLoad(bool fromCache, ChapterLoadResult? because = null)
     {
-        if (engine is null)
-        {
-            return;
-        }
-
         // An empty cache has nothing to say of its own: the failure that sent the player there is told again.
         _engineLoad = fromCache
             ? Content.LoadFromCacheAsync().ContinueWith(t => t.Result.FirstOrDefault(r => !r.IsLoaded) ?? (t.Result.Count == 0 ? because ?? NothingCached() : null), TaskScheduler.Default)
@@ -397,45 +388,26 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
             .Append(Say(LoadErrorTexts.FilesRetry));
         Ask(string.Join("\n", lines), (SystemTexts.Get(SystemTexts.Retry, Language), () =>
         {
-            Progress?.RetryFailed();
+            Progress.RetryFailed();
             ChangeState(State.Downloding);
         }));
     }
 
     // The scenario data's wording when a chapter has it; the engine's own before any chapter could load.
     private string Say(string key, params object?[] args) =>
-        engine is not null && engine.Texts.Has(key) ? engine.Texts.Format(key, args) : SystemTexts.Format(key, Language, args);
+        engine.Texts.Has(key) ? engine.Texts.Format(key, args) : SystemTexts.Format(key, Language, args);
 
-    private void Ask(string message, params (string, Action)[] buttons)
-    {
-        if (onOpenDialog is null)
-        {
-            Log.Warning($"No dialog to ask: {message}");
-            return;
-        }
-
-        onOpenDialog.Show(message, buttons);
-    }
+    private void Ask(string message, params (string, Action)[] buttons) => onOpenDialog.Show(message, buttons);
 
     private void SetTexts(string main, string count)
     {
-        if (textMain is not null)
-        {
-            textMain.Value = main;
-        }
-
-        if (textCount is not null)
-        {
-            textCount.Value = count;
-        }
+        textMain.Value = main;
+        textCount.Value = count;
     }
 
     private void SetFill(float amount)
     {
-        if (loadingBar is not null)
-        {
-            loadingBar.FillAmount = amount;
-        }
+        loadingBar.FillAmount = amount;
     }
 
     private void StopProgress()

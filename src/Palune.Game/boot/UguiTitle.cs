@@ -8,6 +8,7 @@ using Palune.Engine.Views;
 using Palune.Game.Account;
 using Palune.Game.Ui;
 using Palune.Scenario.Engine;
+using Palune.Game.State;
 
 namespace Palune.Game.Boot;
 
@@ -19,7 +20,7 @@ namespace Palune.Game.Boot;
 public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleContinuation, ITitleButtons
 {
     /// <summary>The CG labels every new player starts with.</summary>
-    public static readonly string[] StartingStills = ["Cedric", "Ravel", "Severin", "Tobias", "Halvard", "ImageGraphic"];
+    public static readonly string[] StartingStills = [.. Partners.All, "ImageGraphic"];
 
     public const string LostDataMessage =
         "シナリオエンジンのセーブデータが失われました。\n" +
@@ -27,50 +28,53 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         "この端末に移してください。\n" +
         "<size=24>※サーバーのデータは古い場合があります。</size>";
 
-    public ScenarioEngine? engine;
+    public ScenarioEngine engine = null!;
 
-    public GameObject? StartButton;
+    public GameObject StartButton = null!;
 
-    public Button? hikitugisetteiButton;
+    public Button hikitugisetteiButton = null!;
 
-    public GameObject? downloadButton;
+    public GameObject downloadButton = null!;
 
-    public Text? versionText;
+    public Text versionText = null!;
 
-    public UguiCommon? OkDialog;
+    public UguiCommon OkDialog = null!;
 
-    public UguiSetDeviseCode? DeviseCode;
+    public UguiSetDeviseCode DeviseCode = null!;
 
-    public UguiTream? TermsofService;
+    public UguiTream TermsofService = null!;
 
-    public UguiNameInput? nameInput;
+    public UguiNameInput nameInput = null!;
 
-    public ILabelPlayer? mainGame;
+    public ILabelPlayer mainGame = null!;
 
-    public ScreenView? myPage;
+    public ScreenView myPage = null!;
 
-    public UguiLoadWait? loadWait;
+    public UguiLoadWait loadWait = null!;
 
-    public IUserAuth? userAuth;
+    public IUserAuth userAuth = null!;
 
-    public GameObject? Wait;
+    public GameObject Wait = null!;
 
     public IBannerSwitch? test;
 
     /// <summary>The tap-anywhere button on the title itself.</summary>
-    public Button? FullScreenButton;
+    public Button FullScreenButton = null!;
 
     /// <summary>The device's protected settings, where the credentials are kept apart from the save data.</summary>
-    public IKeyValueStore? storedSettings;
+    public IKeyValueStore storedSettings = null!;
 
-    public IAppFacts? appFacts;
+    public IAppFacts appFacts = null!;
+
+    /// <summary>What happened to the save data at start, told once the title is ready.</summary>
+    public SaveNotices? saveNotices;
 
     public int retryCount;
 
     private Coroutine? _signUp;
     private bool _backdropOnly;
 
-    private bool IsServerStorage => engine?.Content.Starter.IsServerStorage ?? false;
+    private bool IsServerStorage => engine.Content.Starter.IsServerStorage;
 
     public void OnOpen()
     {
@@ -81,61 +85,40 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
             return;
         }
 
-        if (FullScreenButton is not null)
-        {
-            FullScreenButton.Interactable = false;
-        }
-
-        StartButton?.SetActive(false);
-        if (hikitugisetteiButton is not null)
-        {
-            hikitugisetteiButton.Interactable = false;
-        }
-
-        if (versionText is not null)
-        {
-            versionText.Value = "Ver" + (appFacts?.AppVersion ?? "");
-        }
+        FullScreenButton.Interactable = false;
+        StartButton.SetActive(false);
+        hikitugisetteiButton.Interactable = false;
+        versionText.Value = "Ver" + appFacts.AppVersion;
 
         StartCoroutine(CoOpen());
     }
 
     public void CheckButton()
     {
-        if (engine is null)
-        {
-            return;
-        }
-
         if (engine.Content.Starter.StorageType == "Server")
         {
-            downloadButton?.SetActive(true);
+            downloadButton.SetActive(true);
         }
+
+        saveNotices?.ShowPending();
 
         var user = engine.Params.GetString(UserAuth.UserNameKey);
         var password = engine.Params.GetString(UserAuth.PasswordKey);
         if (user.Length > 0 && password.Length > 0)
         {
-            storedSettings?.SetString(UserAuth.UserNameKey, user);
-            storedSettings?.SetString(UserAuth.PasswordKey, password);
-            storedSettings?.Save();
-            if (hikitugisetteiButton is not null)
-            {
-                hikitugisetteiButton.Interactable = true;
-            }
+            storedSettings.SetString(UserAuth.UserNameKey, user);
+            storedSettings.SetString(UserAuth.PasswordKey, password);
+            storedSettings.Save();
+            hikitugisetteiButton.Interactable = true;
         }
-        else if (StoredCredentials() is { } stored && stored.User.Length > 0 && stored.Password.Length > 0)
+        else if (StoredCredentials() is var stored && stored.User.Length > 0 && stored.Password.Length > 0)
         {
             LostData();
             return;
         }
 
-        if (FullScreenButton is not null)
-        {
-            FullScreenButton.Interactable = true;
-        }
-
-        StartButton?.SetActive(true);
+        FullScreenButton.Interactable = true;
+        StartButton.SetActive(true);
         test?.BannerChange(0);
     }
 
@@ -145,7 +128,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         {
             StartCoroutine(CoChapterLoad("prologue", autoSaveOnQuitAfter: true, () =>
             {
-                if (loadWait?.flag == true)
+                if (loadWait.flag)
                 {
                     GoStart();
                 }
@@ -159,30 +142,22 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
     public void GoStart()
     {
-        if (engine is null)
-        {
-            return;
-        }
-
         var p = engine.Params;
-        if (p.GetString("name").Length == 0)
+        if (GameParams.name.Get(p).Length == 0)
         {
-            TermsofService?.Open(this);
-            if (nameInput is not null)
-            {
-                nameInput.HeroineFace = p.GetBool("HeroineFace");
-                nameInput.Open(this);
-            }
+            TermsofService.Open(this);
+            nameInput.HeroineFace = GameParams.HeroineFace.Get(p);
+            nameInput.Open(this);
         }
         else if (p.GetString(UserAuth.UserNameKey).Length == 0)
         {
-            StartSignUp(p.GetString("name"));
+            StartSignUp(GameParams.name.Get(p));
         }
-        else if (p.GetInt("Tutor") < 6)
+        else if (!Tutorial.IsDone(GameParams.Tutor.Get(p)))
         {
             Close();
             engine.IsGreeting = true;
-            mainGame?.OpenStartLabel("0-" + p.GetInt("Tutor"));
+            mainGame.OpenStartLabel(Tutorial.NextLabel(GameParams.Tutor.Get(p)));
         }
         else
         {
@@ -200,17 +175,17 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
             Open();
             StartCoroutine(CoChapterLoad("event", autoSaveOnQuitAfter: true, () =>
             {
-                if (loadWait?.flag == true)
+                if (loadWait.flag)
                 {
                     Close();
-                    myPage?.Open(this);
+                    myPage.Open(this);
                 }
             }));
         }
         else
         {
             Close();
-            myPage?.Open(this);
+            myPage.Open(this);
         }
     }
 
@@ -221,31 +196,21 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
     public void OnTapDownLoad()
     {
         // Opened by itself it has no chapter opener waiting: a boot listener left on it would run on its back.
-        loadWait?.onClose.RemoveAllListeners();
+        loadWait.onClose.RemoveAllListeners();
         Close();
-        loadWait?.Open(this);
+        loadWait.Open(this);
     }
 
     public void SaverLoad()
     {
-        if (DeviseCode is null)
-        {
-            return;
-        }
-
-        var stored = StoredCredentials() ?? ("", "");
-        DeviseCode.userNameInputField?.SetTextWithoutNotify(stored.User);
-        DeviseCode.passwordInputField?.SetTextWithoutNotify(stored.Password);
+        var stored = StoredCredentials();
+        DeviseCode.userNameInputField.SetTextWithoutNotify(stored.User);
+        DeviseCode.passwordInputField.SetTextWithoutNotify(stored.Password);
         DeviseCode.Open(this);
     }
 
     public void CgGet()
     {
-        if (engine is null)
-        {
-            return;
-        }
-
         foreach (var label in StartingStills)
         {
             engine.GalleryRecord.Open(label);
@@ -254,7 +219,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
         foreach (var label in StartingStills)
         {
-            userAuth?.AddKey("StillList", label);
+            userAuth.AddKey("StillList", label);
         }
     }
 
@@ -265,7 +230,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
             retryCount++;
             if (retryCount < UserAuth.HeaderRetries)
             {
-                StartSignUp(engine?.Params.GetString("name") ?? "");
+                StartSignUp(GameParams.name.Get(engine.Params));
                 return;
             }
 
@@ -274,19 +239,19 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
         // Stop retrying behind the dialog; the name is kept and the start button signs up again.
         StopSignUp();
-        Wait?.SetActive(false);
-        OkDialogs.Show(OkDialog, userAuth?.GetErrorMessageFromEroorCode(error) ?? error.Code);
+        Wait.SetActive(false);
+        OkDialogs.Show(OkDialog, userAuth.GetErrorMessageFromEroorCode(error));
     }
 
     private IEnumerator CoOpen()
     {
-        yield return new WaitWhile(() => engine?.IsLoadingBootData == true);
+        yield return new WaitWhile(() => engine.IsLoadingBootData);
 
         if (IsServerStorage)
         {
             yield return CoChapterLoad("boot", autoSaveOnQuitAfter: false, () =>
             {
-                if (loadWait?.flag == true)
+                if (loadWait.flag)
                 {
                     CheckButton();
                 }
@@ -304,11 +269,6 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
     private IEnumerator CoChapterLoad(string chapter, bool autoSaveOnQuitAfter, Action onClose)
     {
-        if (engine is null || loadWait is null)
-        {
-            yield break;
-        }
-
         if (engine.SystemSave.AutoSaveOnQuit)
         {
             engine.SystemSave.AutoSaveOnQuit = false;
@@ -336,12 +296,12 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
     private void LostData()
     {
         var back = OkDialogs.Show(OkDialog, LostDataMessage);
-        back?.OnClick.RemoveAllListeners();
-        back?.OnClick.AddListener(SaverLoad);
+        back.OnClick.RemoveAllListeners();
+        back.OnClick.AddListener(SaverLoad);
     }
 
-    private (string User, string Password)? StoredCredentials() =>
-        storedSettings is null ? null : (storedSettings.GetString(UserAuth.UserNameKey), storedSettings.GetString(UserAuth.PasswordKey));
+    private (string User, string Password) StoredCredentials() =>
+        (storedSettings.GetString(UserAuth.UserNameKey), storedSettings.GetString(UserAuth.PasswordKey));
 
     // Two sign-ups running at once would make two accounts: the earlier one stops first.
     private void StartSignUp(string nickName)
@@ -361,12 +321,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
     private IEnumerator AutoSignUpSequence(string nickName)
     {
-        if (userAuth is null || engine is null)
-        {
-            yield break;
-        }
-
-        Wait?.SetActive(true);
+        Wait.SetActive(true);
         yield return userAuth.AutoSignUpCoroutine(nickName, ForceToTitle);
         if (!userAuth.HasCurrentUser)
         {
@@ -377,10 +332,10 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
         // The new credentials and name are on disk before the first scene starts.
         _ = engine.SystemSave.WriteAsync();
-        Wait?.SetActive(false);
+        Wait.SetActive(false);
         Close();
         engine.IsGreeting = true;
         _signUp = null;
-        mainGame?.OpenStartLabel("0-1");
+        mainGame.OpenStartLabel("0-1");
     }
 }

@@ -9,6 +9,7 @@ using Palune.Scenario.Engine;
 using Palune.Scenario.Params;
 using Palune.Scenario.Player;
 using Palune.Scenario.Saves;
+using Palune.Game.State;
 
 namespace Palune.Game.Story;
 
@@ -29,28 +30,28 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
         StartLabel = 5,
     }
 
-    public ScenarioEngine? engine;
+    public ScenarioEngine engine = null!;
     public ILetterBoxCamera? letterBoxCamera;
 
-    public ITitleContinuation? title;
-    public ScreenView? myPage;
+    public ITitleContinuation title = null!;
+    public ScreenView myPage = null!;
     public ILPChangePopUp? LPChange;
     public ScreenView? MissionStart;
     public ScreenView? storyList;
     public ScreenView? config;
     public ScreenView? gallery;
     public ScreenView? storyGachaList;
-    public UguiProloguePopUp? ProloguePopUp;
+    public UguiProloguePopUp ProloguePopUp = null!;
     public ScreenView? letterGet;
     public ScreenView? EndGet;
 
-    public GameObject? buttons;
-    public Toggle? checkSkip;
-    public Toggle? checkAuto;
-    public GameObject? SM;
+    public GameObject buttons = null!;
+    public Toggle checkSkip = null!;
+    public Toggle checkAuto = null!;
+    public GameObject SM = null!;
     public IBannerSwitch? advert;
-    public GameObject? JTextWindow;
-    public Text? JTextText;
+    public GameObject JTextWindow = null!;
+    public Text JTextText = null!;
 
     /// <summary>The system UI's loading indicator, shown on this view's behalf while the engine loads.</summary>
     public GameObject? loadingIndicator;
@@ -71,7 +72,6 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
     {
         get
         {
-            engine ??= World.FindObjectOfType<ScenarioEngine>() ?? throw new InvalidOperationException("the scene has no scenario engine");
             if (!ReferenceEquals(_pageEventsOf, engine))
             {
                 engine.OnPageEvent += CaptureScreenOnSavePoint;
@@ -116,7 +116,7 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
         else
         {
             Engine.SaveManager.IsAutoSave = true;
-            Params.TrySetString("NowReadLabel", ReadingLabelOf(label));
+            GameParams.NowReadLabel.Set(Params, StoryLabels.ReadingLabelOf(label));
         }
 
         Open();
@@ -146,21 +146,6 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
         Open();
     }
 
-    /// <summary>The label cut at its first "_noP", then "_P", then "Mission": the scene a continuation belongs to.</summary>
-    public static string ReadingLabelOf(string label)
-    {
-        foreach (var suffix in (string[])["_noP", "_P", "Mission"])
-        {
-            var at = label.IndexOf(suffix, StringComparison.Ordinal);
-            if (at >= 0)
-            {
-                label = label[..at];
-            }
-        }
-
-        return label;
-    }
-
     /// <summary>Empty when <paramref name="str1"/> is empty or absent; else what follows it, cut at <paramref name="str2"/> (empty when absent).</summary>
     public static string GetBetweenStrings(string str1, string str2, string orgStr)
     {
@@ -180,26 +165,14 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
         return end < 0 ? string.Empty : after[..end];
     }
 
-    /// <summary>The partner's total love points: the base plus the gain of every chapter's choice.</summary>
-    public static int selLP_Get(ParamStore store, string chara)
-    {
-        var total = store.GetInt($"CharaTbl[{chara}].LP");
-        for (var n = 1; n <= 25; n++)
-        {
-            total += store.GetInt($"{chara}Tbl[{n}].get");
-        }
-
-        return total;
-    }
-
     public void OnOpen()
     {
         advert?.BannerChange(0);
-        myPage?.Close();
-        SM?.SetActive(false);
-        var showJText = Params.GetBool("JTextShow");
-        JTextWindow?.SetActive(showJText);
-        JTextText?.GameObject.SetActive(showJText);
+        myPage.Close();
+        SM.SetActive(false);
+        var showJText = GameParams.JTextShow.Get(Params);
+        JTextWindow.SetActive(showJText);
+        JTextText.GameObject.SetActive(showJText);
         if (Engine.SaveManager.Type != SaveType.SavePoint)
         {
             Engine.SaveManager.ClearCaptureTexture();
@@ -239,9 +212,9 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
         }
 
         loadingIndicator?.SetActive(Engine.IsLoading);
-        if (JTextText is { } jtext && JTextWindow is { ActiveSelf: true })
+        if (JTextWindow.ActiveSelf)
         {
-            jtext.Value = Engine.Player.SecondText;
+            JTextText.Value = Engine.Player.SecondText;
         }
 
         if (Engine.IsEndScenario)
@@ -252,18 +225,18 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
 
     protected override void LateUpdate()
     {
-        if (!isInit || engine is null)
+        if (!isInit)
         {
             return;
         }
 
-        buttons?.SetActive(engine.Player.IsMenuButtonShown && engine.Player.Status == ScenarioUiStatus.Default);
-        if (checkSkip is not null && checkSkip.IsOn != engine.IsSkip)
+        buttons.SetActive(engine.Player.IsMenuButtonShown && engine.Player.Status == ScenarioUiStatus.Default);
+        if (checkSkip.IsOn != engine.IsSkip)
         {
             checkSkip.SetIsOnWithoutNotify(engine.IsSkip);
         }
 
-        if (checkAuto is not null && checkAuto.IsOn != engine.IsAuto)
+        if (checkAuto.IsOn != engine.IsAuto)
         {
             checkAuto.SetIsOnWithoutNotify(engine.IsAuto);
         }

@@ -7,6 +7,7 @@ using Palune.Engine.Hosting;
 using Palune.Engine.Time;
 using Palune.Scenario;
 using Palune.Scenario.Downloads;
+using Palune.Scenario.Save;
 
 namespace Palune.Game.Tests.Harness;
 
@@ -19,7 +20,7 @@ internal sealed class TestDevice : IDisposable
     private readonly HttpClient _http = new();
     private readonly bool _ownsFolder;
 
-    public TestDevice(TestBackend backend, string? folder = null, Uri? accountServer = null, string storage = "Server", Uri? chapterServer = null)
+    public TestDevice(TestBackend backend, string? folder = null, Uri? accountServer = null, string storage = "Server", Func<string, FileStreamOptions, Stream>? createSaveFile = null, Uri? chapterServer = null)
     {
         _ownsFolder = folder is null;
         Folder = new DataFolder(folder ?? Directory.CreateTempSubdirectory("palune-device-").FullName);
@@ -27,22 +28,29 @@ internal sealed class TestDevice : IDisposable
         Log = new MemoryLogSink();
         Host = new HeadlessHost(new SceneServices
         {
-            Clock = new FixedClock(new DateTime(2026, 12, 23, 10, 0, 0)),
+            Clock = Clock,
             Random = new SeededRandom(3),
             Log = new DebugLog(Log),
         });
         var starter = new ScenarioStarter(storage, chapterServer ?? backend.Url, storage == "Server" ? Folder.File("local") : BuiltContent.Folder);
-        Content = new ScenarioContent(starter, Folder, DataProtector.ForFolder(Folder), _http, Host.Scene.MainThread, Host.Scene.Clock, Host.Scene.Log);
-        Backend = new BackendUser(backend.ClientOptions with { BaseAddress = accountServer ?? backend.Url }, Host.Scene.MainThread);
+        var key = DataFolderStart.Open(Folder, Host.Scene.Clock, Host.Scene.Log);
+        Content = new ScenarioContent(starter, Folder, key.Protector(), _http, Host.Scene.MainThread, Host.Scene.Clock, Host.Scene.Log, createSaveFile);
+        Backend = new BackendUser(backend.ClientOptions with { BaseAddress = accountServer ?? backend.Url }, Host.Scene.MainThread, Faults);
         Settings = new ProtectedStore(Folder, Host.Scene.Log);
-        Game = GameScene.Build(Host.Scene, new GameServices(Content, Backend, Settings, new AppFacts(), new SilentAudioOutput(), Folder));
+        Game = GameScene.Build(Host.Scene, new GameServices(Content, Backend, Settings, new AppFacts(), new SilentAudioOutput(), Folder, DeviceKey: key));
     }
 
     public DataFolder Folder { get; }
 
+    /// <summary>The device's local clock; it stands still until a test moves it.</summary>
+    public FixedClock Clock { get; } = new(new DateTime(2026, 12, 23, 10, 0, 0));
+
     public MemoryLogSink Log { get; }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>Spoils chosen requests between this device and the server; none until a test asks.</summary>
+    public NetworkFaults Faults { get; } = new();
 
     public ScenarioContent Content { get; }
 
@@ -82,6 +90,16 @@ internal sealed class TestDevice : IDisposable
         }
     }
 
+    /// <summary>Runs frames for a while with nothing awaited, so work that should not happen has its chance to.</summary>
+    public void RunFor(float seconds)
+    {
+        for (var frame = 0; frame < seconds / Host.FrameSeconds; frame++)
+        {
+            Host.Step();
+            Thread.Sleep(2);
+        }
+    }
+
     /// <summary>Says yes to the large-download question whenever it comes up while waiting.</summary>
     public bool AcceptDownloads { get; set; } = true;
 
@@ -110,6 +128,7 @@ internal sealed class TestDevice : IDisposable
         var idle = Content.Downloads.WhenIdle();
         Until(() => idle.IsCompleted, "downloads to end");
         Backend.Dispose();
+        Faults.Dispose();
         _http.Dispose();
         if (_ownsFolder)
         {

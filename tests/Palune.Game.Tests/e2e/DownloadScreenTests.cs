@@ -137,7 +137,7 @@ public sealed class DownloadScreenTests : IAsyncLifetime
                 return false;
             }
 
-            var text = dialog.Message!.Value;
+            var text = dialog.Message.Value;
             if (text.Contains(containing, StringComparison.Ordinal))
             {
                 return true;
@@ -150,12 +150,12 @@ public sealed class DownloadScreenTests : IAsyncLifetime
 
             return false;
         }, $"a question with \"{containing}\"");
-        return dialog.Message!.Value;
+        return dialog.Message.Value;
     }
 
     private static List<string> Buttons(TestDevice device) =>
-        [.. device.Game.SystemDialog.ButtonRow!.Children.Select(b => b.GetComponentInChildren<Text>()!.Value)];
+        [.. device.Game.SystemDialog.ButtonRow.Children.Select(b => b.GetComponentInChildren<Text>()!.Value)];
 
     private static Engine.Core.GameObject Button(TestDevice device, string label) =>
-        device.Game.SystemDialog.ButtonRow!.Children.Single(b => b.GetComponentInChildren<Text>()!.Value == label);
+        device.Game.SystemDialog.ButtonRow.Children.Single(b => b.GetComponentInChildren<Text>()!.Value == label);
 }

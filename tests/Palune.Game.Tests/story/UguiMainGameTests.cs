@@ -1,6 +1,8 @@
 using Palune.Engine.Core;
+using Palune.Game.Boot;
 using Palune.Game.Story;
 using Palune.Scenario.Engine;
+using Palune.Game.State;
 
 namespace Palune.Game.Tests.Story;
 
@@ -20,13 +22,12 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
         rig.PlayToEnd(() => rig.MainGame.OpenStartLabel("step"));
 
         Assert.Equal(tutor + 1, rig.Params.GetInt("Tutor"));
-        Assert.Equal([nextKey], rig.PrologueOpened);
-        Assert.Equal(0, rig.Title.Continued);
-        Assert.Empty(rig.Opened);
+        Assert.Equal(["ProloguePopUp"], rig.Opened);
+        Assert.Equal(nextKey, rig.Game.Get<UguiProloguePopUp>().LabelKey);
     }
 
     [Fact]
-    public void The_last_tutorial_step_saves_clears_the_greeting_flag_and_hands_over_to_the_title()
+    public void The_last_tutorial_step_saves_clears_the_greeting_flag_and_the_title_leads_on_to_the_home_page()
     {
         using var rig = new MainGameRig(built, ("step", Ends));
         rig.Params.TrySetInt("Tutor", 5);
@@ -34,9 +35,8 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
         rig.PlayToEnd(() => rig.MainGame.OpenStartLabel("step"));
 
         Assert.Equal(6, rig.Params.GetInt("Tutor"));
-        Assert.Equal(1, rig.Title.Continued);
+        Assert.Equal(["MyPage"], rig.Opened);
         Assert.False(rig.Engine.IsGreeting);
-        Assert.Empty(rig.PrologueOpened);
         Assert.True(rig.WaitReal(() => File.Exists(Path.Combine(rig.DataPath, Palune.Scenario.Save.SystemSaveFile.FileName))));
     }
 
@@ -62,7 +62,7 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
     [InlineData("Cedric3-2", "Cedric3-2")]
     public void A_story_label_plays_as_given_and_records_the_scene_it_belongs_to(string label, string reading)
     {
-        Assert.Equal(reading, UguiMainGame.ReadingLabelOf(label));
+        Assert.Equal(reading, StoryLabels.ReadingLabelOf(label));
         using var rig = new MainGameRig(built, (label, "Text \"playing\""));
         rig.MainGame.OpenStartLabel(label);
         Assert.True(rig.WaitReal(() => rig.Engine.Ui.BodyText.Value == "playing"));
@@ -119,7 +119,7 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
         rig.Params.TrySetBool("Epilogue", true);
         rig.MainGame.SwitchScreen();
 
-        Assert.Equal(17, UguiMainGame.selLP_Get(rig.Params, "Cedric"));
+        Assert.Equal(17, LovePoints.Total(rig.Params, Partners.Cedric));
         Assert.False(rig.Params.GetBool("Epilogue"));
         Assert.Equal(clear, rig.Params.GetBool("Clear"));
         Assert.Equal(chapter, rig.Params.GetInt("CharaTbl[Cedric].Chapter"));
@@ -203,7 +203,7 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
         Assert.True(rig.Engine.IsAuto);
         rig.Host.Tap(rig.MainGame.buttons.Find("Config")!);
         Assert.Equal(["Config"], rig.Opened);
-        Assert.Same(rig.MainGame, rig.Views["Config"].PrevView);
+        Assert.Same(rig.MainGame, rig.PrevOf("Config"));
     }
 
     [Fact]
