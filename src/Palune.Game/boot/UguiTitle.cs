@@ -195,6 +195,8 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
     public void OnTapDownLoad()
     {
+        // Opened by itself it has no chapter opener waiting: a boot listener left on it would run on its back.
+        loadWait.onClose.RemoveAllListeners();
         Close();
         loadWait.Open(this);
     }
@@ -279,11 +281,11 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
             engine.SystemSave.AutoSaveOnQuit = true;
         }
 
-        loadWait.RetryLoad = () => engine.Content.LoadChapterAsync(chapter).ContinueWith(t => t.Result.IsLoaded, TaskScheduler.Default);
+        loadWait.RetryLoad = () => engine.Content.LoadChapterAsync(chapter);
         if (!load.Result.IsLoaded)
         {
             // The download screen asks about it and offers the cached data or another try.
-            engine.Content.Starter.ReportStartFailure(load.Result.Message);
+            engine.Content.Starter.ReportStartFailure(load.Result);
         }
 
         loadWait.onClose.RemoveAllListeners();
