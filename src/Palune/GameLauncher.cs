@@ -116,6 +116,7 @@ public static class GameLauncher
         Random = new SeededRandom(options.Seed),
         Clipboard = window.Clipboard,
         FontMetrics = window.FontMetrics,
+        Glyphs = window.Glyphs,
         Log = log,
     });
 

@@ -34,6 +34,9 @@ public class UguiNameCheck2 : ScreenView, IOpenHandler
         var chosen = newName.Value;
         engine.Params.TrySetBool("HeroineFace", nameInput.HeroineFace);
         engine.Params.TrySetString("name", chosen);
+
+        // On disk at once: a failed sign-up and a new start reload the parameters from the save.
+        _ = engine.SystemSave.WriteAsync();
         var back = OkDialogs.Show(OkDialog, engine.Texts.FormatOrKey("SetName", chosen));
         back.OnClick.AddListener(() =>
         {

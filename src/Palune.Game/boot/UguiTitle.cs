@@ -21,6 +21,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
     /// <summary>The CG labels every new player starts with.</summary>
     public static readonly string[] StartingStills = ["Cedric", "Ravel", "Severin", "Tobias", "Halvard", "ImageGraphic"];
 
+    /// <summary>The lost-data message in Japanese, shown when the loaded texts lack their own.</summary>
     public const string LostDataMessage =
         "シナリオエンジンのセーブデータが失われました。\n" +
         "引き継ぎ機能を使って、サーバーのデータを\n" +
@@ -287,7 +288,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
     private void LostData()
     {
-        var back = OkDialogs.Show(OkDialog, LostDataMessage);
+        var back = OkDialogs.Show(OkDialog, engine.Texts.TryGet("LostSaveData", out var message) ? message : LostDataMessage);
         back.OnClick.RemoveAllListeners();
         back.OnClick.AddListener(SaverLoad);
     }
