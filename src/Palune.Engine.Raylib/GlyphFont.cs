@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Palune.Engine.Diagnostics;
 using Palune.Engine.Rendering;
 using Raylib_cs;
@@ -123,7 +122,7 @@ public sealed unsafe class GlyphFont : IDisposable
         return true;
     }
 
-    /// <summary>True when the font file has the code point, or for a space, gives it room.</summary>
+    /// <summary>True when the font draws the code point (a space: gives it room).</summary>
     public bool CanDraw(int codepoint)
     {
         if (_face is null)
@@ -132,7 +131,7 @@ public sealed unsafe class GlyphFont : IDisposable
             return _font.Glyphs[RL.GetGlyphIndex(_font, codepoint)].Value == codepoint;
         }
 
-        return _face.HasGlyph(codepoint) || (Rune.IsValid(codepoint) && Rune.IsWhiteSpace(new Rune(codepoint)) && _face.Advance(codepoint) > 0);
+        return _face.CanDraw(codepoint);
     }
 
     public float Advance(int codepoint, float size)
