@@ -6,6 +6,7 @@ using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Ui;
 using Palune.Scenario.Engine;
+using Palune.Game.State;
 
 namespace Palune.Game.Account;
 
@@ -82,7 +83,7 @@ public class UguiSetDeviseCode : ScreenView
 
             // The new account is made and filled before the old one goes, so a failure on the way never leaves
             // this device holding only the code of a deleted account.
-            _signUp = StartCoroutine(userAuth.AutoSignUpCoroutine(engine.Params.GetString("name"), SignUpFailed));
+            _signUp = StartCoroutine(userAuth.AutoSignUpCoroutine(GameParams.name.Get(engine.Params), SignUpFailed));
             yield return _signUp;
             _signUp = null;
             madeNewAccount = isSuccess;

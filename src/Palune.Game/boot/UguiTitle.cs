@@ -8,6 +8,7 @@ using Palune.Engine.Views;
 using Palune.Game.Account;
 using Palune.Game.Ui;
 using Palune.Scenario.Engine;
+using Palune.Game.State;
 
 namespace Palune.Game.Boot;
 
@@ -19,7 +20,7 @@ namespace Palune.Game.Boot;
 public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleContinuation, ITitleButtons
 {
     /// <summary>The CG labels every new player starts with.</summary>
-    public static readonly string[] StartingStills = ["Cedric", "Ravel", "Severin", "Tobias", "Halvard", "ImageGraphic"];
+    public static readonly string[] StartingStills = [.. Partners.All, "ImageGraphic"];
 
     /// <summary>The lost-data message in Japanese, shown when the loaded texts lack their own.</summary>
     public const string LostDataMessage =
@@ -66,6 +67,9 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
     public IAppFacts appFacts = null!;
 
+    /// <summary>What happened to the save data at start, told once the title is ready.</summary>
+    public SaveNotices? saveNotices;
+
     public int retryCount;
 
     private Coroutine? _signUp;
@@ -96,6 +100,8 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         {
             downloadButton.SetActive(true);
         }
+
+        saveNotices?.ShowPending();
 
         var user = engine.Params.GetString(UserAuth.UserNameKey);
         var password = engine.Params.GetString(UserAuth.PasswordKey);
@@ -138,21 +144,21 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
     public void GoStart()
     {
         var p = engine.Params;
-        if (p.GetString("name").Length == 0)
+        if (GameParams.name.Get(p).Length == 0)
         {
             TermsofService.Open(this);
-            nameInput.HeroineFace = p.GetBool("HeroineFace");
+            nameInput.HeroineFace = GameParams.HeroineFace.Get(p);
             nameInput.Open(this);
         }
         else if (p.GetString(UserAuth.UserNameKey).Length == 0)
         {
-            StartSignUp(p.GetString("name"));
+            StartSignUp(GameParams.name.Get(p));
         }
-        else if (p.GetInt("Tutor") < 6)
+        else if (!Tutorial.IsDone(GameParams.Tutor.Get(p)))
         {
             Close();
             engine.IsGreeting = true;
-            mainGame.OpenStartLabel("0-" + p.GetInt("Tutor"));
+            mainGame.OpenStartLabel(Tutorial.NextLabel(GameParams.Tutor.Get(p)));
         }
         else
         {
@@ -223,7 +229,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
             retryCount++;
             if (retryCount < UserAuth.HeaderRetries)
             {
-                StartSignUp(engine.Params.GetString("name"));
+                StartSignUp(GameParams.name.Get(engine.Params));
                 return;
             }
 
