@@ -52,16 +52,17 @@ public static class PaluneServerHost
         // Made here so a bad setting stops the start instead of failing every sign-up later.
         var hasher = new PasswordHasher(settings.PasswordIterations, settings.PasswordHashConcurrency);
         var store = DatabaseTarget.Open(settings.Database, settings.SqliteDurability, settings.StorageTimeoutSeconds);
+        await using var untilStarted = new DisposedUnlessStarted(store, hasher);
         await store.MigrateAsync(cancellationToken);
 
         var time = options.Time ?? TimeProvider.System;
         builder.Services.AddSingleton(store);
-        builder.Services.AddSingleton(new LoginThrottle(settings.RateLimits.LoginsPerUserPerMinute));
+        builder.Services.AddSingleton(settings.RecordLimits);
         builder.Services.AddSingleton(services => new AccountService(
             store,
             hasher,
             settings.RecordLimits,
-            services.GetRequiredService<LoginThrottle>(),
+            new LoginThrottle(settings.RateLimits.Logins, time),
             time,
             settings.SessionLifetime,
             services.GetRequiredService<ILogger<AccountService>>()));
@@ -80,6 +81,7 @@ public static class PaluneServerHost
 
         await app.StartAsync(cancellationToken);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new RunningServer(app, new Uri(address.TrimEnd('/') + "/"), settings);
+        untilStarted.Started();
+        return new RunningServer(app, new Uri(address.TrimEnd('/') + "/"), settings, store, hasher);
     }
 }
