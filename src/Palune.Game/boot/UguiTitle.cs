@@ -22,6 +22,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
     /// <summary>The CG labels every new player starts with.</summary>
     public static readonly string[] StartingStills = [.. Partners.All, "ImageGraphic"];
 
+    /// <summary>The lost-data message in Japanese, shown when the loaded texts lack their own.</summary>
     public const string LostDataMessage =
         "シナリオエンジンのセーブデータが失われました。\n" +
         "引き継ぎ機能を使って、サーバーのデータを\n" +
@@ -295,7 +296,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
     private void LostData()
     {
-        var back = OkDialogs.Show(OkDialog, LostDataMessage);
+        var back = OkDialogs.Show(OkDialog, engine.Texts.TryGet("LostSaveData", out var message) ? message : LostDataMessage);
         back.OnClick.RemoveAllListeners();
         back.OnClick.AddListener(SaverLoad);
     }
