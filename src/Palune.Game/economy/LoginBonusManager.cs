@@ -58,7 +58,7 @@ public class LoginBonusManager : ScreenView, IOpenHandler
         var chara = myPage.RandomChara();
         Chara = chara;
         Child<LoadedImage>("RawImage").Load(engine.Content.Graphics.LoadEventGraphic(chara));
-        GameObject.Child("Balloon/Text").RequireComponent<Text>().Value = texts.GetOrKey(chara + "-presentText");
+        GameObject.FindDeep("Balloon")!.Child("Text").RequireComponent<Text>().Value = texts.GetOrKey(chara + "-presentText");
         VoiceButton.OnClick.RemoveAllListeners();
         VoiceButton.OnClick.AddListener(() => OnTapVoice(chara));
         SoundEffect.Play(engine, se);

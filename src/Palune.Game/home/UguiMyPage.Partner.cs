@@ -17,16 +17,14 @@ public partial class UguiMyPage
         var save = engine.SystemSave;
         save.AutoSaveOnQuit = false;
         var loaded = engine.Content.IsChapterLoaded(chapter);
+        Scenario.Chapters.ChapterLoadResult? failure = null;
         if (!loaded)
         {
             // Loading also starts the download of the chapter's resources; parameters keep the player's values.
             var load = engine.Content.LoadChapterAsync(chapter);
             yield return new WaitForTask(load);
             loaded = load.Result.IsLoaded;
-            if (!loaded)
-            {
-                Log.Warning($"chapter {chapter}: {load.Result.Message}");
-            }
+            failure = loaded ? null : load.Result;
         }
 
         Wait.SetActive(false);
@@ -37,7 +35,9 @@ public partial class UguiMyPage
             yield break;
         }
 
-        loadWait.RetryLoad = () => engine.Content.LoadChapterAsync(chapter).ContinueWith(t => t.Result.IsLoaded, TaskScheduler.Default);
+        // The download screen tells what went wrong and offers another try.
+        engine.Content.Starter.ReportStartFailure(failure!);
+        loadWait.RetryLoad = () => engine.Content.LoadChapterAsync(chapter);
         loadWait.onClose.RemoveAllListeners();
         loadWait.onClose.AddListener(() => Leave(storyList, nameof(storyList)));
         loadWait.OpenOnChapter();
