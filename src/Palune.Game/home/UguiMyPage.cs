@@ -140,6 +140,7 @@ public partial class UguiMyPage : ScreenView, IOpenHandler
             LoginBonus.Open(this);
         }
 
+        RefreshMarks();
         EventList.SetActive(true);
         HomeImage();
     }
@@ -259,7 +260,6 @@ public partial class UguiMyPage : ScreenView, IOpenHandler
         FreeTicket_count.Value = GameParams.FreeTicket.Get(p).ToString(System.Globalization.CultureInfo.InvariantCulture);
         MP_gage.Value = meter;
         MP_text.Value = meter.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        RefreshMarks();
     }
 
     private IEnumerator CoOpen()

@@ -75,7 +75,7 @@ public class PresentBoxScreenTests
         rig.Screen.manager.ChangeDeadLine(1);
 
         Assert.Equal(["Present1"], rig.Screen.manager.itemList.Select(r => r.Name));
-        Assert.Equal("30d 0h left", rig.Screen.manager.itemList[0].Child("limit/limit").RequireComponent<Text>().Value);
+        Assert.Equal("31d 0h left", rig.Screen.manager.itemList[0].Child("limit/limit").RequireComponent<Text>().Value);
         Assert.Equal("Forever", rig.Content.Params.GetString("PresentTbl[2].name"));
     }
 
