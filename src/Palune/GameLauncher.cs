@@ -4,6 +4,8 @@ using Palune.Engine.Hosting;
 using Palune.Engine.Raylib;
 using Palune.Engine.Time;
 using Palune.Embedded;
+using Palune.Game;
+using Palune.Game.Shots;
 using Palune.Game.Story;
 using Palune.Showcase;
 
@@ -48,8 +50,11 @@ public static class GameLauncher
 
         var log = DebugLog.Console;
 
+        // The pictures are always of a new sample player, in a folder of their own.
+        var dataDir = options.ShotsFolder is null ? options.DataDir : Directory.CreateTempSubdirectory("palune-shots-").FullName;
+
         // The content build and the embedded server start while the window opens.
-        var profile = options.Showcase || options.StartLabel is not null ? null : GameProfile.PrepareAsync(options.DataDir, Overrides(options), log);
+        var profile = options.Showcase || options.StartLabel is not null ? null : GameProfile.PrepareAsync(dataDir, options.ShotsFolder is null ? Overrides(options) : null, log);
         WindowHost window;
         try
         {
@@ -81,19 +86,38 @@ public static class GameLauncher
             return 4;
         }
 
-        var scene = NewScene(options, window, log);
+        var scene = options.ShotsFolder is null ? NewScene(options, window, log) : NewScene(options with { Clock = options.Clock ?? ShotsClock, Seed = options.Seed ?? 1 }, window, log, fixedClock: true);
         var game = profile.BuildGame(scene, window.Audio);
         game.Get<UguiMainGame>().screenCapture = new CanvasScreenCapture(window, profile.Folder.File("saves"));
-        game.Start();
         try
         {
+            if (options.ShotsFolder is { } shots)
+            {
+                return RunShots(window, scene, game, shots);
+            }
+
+            game.Start();
             return RunFrames(options, script, window, scene, options.BenchStartup ? new StartupBenchmark(game) : null);
         }
         finally
         {
             game.Engine.Quit();
             profile.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            if (options.ShotsFolder is not null)
+            {
+                Directory.Delete(profile.Folder.Path, recursive: true);
+            }
         }
+    }
+
+    private static readonly DateTime ShotsClock = new(2026, 5, 1, 10, 0, 0);
+
+    private static int RunShots(WindowHost window, Scene scene, GameScene game, string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var tour = new ScreenShotTour(game, ScreenShots.All);
+        game.UserAuth.StartCoroutine(tour.Run());
+        return window.Run(scene, new ShotsRun(window, tour, folder));
     }
 
     private static ProfileSettings? Overrides(LaunchOptions options)
@@ -110,9 +134,9 @@ public static class GameLauncher
         };
     }
 
-    private static Scene NewScene(LaunchOptions options, WindowHost window, DebugLog log) => new(new SceneServices
+    private static Scene NewScene(LaunchOptions options, WindowHost window, DebugLog log, bool fixedClock = false) => new(new SceneServices
     {
-        Clock = options.Clock is { } start ? new OffsetClock(start) : new SystemClock(),
+        Clock = options.Clock is { } start ? (fixedClock ? new FixedClock(start) : new OffsetClock(start)) : new SystemClock(),
         Random = new SeededRandom(options.Seed),
         Clipboard = window.Clipboard,
         FontMetrics = window.FontMetrics,

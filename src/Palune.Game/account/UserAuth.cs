@@ -39,6 +39,9 @@ public sealed class UserAuth : Component, IUserAuth
 
     public Func<Guid> newGuid = Guid.NewGuid;
 
+    /// <summary>Draws a new account's password of the given length.</summary>
+    public Func<int, string> newPassword = CredentialText.GeneratePassword;
+
     private bool _signingUp;
 
     public bool HasCurrentUser => backend?.CurrentUser is not null;
@@ -67,7 +70,7 @@ public sealed class UserAuth : Component, IUserAuth
         try
         {
             var user = NewAccountRecord(nickName);
-            var password = CredentialText.GeneratePassword(8);
+            var password = newPassword(8);
             while (true)
             {
                 if (backend is null)

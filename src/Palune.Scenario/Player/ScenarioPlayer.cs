@@ -86,6 +86,9 @@ public sealed partial class ScenarioPlayer : IScriptHost
     /// <summary>The page's whole text as written (markup included).</summary>
     public string PageText => _page?.Reveal.Source ?? string.Empty;
 
+    /// <summary>A page has begun and all of its text is shown.</summary>
+    public bool IsPageShown => _page is { Begun: true } page && page.Reveal.IsComplete;
+
     public ScenarioUiStatus Status => !_view.IsOpen ? ScenarioUiStatus.Closed
         : _choice is not null ? ScenarioUiStatus.Choosing
         : _hiddenByUser ? ScenarioUiStatus.WindowHidden
