@@ -31,6 +31,26 @@ public sealed class GameScene
         ProloguePopUpLayout.Build,
         ShowDeviseCodeLayout.Build,
         SetDeviseCodeLayout.Build,
+        // screens: home page, present box, login bonus
+        // screens: partner selection and story list
+        // screens: scenario commands, love points, staff roll
+        // screens: gachas
+        // screens: shop, items, adverts
+        // screens: missions and mini-game
+        // screens: memories and CG gallery
+        // screens: footer, menu, help, events, notices, profile, settings
+        // screens: notifications, review, feedback
+        // screens: desktop extras
+        // pop-ups: home page, present box, login bonus
+        // pop-ups: partner selection and story list
+        // pop-ups: scenario commands, love points, staff roll
+        // pop-ups: gachas
+        // pop-ups: shop, items, adverts
+        // pop-ups: missions and mini-game
+        // pop-ups: memories and CG gallery
+        // pop-ups: footer, menu, help, events, notices, profile, settings
+        // pop-ups: notifications, review, feedback
+        // pop-ups: desktop extras
         YesNoDialogLayout.Build,
         OkDialogLayout.Build,
         SystemDialogLayout.Build,

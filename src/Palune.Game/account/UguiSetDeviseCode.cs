@@ -1,5 +1,6 @@
 using System.Collections;
 using Palune.Backend;
+using Palune.Engine.Coroutines;
 using Palune.Engine.Core;
 using Palune.Engine.UI;
 using Palune.Engine.Views;
@@ -34,12 +35,21 @@ public class UguiSetDeviseCode : ScreenView
 
     public bool isSuccess;
 
+    private Coroutine? _signUp;
+
     public void OnTapLoad() => StartCoroutine(CoLoad());
 
     public void ForceToSetDC(BackendError? error)
     {
         isSuccess = false;
         ErrorText.Show(OkDialog, engine, userAuth, error);
+    }
+
+    // The sign-up retries for ever; as on the title, its first failure is shown once and ends it.
+    private void SignUpFailed(BackendError error)
+    {
+        ForceToSetDC(error);
+        StopCoroutine(_signUp);
     }
 
     private IEnumerator CoLoad()
@@ -60,7 +70,9 @@ public class UguiSetDeviseCode : ScreenView
         {
             userAuth.GetAllItem();
             yield return userAuth.DeleteUserAsyncCoroutine(ForceToSetDC);
-            yield return userAuth.AutoSignUpCoroutine(engine.Params.GetString("name"), ForceToSetDC);
+            _signUp = StartCoroutine(userAuth.AutoSignUpCoroutine(engine.Params.GetString("name"), SignUpFailed));
+            yield return _signUp;
+            _signUp = null;
         }
 
         if (!userAuth.HasCurrentUser)
@@ -76,8 +88,18 @@ public class UguiSetDeviseCode : ScreenView
         if (isSuccess)
         {
             yield return userAuth.SetAllItem(ForceToSetDC);
-            yield return userAuth.SaveAsyncCurrentUserCoroutine(ForceToSetDC);
-            OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("TookOver"));
+            if (isSuccess)
+            {
+                yield return userAuth.SaveAsyncCurrentUserCoroutine(ForceToSetDC);
+            }
+
+            // A failed save has shown its error already; "TookOver" only when the state reached the new account.
+            if (isSuccess)
+            {
+                OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("TookOver"));
+                userNameInputField?.SetTextWithoutNotify("");
+                passwordInputField?.SetTextWithoutNotify("");
+            }
         }
 
         Wait.SetActive(false);
@@ -85,6 +107,12 @@ public class UguiSetDeviseCode : ScreenView
         if (title.IsTitleActive)
         {
             title.CheckButton();
+        }
+
+        // Last: closing the view ends the routines it owns.
+        if (isSuccess)
+        {
+            Close();
         }
     }
 }

@@ -70,14 +70,6 @@ public class UguiMyPage : ScreenView, IOpenHandler
     public void ForceToMyPage(BackendError? error)
     {
         isOK = false;
-        if (error?.Kind == BackendErrorKind.IncorrectHeader && retryCount < UserAuth.HeaderRetries)
-        {
-            // Retried on this page, which stays open so the retry is not cut off.
-            retryCount++;
-            StartCoroutine(MyPagResetCoroutine());
-            return;
-        }
-
         if (error?.Kind == BackendErrorKind.IncorrectPassword)
         {
             OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("HasBeenTakenOver"));
@@ -115,7 +107,9 @@ public class UguiMyPage : ScreenView, IOpenHandler
 
         isOK = true;
         Wait.SetActive(true);
-        yield return userAuth.LogInCoroutine(engine.Params.GetString(UserAuth.UserNameKey), engine.Params.GetString(UserAuth.PasswordKey), ForceToMyPage);
+        var user = engine.Params.GetString(UserAuth.UserNameKey);
+        var password = engine.Params.GetString(UserAuth.PasswordKey);
+        yield return CoBackendStep(onError => userAuth.LogInCoroutine(user, password, onError));
         if (isOK)
         {
             Wait.SetActive(false);
@@ -133,13 +127,14 @@ public class UguiMyPage : ScreenView, IOpenHandler
             old = DateTime.MinValue.AddDays(1);
         }
 
-        p.TrySetString("InTime", GameDay.Format(now));
-        if (GameDay.IsNewCalendarDay(old, now))
+        var visit = DayVisit.Of(old, now);
+        p.TrySetString("InTime", GameDay.Format(visit.InTime));
+        if (visit.IsNewCalendarDay)
         {
             p.TrySetBool("DoBonus", true);
         }
 
-        if (!GameDay.IsNewGameDay(old, now))
+        if (!visit.IsNewGameDay)
         {
             Refresh();
             return;
@@ -154,16 +149,42 @@ public class UguiMyPage : ScreenView, IOpenHandler
     {
         isOK = true;
         Wait.SetActive(true);
-        yield return userAuth.SetAllItem(ForceToMyPage);
+        yield return CoBackendStep(userAuth.SetAllItem);
         if (isOK && userAuth.HasCurrentUser)
         {
-            yield return userAuth.SaveAsyncCurrentUserCoroutine(ForceToMyPage);
+            yield return CoBackendStep(userAuth.SaveAsyncCurrentUserCoroutine);
         }
 
         Wait.SetActive(false);
         if (isOK)
         {
             OpenStartLabel();
+        }
+    }
+
+    /// <summary>
+    /// One backend step of the page's running routine. A header error is retried silently by running the same step
+    /// again inside this routine, so no second routine starts beside it; any other failure goes to ForceToMyPage.
+    /// </summary>
+    private IEnumerator CoBackendStep(Func<Action<BackendError>, IEnumerator> step)
+    {
+        while (true)
+        {
+            BackendError? failure = null;
+            yield return step(error => failure ??= error);
+            if (failure is null)
+            {
+                yield break;
+            }
+
+            if (failure.Kind == BackendErrorKind.IncorrectHeader && retryCount < UserAuth.HeaderRetries)
+            {
+                retryCount++;
+                continue;
+            }
+
+            ForceToMyPage(failure);
+            yield break;
         }
     }
 
