@@ -97,8 +97,8 @@ public class UguiSetDeviseCode : ScreenView
             if (isSuccess)
             {
                 OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("TookOver"));
-                userNameInputField?.SetTextWithoutNotify("");
-                passwordInputField?.SetTextWithoutNotify("");
+                userNameInputField.SetTextWithoutNotify("");
+                passwordInputField.SetTextWithoutNotify("");
             }
         }
 
