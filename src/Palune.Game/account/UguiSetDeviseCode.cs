@@ -33,17 +33,11 @@ public class UguiSetDeviseCode : ScreenView
 
     public IUserAuth userAuth = null!;
 
-    public bool isSuccess;
-
     private Coroutine? _signUp;
 
     public void OnTapLoad() => StartCoroutine(CoLoad());
 
-    public void ForceToSetDC(BackendError? error)
-    {
-        isSuccess = false;
-        ErrorText.Show(OkDialog, engine, userAuth, error);
-    }
+    public void ForceToSetDC(BackendError? error) => ErrorText.Show(OkDialog, engine, userAuth, error);
 
     // The sign-up retries for ever; as on the title, its first failure is shown once and ends it.
     private void SignUpFailed(BackendError error)
@@ -54,7 +48,6 @@ public class UguiSetDeviseCode : ScreenView
 
     private IEnumerator CoLoad()
     {
-        isSuccess = true;
         Wait.SetActive(true);
         var user = userNameInputField.Value.Trim();
         var password = passwordInputField.Value.Trim();
@@ -65,14 +58,20 @@ public class UguiSetDeviseCode : ScreenView
             yield break;
         }
 
-        yield return userAuth.LogInCoroutine(user, password, ForceToSetDC);
-        if (isSuccess)
+        // Every step so far went through: any error on the way was shown by ForceToSetDC.
+        var login = userAuth.LogInCoroutine(user, password, ForceToSetDC);
+        yield return login;
+        var succeeded = !login.Failed;
+        if (succeeded)
         {
             userAuth.GetAllItem();
-            yield return userAuth.DeleteUserAsyncCoroutine(ForceToSetDC);
-            _signUp = StartCoroutine(userAuth.AutoSignUpCoroutine(engine.Params.GetString("name"), SignUpFailed));
+            var delete = userAuth.DeleteUserAsyncCoroutine(ForceToSetDC);
+            yield return delete;
+            var signUp = userAuth.AutoSignUpCoroutine(engine.Params.GetString("name"), SignUpFailed);
+            _signUp = StartCoroutine(signUp);
             yield return _signUp;
             _signUp = null;
+            succeeded = !delete.Failed && !signUp.Failed;
         }
 
         if (!userAuth.HasCurrentUser)
@@ -81,20 +80,26 @@ public class UguiSetDeviseCode : ScreenView
             var ownPassword = engine.Params.GetString(UserAuth.PasswordKey);
             if (ownUser.Length > 0 && ownPassword.Length > 0)
             {
-                yield return userAuth.LogInCoroutine(ownUser, ownPassword, ForceToSetDC);
+                var ownLogin = userAuth.LogInCoroutine(ownUser, ownPassword, ForceToSetDC);
+                yield return ownLogin;
+                succeeded &= !ownLogin.Failed;
             }
         }
 
-        if (isSuccess)
+        if (succeeded)
         {
-            yield return userAuth.SetAllItem(ForceToSetDC);
-            if (isSuccess)
+            var copy = userAuth.SetAllItem(ForceToSetDC);
+            yield return copy;
+            succeeded = !copy.Failed;
+            if (succeeded)
             {
-                yield return userAuth.SaveAsyncCurrentUserCoroutine(ForceToSetDC);
+                var save = userAuth.SaveAsyncCurrentUserCoroutine(ForceToSetDC);
+                yield return save;
+                succeeded = !save.Failed;
             }
 
             // A failed save has shown its error already; "TookOver" only when the state reached the new account.
-            if (isSuccess)
+            if (succeeded)
             {
                 OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("TookOver"));
                 userNameInputField.SetTextWithoutNotify("");
@@ -110,7 +115,7 @@ public class UguiSetDeviseCode : ScreenView
         }
 
         // Last: closing the view ends the routines it owns.
-        if (isSuccess)
+        if (succeeded)
         {
             Close();
         }

@@ -14,7 +14,7 @@ namespace Palune.Game.Boot;
 
 /// <summary>
 /// The download screen: progress of the files still coming, a question before large downloads, offline
-/// retries, and a <see cref="flag"/> telling the opener whether the download finished.
+/// retries, and for a chapter download the <see cref="ChapterDownload"/> its opener waits on.
 /// </summary>
 public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
 {
@@ -60,8 +60,6 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
 
     public Text textCount = null!;
 
-    public bool flag;
-
     public IBannerSwitch? test;
 
     public INetworkReachability reachability = null!;
@@ -81,6 +79,7 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
 
     public bool AreadyTryReadCache { get; private set; }
 
+    private ChapterDownload? _download;
     private Coroutine? _progress;
     private Task? _engineLoad;
     private bool _awaitingAnswer;
@@ -97,23 +96,24 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
         Open();
     }
 
-    public void OpenOnChapter()
+    /// <summary>Shows the chapter's download; <paramref name="download"/> is done when the screen closes.</summary>
+    public void OpenOnChapter(ChapterDownload download)
     {
-        flag = false;
+        _download = download;
         DownloadType = Type.ChapterDownload;
         Open();
     }
 
-    public void OpenOnADGChapter()
+    public void OpenOnADGChapter(ChapterDownload download)
     {
         test?.BannerChange(1);
-        OpenOnChapter();
+        OpenOnChapter(download);
     }
 
-    public void OpenOnNotADGChapter()
+    public void OpenOnNotADGChapter(ChapterDownload download)
     {
         test?.BannerChange(0);
-        OpenOnChapter();
+        OpenOnChapter(download);
     }
 
     public void OnTapSkip()
@@ -146,6 +146,8 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
 
     public void OnClose()
     {
+        _download?.End();
+        _download = null;
         DownloadType = Type.Default;
         StopProgress();
     }
@@ -170,7 +172,7 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
                 _progress = StartCoroutine(CoProgress());
                 break;
             case State.DownlodFinished:
-                flag = true;
+                _download?.Complete();
                 Finish();
                 break;
         }

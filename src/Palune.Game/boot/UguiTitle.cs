@@ -120,13 +120,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
     {
         if (IsServerStorage)
         {
-            StartCoroutine(CoChapterLoad("prologue", autoSaveOnQuitAfter: true, () =>
-            {
-                if (loadWait.flag)
-                {
-                    GoStart();
-                }
-            }));
+            StartCoroutine(CoStartAfterPrologue());
         }
         else
         {
@@ -167,14 +161,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         {
             _backdropOnly = true;
             Open();
-            StartCoroutine(CoChapterLoad("event", autoSaveOnQuitAfter: true, () =>
-            {
-                if (loadWait.flag)
-                {
-                    Close();
-                    myPage.Open(this);
-                }
-            }));
+            StartCoroutine(CoHomeAfterEvent());
         }
         else
         {
@@ -241,17 +228,16 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
         if (IsServerStorage)
         {
-            yield return CoChapterLoad("boot", autoSaveOnQuitAfter: false, () =>
+            var download = new ChapterDownload();
+            yield return CoChapterLoad("boot", autoSaveOnQuitAfter: false, download);
+            if (download.Finished)
             {
-                if (loadWait.flag)
-                {
-                    CheckButton();
-                }
-                else
-                {
-                    Open();
-                }
-            });
+                CheckButton();
+            }
+            else
+            {
+                Open();
+            }
         }
         else
         {
@@ -259,7 +245,29 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         }
     }
 
-    private IEnumerator CoChapterLoad(string chapter, bool autoSaveOnQuitAfter, Action onClose)
+    private IEnumerator CoStartAfterPrologue()
+    {
+        var download = new ChapterDownload();
+        yield return CoChapterLoad("prologue", autoSaveOnQuitAfter: true, download);
+        if (download.Finished)
+        {
+            GoStart();
+        }
+    }
+
+    private IEnumerator CoHomeAfterEvent()
+    {
+        var download = new ChapterDownload();
+        yield return CoChapterLoad("event", autoSaveOnQuitAfter: true, download);
+        if (download.Finished)
+        {
+            Close();
+            myPage.Open(this);
+        }
+    }
+
+    /// <summary>Loads the chapter and shows its download until the download screen closes again.</summary>
+    private IEnumerator CoChapterLoad(string chapter, bool autoSaveOnQuitAfter, ChapterDownload download)
     {
         if (engine.SystemSave.AutoSaveOnQuit)
         {
@@ -280,9 +288,8 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
             engine.Content.Starter.ReportStartFailure(load.Result.Message);
         }
 
-        loadWait.onClose.RemoveAllListeners();
-        loadWait.onClose.AddListener(onClose);
-        loadWait.OpenOnADGChapter();
+        loadWait.OpenOnADGChapter(download);
+        yield return download;
     }
 
     private void LostData()

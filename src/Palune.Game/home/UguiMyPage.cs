@@ -44,8 +44,6 @@ public class UguiMyPage : ScreenView, IOpenHandler
 
     public UguiShowDeviseCode DeviceCode = null!;
 
-    public bool isOK = true;
-
     public int retryCount;
 
     /// <summary>The home page is the bottom of the stack: back has nowhere to go.</summary>
@@ -69,7 +67,6 @@ public class UguiMyPage : ScreenView, IOpenHandler
 
     public void ForceToMyPage(BackendError? error)
     {
-        isOK = false;
         if (error?.Kind == BackendErrorKind.IncorrectPassword)
         {
             OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("HasBeenTakenOver"));
@@ -105,12 +102,12 @@ public class UguiMyPage : ScreenView, IOpenHandler
             yield break;
         }
 
-        isOK = true;
         Wait.SetActive(true);
         var user = engine.Params.GetString(UserAuth.UserNameKey);
         var password = engine.Params.GetString(UserAuth.PasswordKey);
-        yield return CoBackendStep(onError => userAuth.LogInCoroutine(user, password, onError));
-        if (isOK)
+        var login = BackendStep(onError => userAuth.LogInCoroutine(user, password, onError));
+        yield return login;
+        if (!login.Failed)
         {
             Wait.SetActive(false);
             HomePageOpen();
@@ -147,16 +144,17 @@ public class UguiMyPage : ScreenView, IOpenHandler
 
     private IEnumerator MyPagResetCoroutine()
     {
-        isOK = true;
         Wait.SetActive(true);
-        yield return CoBackendStep(userAuth.SetAllItem);
-        if (isOK && userAuth.HasCurrentUser)
+        var copy = BackendStep(userAuth.SetAllItem);
+        yield return copy;
+        var save = copy.Failed || !userAuth.HasCurrentUser ? null : BackendStep(userAuth.SaveAsyncCurrentUserCoroutine);
+        if (save is not null)
         {
-            yield return CoBackendStep(userAuth.SaveAsyncCurrentUserCoroutine);
+            yield return save;
         }
 
         Wait.SetActive(false);
-        if (isOK)
+        if (!copy.Failed && save?.Failed != true)
         {
             OpenStartLabel();
         }
@@ -166,24 +164,26 @@ public class UguiMyPage : ScreenView, IOpenHandler
     /// One backend step of the page's running routine. A header error is retried silently by running the same step
     /// again inside this routine, so no second routine starts beside it; any other failure goes to ForceToMyPage.
     /// </summary>
-    private IEnumerator CoBackendStep(Func<Action<BackendError>, IEnumerator> step)
+    private BackendCall BackendStep(Func<Action<BackendError>, IEnumerator> step) => new(report => CoRetryHeader(step, report), ForceToMyPage);
+
+    private IEnumerator CoRetryHeader(Func<Action<BackendError>, IEnumerator> step, Action<BackendError> report)
     {
         while (true)
         {
-            BackendError? failure = null;
-            yield return step(error => failure ??= error);
-            if (failure is null)
+            var attempt = new BackendCall(step, _ => { });
+            yield return attempt;
+            if (!attempt.Failed)
             {
                 yield break;
             }
 
-            if (failure.Kind == BackendErrorKind.IncorrectHeader && retryCount < UserAuth.HeaderRetries)
+            if (attempt.Error!.Kind == BackendErrorKind.IncorrectHeader && retryCount < UserAuth.HeaderRetries)
             {
                 retryCount++;
                 continue;
             }
 
-            ForceToMyPage(failure);
+            report(attempt.Error);
             yield break;
         }
     }

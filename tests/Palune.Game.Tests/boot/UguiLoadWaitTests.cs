@@ -31,7 +31,7 @@ public sealed class UguiLoadWaitTests : IDisposable
     public void Twenty_files_or_more_ask_first_with_half_a_megabyte_each(int files, bool asks)
     {
         _files.Start(files);
-        _screen.OpenOnChapter();
+        _screen.OpenOnChapter(new ChapterDownload());
         _host.Step();
         Assert.Equal(asks, _dialog.IsOpen);
         Assert.Equal(asks ? UguiLoadWait.State.Downlod : UguiLoadWait.State.Downloding, _screen.CurrentState);
@@ -42,12 +42,11 @@ public sealed class UguiLoadWaitTests : IDisposable
     }
 
     [Fact]
-    public void The_done_count_only_rises_and_the_chapter_download_closes_with_its_flag_set()
+    public void The_done_count_only_rises_and_the_chapter_download_closes_finished()
     {
-        var closedWithFlag = new List<bool>();
-        _screen.onClose.AddListener(() => closedWithFlag.Add(_screen.flag));
+        var download = new ChapterDownload();
         _files.Start(8);
-        _screen.OpenOnChapter();
+        _screen.OpenOnChapter(download);
         _host.Step();
         var seen = new List<string>();
         foreach (var pending in new[] { 8, 6, 3, 1 })
@@ -59,22 +58,24 @@ public sealed class UguiLoadWaitTests : IDisposable
 
         Assert.Equal(["0 / 8", "2 / 8", "5 / 8", "7 / 8"], seen);
         Assert.Equal(7 / 8f, _screen.loadingBar.FillAmount, 3);
+        Assert.False(download.IsDone);
         _files.Pending = 0;
         _host.Step(2);
-        Assert.Equal([true], closedWithFlag);
+        Assert.True(download is { IsDone: true, Finished: true, Failed: false });
         Assert.False(_screen.IsOpen);
     }
 
     [Fact]
-    public void Declining_a_large_download_shows_the_plain_title_and_leaves_the_flag_down()
+    public void Declining_a_large_download_shows_the_plain_title_and_ends_the_download_unfinished()
     {
+        var download = new ChapterDownload();
         _files.Start(40);
-        _screen.OpenOnChapter();
+        _screen.OpenOnChapter(download);
         _host.Step();
         Assert.Contains("20 MB", _dialog.Message.Value);
         _host.Tap(_dialog.ButtonRow.FindChild("Button-1")!);
         Assert.False(_screen.IsOpen);
-        Assert.False(_screen.flag);
+        Assert.True(download is { IsDone: true, Failed: true });
         Assert.True(_screen.dummytitle.ActiveSelf);
     }
 
@@ -86,7 +87,6 @@ public sealed class UguiLoadWaitTests : IDisposable
         _screen.Open();
         _host.Step(2);
         Assert.True(_screen.IsOpen);
-        Assert.True(_screen.flag);
         Assert.Equal(UguiLoadWait.State.DownlodFinished, _screen.CurrentState);
         Assert.Equal("Download complete", _screen.textMain.Value);
         Assert.Equal("", _screen.textCount.Value);
