@@ -289,7 +289,7 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
     {
         var load = fromCache
             ? Content.LoadFromCacheAsync().ContinueWith(t => t.Result.Count > 0 && t.Result.All(r => r.IsLoaded), TaskScheduler.Default)
-            : RetryLoad?.Invoke() ?? Content.LoadChapterAsync("boot").ContinueWith(t => t.Result.IsLoaded, TaskScheduler.Default);
+            : RetryLoad?.Invoke() ?? Content.LoadChapterAsync(ChapterNames.Boot).ContinueWith(t => t.Result.IsLoaded, TaskScheduler.Default);
         _engineLoad = load.ContinueWith(t => ReportIfFailed(t.Result), TaskScheduler.Default);
     }
 

@@ -7,6 +7,7 @@ using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Account;
 using Palune.Game.Ui;
+using Palune.Game.Story;
 using Palune.Scenario.Engine;
 
 namespace Palune.Game.Boot;
@@ -28,6 +29,8 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         "<size=24>※サーバーのデータは古い場合があります。</size>";
 
     public ScenarioEngine engine = null!;
+
+    public PlayModes playModes = null!;
 
     public GameObject StartButton = null!;
 
@@ -144,7 +147,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         else if (p.GetInt("Tutor") < 6)
         {
             Close();
-            engine.IsGreeting = true;
+            playModes.IsGreeting = true;
             mainGame.OpenStartLabel("0-" + p.GetInt("Tutor"));
         }
         else
@@ -229,7 +232,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         if (IsServerStorage)
         {
             var download = new ChapterDownload();
-            yield return CoChapterLoad("boot", autoSaveOnQuitAfter: false, download);
+            yield return CoChapterLoad(ChapterNames.Boot, autoSaveOnQuitAfter: false, download);
             if (download.Finished)
             {
                 CheckButton();
@@ -248,7 +251,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
     private IEnumerator CoStartAfterPrologue()
     {
         var download = new ChapterDownload();
-        yield return CoChapterLoad("prologue", autoSaveOnQuitAfter: true, download);
+        yield return CoChapterLoad(ChapterNames.Prologue, autoSaveOnQuitAfter: true, download);
         if (download.Finished)
         {
             GoStart();
@@ -258,7 +261,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
     private IEnumerator CoHomeAfterEvent()
     {
         var download = new ChapterDownload();
-        yield return CoChapterLoad("event", autoSaveOnQuitAfter: true, download);
+        yield return CoChapterLoad(ChapterNames.Event, autoSaveOnQuitAfter: true, download);
         if (download.Finished)
         {
             Close();
@@ -333,7 +336,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         _ = engine.SystemSave.WriteAsync();
         Wait.SetActive(false);
         Close();
-        engine.IsGreeting = true;
+        playModes.IsGreeting = true;
         _signUp = null;
         mainGame.OpenStartLabel("0-1");
     }

@@ -8,6 +8,7 @@ using Palune.Engine.Views;
 using Palune.Game.Account;
 using Palune.Game.Boot;
 using Palune.Game.Ui;
+using Palune.Game.Story;
 using Palune.Scenario.Engine;
 
 namespace Palune.Game.Home;
@@ -22,6 +23,8 @@ public class UguiMyPage : ScreenView, IOpenHandler
     public const int DailyFreeTickets = 5;
 
     public ScenarioEngine engine = null!;
+
+    public PlayModes playModes = null!;
 
     public GameObject Wait = null!;
 
@@ -60,7 +63,7 @@ public class UguiMyPage : ScreenView, IOpenHandler
     /// <summary>Plays the daily start scenario; the playback screen comes back here at its end.</summary>
     public void OpenStartLabel()
     {
-        engine.IsGreeting = true;
+        playModes.IsGreeting = true;
         Close();
         mainGame.OpenStartLabel("Start");
     }

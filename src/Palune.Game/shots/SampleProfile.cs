@@ -1,6 +1,7 @@
 using System.Collections;
 using Palune.Engine.Coroutines;
 using Palune.Game.Account;
+using Palune.Game.Boot;
 using Palune.Game.Home;
 using Palune.Scenario.Params;
 
@@ -16,14 +17,12 @@ public static class SampleProfile
 
     private const int Seed = 20260501;
 
-    private static readonly string[] BaseChapters = ["boot", "prologue", "event"];
-
     /// <summary>Loads, fills and signs up; reports a failure through <paramref name="fail"/> and stops there.</summary>
     public static IEnumerator Prepare(GameScene game, Action<string> fail)
     {
         var engine = game.Engine;
         yield return new WaitWhile(() => engine.IsLoadingBootData);
-        foreach (var chapter in BaseChapters)
+        foreach (var chapter in ChapterNames.BaseOrder)
         {
             var load = engine.Content.LoadChapterAsync(chapter);
             yield return new WaitForTask(load);

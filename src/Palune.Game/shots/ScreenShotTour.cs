@@ -110,7 +110,7 @@ public sealed class ScreenShotTour(GameScene game, IReadOnlyList<ScreenShot> sho
             game.Engine.EndScenario();
         }
 
-        game.Engine.IsGreeting = false;
+        game.PlayModes.IsGreeting = false;
         foreach (var view in game.Views.All)
         {
             if (view.IsOpen)

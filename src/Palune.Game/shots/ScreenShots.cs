@@ -48,7 +48,7 @@ public static class ScreenShots
 
     private static void OpenFirstScene(ShotStage stage, UguiMainGame view)
     {
-        stage.Engine.IsGreeting = true;
+        stage.Game.PlayModes.IsGreeting = true;
         view.OpenStartLabel("0-1");
     }
 

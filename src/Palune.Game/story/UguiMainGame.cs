@@ -30,6 +30,8 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
     }
 
     public ScenarioEngine engine = null!;
+
+    public PlayModes playModes = null!;
     public ILetterBoxCamera? letterBoxCamera;
 
     public ITitleContinuation title = null!;
@@ -268,7 +270,7 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
         }
     }
 
-    private bool IsNonStoryMode => Engine.IsGreeting || Engine.IsMemoryReplay || Engine.IsStoryGachaReplay;
+    private bool IsNonStoryMode => playModes.IsNonStory;
 
     private IEnumerator CoWaitOpen()
     {
@@ -278,9 +280,11 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
         switch (bootType)
         {
             case BootType.Start:
+                playModes.ClearReplayModes();
                 Engine.StartScenario();
                 break;
             case BootType.Load when loadData is not null:
+                playModes.ClearReplayModes();
                 Engine.LoadGame(loadData);
                 break;
             case BootType.Load:
@@ -288,12 +292,15 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
                 Engine.EndScenario();
                 break;
             case BootType.SceneGallery:
-                Engine.StartSceneGallery(scenarioLabel);
+                playModes.StartMemoryReplay();
+                Engine.StartScenarioLabel(scenarioLabel);
                 break;
             case BootType.SceneGallery2:
-                Engine.StartSceneGallery2(scenarioLabel);
+                playModes.StartStoryGachaReplay();
+                Engine.StartScenarioLabel(scenarioLabel);
                 break;
             case BootType.StartLabel:
+                playModes.ClearReplayModes();
                 Engine.StartScenarioLabel(scenarioLabel);
                 break;
         }

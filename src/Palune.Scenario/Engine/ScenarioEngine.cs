@@ -10,7 +10,7 @@ namespace Palune.Scenario.Engine;
 /// <summary>
 /// The running scenario engine, a root object for the whole run. It composes the data side (parameters,
 /// chapters, texts, gallery record, system save with the player settings), the save manager, the sound player
-/// and the scenario player with its UI; it holds the three mode flags and starts, loads and ends scenarios.
+/// and the scenario player with its UI in the host's look; it starts, loads and ends scenarios.
 /// </summary>
 public sealed class ScenarioEngine : Component
 {
@@ -18,6 +18,7 @@ public sealed class ScenarioEngine : Component
 
     private IScenarioCommandReceiver? _receiver;
     private bool _receiverLookedUp;
+    private IReadOnlyList<string> _firstChapters = [];
 
     public ScenarioContent Content { get; private set; } = null!;
 
@@ -38,15 +39,6 @@ public sealed class ScenarioEngine : Component
     public Save.SystemSave SystemSave => Content.Save;
 
     public Save.PlayerSettings Settings => Content.Save.Settings;
-
-    /// <summary>Set by the screens that play a non-story scenario (greeting, help, mission) before they start it.</summary>
-    public bool IsGreeting { get; set; }
-
-    /// <summary>A memory replay is playing (set by <see cref="StartSceneGallery"/>, cleared by any other start).</summary>
-    public bool IsMemoryReplay { get; private set; }
-
-    /// <summary>A story-gacha replay is playing (set by <see cref="StartSceneGallery2"/>, cleared by any other start).</summary>
-    public bool IsStoryGachaReplay { get; private set; }
 
     /// <summary>True until the system save has been read at start-up.</summary>
     public bool IsLoadingBootData { get; private set; } = true;
@@ -84,12 +76,15 @@ public sealed class ScenarioEngine : Component
     /// <summary>The page event (save points): raised when each page begins.</summary>
     public event Action<ScenarioPageInfo>? OnPageEvent;
 
-    /// <summary>Builds the engine object as a scene root and its UI (closed) under <paramref name="uiParent"/>.</summary>
-    public static ScenarioEngine Create(Scene scene, ScenarioContent content, IAudioOutput audio, string saveFolder, GameObject? uiParent = null)
+    /// <summary>
+    /// Builds the engine object as a scene root and its UI (closed, in <paramref name="look"/>) on the canvas. From a
+    /// local content folder the <paramref name="firstChapters"/> load first, in their order, then the rest by name.
+    /// </summary>
+    public static ScenarioEngine Create(Scene scene, ScenarioContent content, IAudioOutput audio, string saveFolder, ScenarioUiLook? look = null, IReadOnlyList<string>? firstChapters = null)
     {
-        var ui = ScenarioUiLayout.Build(uiParent ?? scene.Canvas);
+        var ui = ScenarioUiLayout.Build(scene.Canvas, look ?? ScenarioUiLook.Plain);
         ui.Close();
-        var engine = new ScenarioEngine();
+        var engine = new ScenarioEngine { _firstChapters = firstChapters ?? [] };
         engine.Init(content, audio, ui, new SaveManager(new AutoSaveFile(saveFolder), scene.Clock, scene.Log), scene);
         scene.Add(new GameObject("ScenarioEngine")).AddComponent(engine);
         return engine;
@@ -102,34 +97,10 @@ public sealed class ScenarioEngine : Component
     /// <summary>Starts the scenario data from its start (the "Start" label).</summary>
     public bool StartScenario() => StartScenarioLabel(DataStartLabel);
 
-    public bool StartScenarioLabel(string label)
-    {
-        ClearReplayModes();
-        return Player.Start(label);
-    }
+    public bool StartScenarioLabel(string label) => Player.Start(label);
 
     /// <summary>Loads the game from auto-save data: the stage it showed and the page it stood on.</summary>
-    public bool LoadGame(AutoSaveData save)
-    {
-        ClearReplayModes();
-        return Player.StartFromSave(save);
-    }
-
-    /// <summary>Memory replay of a label.</summary>
-    public bool StartSceneGallery(string label)
-    {
-        IsMemoryReplay = true;
-        IsStoryGachaReplay = false;
-        return Player.Start(label);
-    }
-
-    /// <summary>Story-gacha replay of a label.</summary>
-    public bool StartSceneGallery2(string label)
-    {
-        IsMemoryReplay = false;
-        IsStoryGachaReplay = true;
-        return Player.Start(label);
-    }
+    public bool LoadGame(AutoSaveData save) => Player.StartFromSave(save);
 
     /// <summary>Ends the running scenario; the end is reported through <see cref="IsEndScenario"/>.</summary>
     public void EndScenario() => Player.End();
@@ -195,7 +166,7 @@ public sealed class ScenarioEngine : Component
         // Packaged data is read at start; from a server the title fetches each chapter when it is needed.
         if (!Content.Starter.IsServerStorage)
         {
-            foreach (var chapter in PackagedChapters(Content.Starter.LocalRoot))
+            foreach (var chapter in PackagedChapters(Content.Starter.LocalRoot, _firstChapters))
             {
                 var load = Content.LoadChapterAsync(chapter);
                 yield return new WaitForTask(load);
@@ -209,8 +180,8 @@ public sealed class ScenarioEngine : Component
         IsLoadingBootData = false;
     }
 
-    /// <summary>The chapter files of a local content folder: the base chapters first, in their order, then the rest by name.</summary>
-    public static IReadOnlyList<string> PackagedChapters(string localRoot)
+    /// <summary>The chapter files of a local content folder: the first chapters, in their order, then the rest by name.</summary>
+    public static IReadOnlyList<string> PackagedChapters(string localRoot, IReadOnlyList<string> firstChapters)
     {
         var folder = Path.Combine(localRoot, "Android");
         if (!Directory.Exists(folder))
@@ -218,17 +189,9 @@ public sealed class ScenarioEngine : Component
             return [];
         }
 
-        string[] baseOrder = ["boot", "prologue", "event"];
         var names = Directory.GetFiles(folder, "*" + Chapters.ChapterFile.Extension)
             .Select(f => Path.GetFileName(f)[..^Chapters.ChapterFile.Extension.Length])
             .ToList();
-        return [.. baseOrder.Where(names.Contains), .. names.Where(n => !baseOrder.Contains(n)).Order(StringComparer.Ordinal)];
-    }
-
-    /// <summary>Leaves replay mode; the playback screen does this once a replay has been routed.</summary>
-    public void ClearReplayModes()
-    {
-        IsMemoryReplay = false;
-        IsStoryGachaReplay = false;
+        return [.. firstChapters.Where(names.Contains), .. names.Where(n => !firstChapters.Contains(n)).Order(StringComparer.Ordinal)];
     }
 }

@@ -46,6 +46,8 @@ public sealed class ScenarioUi : Component, IScenarioView
 
     public required ScenarioClickArea ClickArea { get; init; }
 
+    public required ScenarioUiLook Look { get; init; }
+
     public event Action? AdvanceRequested;
 
     public event Action? MenuRequested;
@@ -116,7 +118,7 @@ public sealed class ScenarioUi : Component, IScenarioView
         for (var i = 0; i < texts.Count; i++)
         {
             var index = i;
-            ScenarioUiLayout.ChoiceButton(Choices, i, texts[i]).OnClick.AddListener(() => chosen(index));
+            ScenarioUiLayout.ChoiceButton(Choices, i, texts[i], Look).OnClick.AddListener(() => chosen(index));
         }
 
         Choices.SetActive(true);

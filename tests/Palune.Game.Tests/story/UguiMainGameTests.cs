@@ -17,7 +17,7 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
     {
         using var rig = new MainGameRig(built, ("step", Ends));
         rig.Params.TrySetInt("Tutor", tutor);
-        rig.Engine.IsGreeting = true;
+        rig.Game.PlayModes.IsGreeting = true;
         rig.PlayToEnd(() => rig.MainGame.OpenStartLabel("step"));
 
         Assert.Equal(tutor + 1, rig.Params.GetInt("Tutor"));
@@ -30,12 +30,12 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
     {
         using var rig = new MainGameRig(built, ("step", Ends));
         rig.Params.TrySetInt("Tutor", 5);
-        rig.Engine.IsGreeting = true;
+        rig.Game.PlayModes.IsGreeting = true;
         rig.PlayToEnd(() => rig.MainGame.OpenStartLabel("step"));
 
         Assert.Equal(6, rig.Params.GetInt("Tutor"));
         Assert.Equal(["MyPage"], rig.Opened);
-        Assert.False(rig.Engine.IsGreeting);
+        Assert.False(rig.Game.PlayModes.IsGreeting);
         Assert.True(rig.WaitReal(() => File.Exists(Path.Combine(rig.DataPath, Palune.Scenario.Save.SystemSaveFile.FileName))));
     }
 
@@ -44,12 +44,12 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
     {
         using var rig = new MainGameRig(built, ("morning", Ends));
         rig.Params.TrySetString("NowReadLabel", "Cedric3-2");
-        rig.Engine.IsGreeting = true;
+        rig.Game.PlayModes.IsGreeting = true;
         rig.PlayToEnd(() => rig.MainGame.OpenStartLabel("morning"));
 
         Assert.Equal(6, rig.Params.GetInt("Tutor"));
         Assert.Equal(["MyPage"], rig.Opened);
-        Assert.False(rig.Engine.IsGreeting);
+        Assert.False(rig.Game.PlayModes.IsGreeting);
         Assert.False(rig.Engine.SaveManager.IsAutoSave);
         Assert.Equal("Cedric3-2", rig.Params.GetString("NowReadLabel"));
     }
