@@ -53,6 +53,9 @@ public static class GameLauncher
         // The pictures are always of a new sample player, in a folder of their own.
         var dataDir = options.ShotsFolder is null ? options.DataDir : Directory.CreateTempSubdirectory("palune-shots-").FullName;
 
+        // Listening from the start: a signal during the start-up still quits once the first frame runs.
+        using var signals = new QuitSignals();
+
         // The content build and the embedded server start while the window opens.
         var profile = options.Showcase || options.StartLabel is not null ? null : GameProfile.PrepareAsync(dataDir, options.ShotsFolder is null ? Overrides(options) : null, log);
         WindowHost window;
@@ -68,11 +71,11 @@ public static class GameLauncher
 
         using (window)
         {
-            return profile is null ? RunShowcase(options, script, window, log) : RunGame(options, script, window, profile, log);
+            return profile is null ? RunShowcase(options, script, window, signals, log) : RunGame(options, script, window, profile, signals, log);
         }
     }
 
-    private static int RunGame(LaunchOptions options, PlayScript? script, WindowHost window, Task<GameProfile> preparing, DebugLog log)
+    private static int RunGame(LaunchOptions options, PlayScript? script, WindowHost window, Task<GameProfile> preparing, QuitSignals signals, DebugLog log)
     {
         GameProfile profile;
         try
@@ -86,7 +89,9 @@ public static class GameLauncher
             return 4;
         }
 
-        var scene = options.ShotsFolder is null ? NewScene(options, window, log) : NewScene(options with { Clock = options.Clock ?? ShotsClock, Seed = options.Seed ?? 1 }, window, log, fixedClock: true);
+        var scene = options.ShotsFolder is null
+            ? NewScene(options, window, signals, log)
+            : NewScene(options with { Clock = options.Clock ?? ShotsClock, Seed = options.Seed ?? 1 }, window, signals, log, fixedClock: true);
         var game = profile.BuildGame(scene, window.Audio);
         game.Get<UguiMainGame>().screenCapture = new CanvasScreenCapture(window, profile.Folder.File("saves"));
         try
@@ -134,18 +139,23 @@ public static class GameLauncher
         };
     }
 
-    private static Scene NewScene(LaunchOptions options, WindowHost window, DebugLog log, bool fixedClock = false) => new(new SceneServices
+    private static Scene NewScene(LaunchOptions options, WindowHost window, QuitSignals signals, DebugLog log, bool fixedClock = false)
     {
-        Clock = options.Clock is { } start ? (fixedClock ? new FixedClock(start) : new OffsetClock(start)) : new SystemClock(),
-        Random = new SeededRandom(options.Seed),
-        Clipboard = window.Clipboard,
-        FontMetrics = window.FontMetrics,
-        Log = log,
-    });
+        var scene = new Scene(new SceneServices
+        {
+            Clock = options.Clock is { } start ? (fixedClock ? new FixedClock(start) : new OffsetClock(start)) : new SystemClock(),
+            Random = new SeededRandom(options.Seed),
+            Clipboard = window.Clipboard,
+            FontMetrics = window.FontMetrics,
+            Log = log,
+        });
+        signals.Attach(scene);
+        return scene;
+    }
 
-    private static int RunShowcase(LaunchOptions options, PlayScript? script, WindowHost window, DebugLog log)
+    private static int RunShowcase(LaunchOptions options, PlayScript? script, WindowHost window, QuitSignals signals, DebugLog log)
     {
-        var scene = NewScene(options, window, log);
+        var scene = NewScene(options, window, signals, log);
         if (options.StartLabel is { } label)
         {
             if (Palune.Game.Story.StartLabelOption.Run(scene, window.Audio, Engine.Device.DataFolder.Default(options.DataDir), Palune.Game.Story.StartLabelOption.FindContentSource(), label) is null)

@@ -6,6 +6,7 @@ using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Ui;
 using Palune.Scenario.Engine;
+using Palune.Game.State;
 
 namespace Palune.Game.Account;
 
@@ -67,7 +68,7 @@ public class UguiSetDeviseCode : ScreenView
             userAuth.GetAllItem();
             var delete = userAuth.DeleteUserAsyncCoroutine(ForceToSetDC);
             yield return delete;
-            var signUp = userAuth.AutoSignUpCoroutine(engine.Params.GetString("name"), SignUpFailed);
+            var signUp = userAuth.AutoSignUpCoroutine(GameParams.name.Get(engine.Params), SignUpFailed);
             _signUp = StartCoroutine(signUp);
             yield return _signUp;
             _signUp = null;

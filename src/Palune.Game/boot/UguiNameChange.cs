@@ -2,6 +2,7 @@ using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Ui;
 using Palune.Scenario.Engine;
+using Palune.Game.State;
 
 namespace Palune.Game.Boot;
 
@@ -19,7 +20,7 @@ public class UguiNameChange : ScreenView, IOpenHandler
 
     public UguiCommon OkDialog = null!;
 
-    public void OnOpen() => inputField.SetTextWithoutNotify(engine.Params.GetString("name"));
+    public void OnOpen() => inputField.SetTextWithoutNotify(GameParams.name.Get(engine.Params));
 
     public void NameCheck()
     {

@@ -6,8 +6,9 @@ using Palune.Engine.Device;
 using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Account;
-using Palune.Game.Ui;
+using Palune.Game.State;
 using Palune.Game.Story;
+using Palune.Game.Ui;
 using Palune.Scenario.Engine;
 
 namespace Palune.Game.Boot;
@@ -20,7 +21,7 @@ namespace Palune.Game.Boot;
 public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleContinuation, ITitleButtons
 {
     /// <summary>The CG labels every new player starts with.</summary>
-    public static readonly string[] StartingStills = ["Cedric", "Ravel", "Severin", "Tobias", "Halvard", "ImageGraphic"];
+    public static readonly string[] StartingStills = [.. Partners.All, "ImageGraphic"];
 
     public const string LostDataMessage =
         "シナリオエンジンのセーブデータが失われました。\n" +
@@ -68,6 +69,9 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
     public IAppFacts appFacts = null!;
 
+    /// <summary>What happened to the save data at start, told once the title is ready.</summary>
+    public SaveNotices? saveNotices;
+
     public int retryCount;
 
     private Coroutine? _signUp;
@@ -98,6 +102,8 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         {
             downloadButton.SetActive(true);
         }
+
+        saveNotices?.ShowPending();
 
         var user = engine.Params.GetString(UserAuth.UserNameKey);
         var password = engine.Params.GetString(UserAuth.PasswordKey);
@@ -134,21 +140,21 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
     public void GoStart()
     {
         var p = engine.Params;
-        if (p.GetString("name").Length == 0)
+        if (GameParams.name.Get(p).Length == 0)
         {
             TermsofService.Open(this);
-            nameInput.HeroineFace = p.GetBool("HeroineFace");
+            nameInput.HeroineFace = GameParams.HeroineFace.Get(p);
             nameInput.Open(this);
         }
         else if (p.GetString(UserAuth.UserNameKey).Length == 0)
         {
-            StartSignUp(p.GetString("name"));
+            StartSignUp(GameParams.name.Get(p));
         }
-        else if (p.GetInt("Tutor") < 6)
+        else if (!Tutorial.IsDone(GameParams.Tutor.Get(p)))
         {
             Close();
             playModes.IsGreeting = true;
-            mainGame.OpenStartLabel("0-" + p.GetInt("Tutor"));
+            mainGame.OpenStartLabel(Tutorial.NextLabel(GameParams.Tutor.Get(p)));
         }
         else
         {
@@ -212,7 +218,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
             retryCount++;
             if (retryCount < UserAuth.HeaderRetries)
             {
-                StartSignUp(engine.Params.GetString("name"));
+                StartSignUp(GameParams.name.Get(engine.Params));
                 return;
             }
 

@@ -2,7 +2,7 @@ using System.Collections;
 using Palune.Engine.Coroutines;
 using Palune.Game.Account;
 using Palune.Game.Boot;
-using Palune.Game.Home;
+using Palune.Game.State;
 using Palune.Scenario.Params;
 
 namespace Palune.Game.Shots;
@@ -55,27 +55,27 @@ public static class SampleProfile
 
     public static void Fill(ParamStore p, DateTime now)
     {
-        p.TrySetString("name", HeroineName);
-        p.TrySetBool("HeroineFace", true);
-        p.TrySetInt("Tutor", 6);
-        p.TrySetString("HomeSelChar", "Cedric");
-        p.TrySetString("StorySelChar", "Cedric");
-        p.TrySetString("InTime", GameDay.Format(now));
-        p.TrySetInt("FreeTicket", 3);
-        p.TrySetInt("MagicEnergy", 80);
-        p.TrySetInt("ItemTbl[FreeCoin].count", 120);
-        p.TrySetInt("ItemTbl[PayCoin].count", 30);
-        p.TrySetInt("ItemTbl[item1].count", 2);
-        p.TrySetInt("ItemTbl[item10].count", 5);
-        (string Key, string Name, int Count)[] presents = [("FreeCoin", "Coins", 50), ("item1", "Reading Ticket", 1), ("item10", "Gacha Coin", 3)];
+        GameParams.name.Set(p, HeroineName);
+        GameParams.HeroineFace.Set(p, true);
+        GameParams.Tutor.Set(p, Tutorial.Done);
+        GameParams.HomeSelChar.Set(p, Partners.Cedric);
+        GameParams.StorySelChar.Set(p, Partners.Cedric);
+        GameParams.InTime.Write(p, now);
+        GameParams.FreeTicket.Set(p, 3);
+        GameParams.MagicEnergy.Set(p, 80);
+        ItemTbl.count(ItemKeys.FreeCoin).Set(p, 120);
+        ItemTbl.count(ItemKeys.PayCoin).Set(p, 30);
+        ItemTbl.count(ItemKeys.ReadingTicket).Set(p, 2);
+        ItemTbl.count(ItemKeys.GachaCoin).Set(p, 5);
+        (string Key, string Name, int Count)[] presents = [(ItemKeys.FreeCoin, "Coins", 50), (ItemKeys.ReadingTicket, "Reading Ticket", 1), (ItemKeys.GachaCoin, "Gacha Coin", 3)];
         for (var i = 0; i < presents.Length; i++)
         {
-            var row = $"PresentTbl[{i + 1}]";
-            p.TrySetString(row + ".key", presents[i].Key);
-            p.TrySetString(row + ".name", presents[i].Name);
-            p.TrySetInt(row + ".count", presents[i].Count);
-            p.TrySetString(row + ".date", GameDay.Format(now));
-            p.TrySetString(row + ".limit", GameDay.Format(now.AddDays(7)));
+            var row = PresentTbl.FirstSlot + i;
+            PresentTbl.key(row).Set(p, presents[i].Key);
+            PresentTbl.name(row).Set(p, presents[i].Name);
+            PresentTbl.count(row).Set(p, presents[i].Count);
+            PresentTbl.date(row).Set(p, StoredTime.Format(now));
+            PresentTbl.limit(row).Set(p, StoredTime.Format(now.AddDays(7)));
         }
     }
 }

@@ -1,6 +1,7 @@
 using Palune.Game.Account;
 using Palune.Game.Boot;
 using Palune.Game.Home;
+using Palune.Game.State;
 using Palune.Game.Story;
 using Palune.Game.Ui;
 using Palune.Scenario.Text;
@@ -35,7 +36,7 @@ public static class ScreenShots
         })),
         ScreenShot.Of<UguiCommon2>((s, v) => OverHome(s, () =>
         {
-            ShotStage.SetText(v, s.Engine.Texts.FormatOrKey("SetName", s.Engine.Params.GetString("name")));
+            ShotStage.SetText(v, s.Engine.Texts.FormatOrKey("SetName", GameParams.name.Get(s.Engine.Params)));
             v.Open();
         })),
         ScreenShot.Of<UguiCommon>((s, v) => OverHome(s, () => OkDialogs.Show(v, s.Engine.Texts.GetOrKey("Saved")))),

@@ -8,6 +8,7 @@ using Palune.Game.Story;
 using Palune.Scenario;
 using Palune.Scenario.Build;
 using Palune.Scenario.Downloads;
+using Palune.Scenario.Save;
 using Palune.Server.Hosting;
 
 namespace Palune.Embedded;
@@ -76,7 +77,8 @@ public sealed class GameProfile : IAsyncDisposable
     public GameScene BuildGame(Scene scene, IAudioOutput audio)
     {
         var starter = new ScenarioStarter(Settings.Storage, ServerUrl, Folder.File("content"));
-        var content = new ScenarioContent(starter, Folder, DataProtector.ForFolder(Folder), _http, scene.MainThread, scene.Clock, scene.Log);
+        var key = DataFolderStart.Open(Folder, scene.Clock, scene.Log);
+        var content = new ScenarioContent(starter, Folder, key.Protector(), _http, scene.MainThread, scene.Clock, scene.Log);
         _backend = new BackendUser(
             BackendOptions.Default with { BaseAddress = ServerUrl, AppKey = Settings.AppKey ?? BackendOptions.Default.AppKey },
             scene.MainThread);
@@ -87,7 +89,8 @@ public sealed class GameProfile : IAsyncDisposable
             new AppFacts(),
             audio,
             Folder,
-            new NetworkReachability(new HttpHealthProbe(ServerUrl)));
+            new NetworkReachability(new HttpHealthProbe(ServerUrl)),
+            key);
         Game = GameScene.Build(scene, services);
         return Game;
     }

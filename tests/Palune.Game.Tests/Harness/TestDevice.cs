@@ -7,6 +7,7 @@ using Palune.Engine.Hosting;
 using Palune.Engine.Time;
 using Palune.Scenario;
 using Palune.Scenario.Downloads;
+using Palune.Scenario.Save;
 
 namespace Palune.Game.Tests.Harness;
 
@@ -19,7 +20,7 @@ internal sealed class TestDevice : IDisposable
     private readonly HttpClient _http = new();
     private readonly bool _ownsFolder;
 
-    public TestDevice(TestBackend backend, string? folder = null, Uri? accountServer = null, string storage = "Server")
+    public TestDevice(TestBackend backend, string? folder = null, Uri? accountServer = null, string storage = "Server", Func<string, FileStreamOptions, Stream>? createSaveFile = null)
     {
         _ownsFolder = folder is null;
         Folder = new DataFolder(folder ?? Directory.CreateTempSubdirectory("palune-device-").FullName);
@@ -32,10 +33,11 @@ internal sealed class TestDevice : IDisposable
             Log = new DebugLog(Log),
         });
         var starter = new ScenarioStarter(storage, backend.Url, storage == "Server" ? Folder.File("local") : BuiltContent.Folder);
-        Content = new ScenarioContent(starter, Folder, DataProtector.ForFolder(Folder), _http, Host.Scene.MainThread, Host.Scene.Clock, Host.Scene.Log);
+        var key = DataFolderStart.Open(Folder, Host.Scene.Clock, Host.Scene.Log);
+        Content = new ScenarioContent(starter, Folder, key.Protector(), _http, Host.Scene.MainThread, Host.Scene.Clock, Host.Scene.Log, createSaveFile);
         Backend = new BackendUser(backend.ClientOptions with { BaseAddress = accountServer ?? backend.Url }, Host.Scene.MainThread, Faults);
         Settings = new ProtectedStore(Folder, Host.Scene.Log);
-        Game = GameScene.Build(Host.Scene, new GameServices(Content, Backend, Settings, new AppFacts(), new SilentAudioOutput(), Folder));
+        Game = GameScene.Build(Host.Scene, new GameServices(Content, Backend, Settings, new AppFacts(), new SilentAudioOutput(), Folder, DeviceKey: key));
     }
 
     public DataFolder Folder { get; }

@@ -2,6 +2,7 @@ using Palune.Engine.Core;
 using Palune.Game.Boot;
 using Palune.Game.Story;
 using Palune.Scenario.Engine;
+using Palune.Game.State;
 
 namespace Palune.Game.Tests.Story;
 
@@ -61,7 +62,7 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
     [InlineData("Cedric3-2", "Cedric3-2")]
     public void A_story_label_plays_as_given_and_records_the_scene_it_belongs_to(string label, string reading)
     {
-        Assert.Equal(reading, UguiMainGame.ReadingLabelOf(label));
+        Assert.Equal(reading, StoryLabels.ReadingLabelOf(label));
         using var rig = new MainGameRig(built, (label, "Text \"playing\""));
         rig.MainGame.OpenStartLabel(label);
         Assert.True(rig.WaitReal(() => rig.Engine.Ui.BodyText.Value == "playing"));
@@ -118,7 +119,7 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
         rig.Params.TrySetBool("Epilogue", true);
         rig.MainGame.SwitchScreen();
 
-        Assert.Equal(17, UguiMainGame.selLP_Get(rig.Params, "Cedric"));
+        Assert.Equal(17, LovePoints.Total(rig.Params, Partners.Cedric));
         Assert.False(rig.Params.GetBool("Epilogue"));
         Assert.Equal(clear, rig.Params.GetBool("Clear"));
         Assert.Equal(chapter, rig.Params.GetInt("CharaTbl[Cedric].Chapter"));
