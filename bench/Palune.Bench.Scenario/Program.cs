@@ -6,7 +6,7 @@ using Palune.Engine.Threading;
 using Palune.Engine.Time;
 using Palune.Scenario.Build;
 using Palune.Scenario.Chapters;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 using Palune.Scenario.Save;
 
 // Times the load and merge of the sample chapters and a write and read of the system save over them.

@@ -6,7 +6,7 @@ using Palune.Scenario.Assets;
 using Palune.Scenario.Chapters;
 using Palune.Scenario.Downloads;
 using Palune.Scenario.Gallery;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 using Palune.Scenario.Save;
 using Palune.Scenario.Settings;
 using Palune.Scenario.Text;

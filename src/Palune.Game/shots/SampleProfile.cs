@@ -3,7 +3,7 @@ using Palune.Engine.Coroutines;
 using Palune.Game.Account;
 using Palune.Game.Boot;
 using Palune.Game.State;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 
 namespace Palune.Game.Shots;
 

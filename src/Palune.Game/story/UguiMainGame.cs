@@ -6,7 +6,7 @@ using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Boot;
 using Palune.Scenario.Engine;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 using Palune.Scenario.Player;
 using Palune.Scenario.Saves;
 using Palune.Game.State;

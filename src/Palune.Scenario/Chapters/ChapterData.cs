@@ -1,4 +1,4 @@
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 using Palune.Scenario.Settings;
 using Palune.Scenario.Text;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Palune.Engine.Rendering;
 using Palune.Scenario.Content;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 using Palune.Scenario.Settings;
 using Palune.Scenario.Text;
 

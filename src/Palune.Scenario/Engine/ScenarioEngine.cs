@@ -1,6 +1,7 @@
 using Palune.Engine.Audio;
 using Palune.Engine.Core;
 using Palune.Engine.Coroutines;
+using Palune.Scenario.Parameters;
 using Palune.Scenario.Player;
 using Palune.Scenario.Saves;
 using Palune.Scenario.Sound;
@@ -30,7 +31,7 @@ public sealed class ScenarioEngine : Component
 
     public ScenarioUi Ui { get; private set; } = null!;
 
-    public Params.ParamStore Params => Content.Params;
+    public ParamStore Params => Content.Params;
 
     public Text.TextLocalizer Texts => Content.Texts;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 
 namespace Palune.Scenario.Save;
 

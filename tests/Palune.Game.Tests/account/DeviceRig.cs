@@ -55,7 +55,7 @@ public sealed class DeviceRig : IDisposable
 
     public ScenarioEngine Engine { get; }
 
-    public Palune.Scenario.Params.ParamStore Params => Engine.Params;
+    public Palune.Scenario.Parameters.ParamStore Params => Engine.Params;
 
     public BackendUser Backend { get; }
 

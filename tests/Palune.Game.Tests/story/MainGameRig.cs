@@ -7,7 +7,7 @@ using Palune.Game.Story;
 using Palune.Game.Tests.Harness;
 using Palune.Scenario;
 using Palune.Scenario.Engine;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 
 namespace Palune.Game.Tests.Story;
 

@@ -3,10 +3,10 @@ using Palune.Engine.Device;
 using Palune.Engine.Diagnostics;
 using Palune.Engine.Threading;
 using Palune.Engine.Time;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 using Palune.Scenario.Save;
 using Palune.Scenario.Tests.Build;
-using Palune.Scenario.Tests.Params;
+using Palune.Scenario.Tests.Parameters;
 
 namespace Palune.Scenario.Tests.Save;
 

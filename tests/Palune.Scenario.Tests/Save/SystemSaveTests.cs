@@ -9,7 +9,7 @@ public sealed class SystemSaveTests : IDisposable
 
     public void Dispose() => _fixture.Dispose();
 
-    private static void Play(Palune.Scenario.Params.ParamStore store, SystemSave save, string name)
+    private static void Play(Palune.Scenario.Parameters.ParamStore store, SystemSave save, string name)
     {
         store.TrySetString("name", name);
         store.TrySetInt("Tutor", 6);

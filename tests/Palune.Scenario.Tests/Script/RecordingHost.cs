@@ -1,5 +1,5 @@
 using Palune.Scenario.Content;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 using Palune.Scenario.Script;
 
 namespace Palune.Scenario.Tests.Script;

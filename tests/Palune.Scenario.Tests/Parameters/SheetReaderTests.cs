@@ -1,6 +1,6 @@
 using Palune.Scenario.Content;
 
-namespace Palune.Scenario.Tests.Params;
+namespace Palune.Scenario.Tests.Parameters;
 
 public class SheetReaderTests
 {

@@ -1,6 +1,6 @@
 using Palune.Scenario.Content;
 
-namespace Palune.Scenario.Params;
+namespace Palune.Scenario.Parameters;
 
 /// <summary>
 /// Every declared scalar and table with its defaults, in declaration order.

@@ -1,6 +1,6 @@
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 
-namespace Palune.Scenario.Tests.Params;
+namespace Palune.Scenario.Tests.Parameters;
 
 public class ParamKeyTests
 {

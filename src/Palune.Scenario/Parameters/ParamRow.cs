@@ -1,4 +1,4 @@
-namespace Palune.Scenario.Params;
+namespace Palune.Scenario.Parameters;
 
 /// <summary>
 /// One row of a table as the store holds it now: reading a cell always gives the current value,

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Palune.Scenario.Params;
+namespace Palune.Scenario.Parameters;
 
 /// <summary>The three value kinds a parameter can hold; a date-time is stored as text.</summary>
 public enum ParamType

@@ -1,4 +1,4 @@
-namespace Palune.Scenario.Params;
+namespace Palune.Scenario.Parameters;
 
 public enum ParamKeyKind
 {

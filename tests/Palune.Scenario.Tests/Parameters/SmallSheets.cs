@@ -1,7 +1,7 @@
 using Palune.Scenario.Content;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 
-namespace Palune.Scenario.Tests.Params;
+namespace Palune.Scenario.Tests.Parameters;
 
 /// <summary>A few lines of each kind of sheet, shaped like the real ones.</summary>
 internal static class SmallSheets

@@ -1,4 +1,4 @@
-namespace Palune.Scenario.Params;
+namespace Palune.Scenario.Parameters;
 
 /// <summary>A table of the store: its rows in sheet order, live like <see cref="ParamRow"/>.</summary>
 public sealed class ParamTable

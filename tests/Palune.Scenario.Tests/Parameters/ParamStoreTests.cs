@@ -1,8 +1,8 @@
 using Palune.Engine.Diagnostics;
 using Palune.Scenario.Content;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 
-namespace Palune.Scenario.Tests.Params;
+namespace Palune.Scenario.Tests.Parameters;
 
 public class ParamStoreTests
 {

@@ -1,6 +1,6 @@
 using Palune.Engine.Diagnostics;
 
-namespace Palune.Scenario.Params;
+namespace Palune.Scenario.Parameters;
 
 /// <summary>
 /// The named-parameter store: every scalar and table the loaded chapters declare.

@@ -1,6 +1,6 @@
 using Palune.Scenario.Content;
 
-namespace Palune.Scenario.Params;
+namespace Palune.Scenario.Parameters;
 
 /// <summary>A declared table: its typed columns and its rows in sheet order.</summary>
 public sealed class TableDeclaration
