@@ -7,7 +7,7 @@ using Palune.Engine.Time;
 using Palune.Scenario.Build;
 using Palune.Scenario.Chapters;
 using Palune.Scenario.Parameters;
-using Palune.Scenario.Save;
+using Palune.Scenario.Saving;
 
 // Times the load and merge of the sample chapters and a write and read of the system save over them.
 const int Rounds = 30;

@@ -7,7 +7,7 @@ using Palune.Scenario.Chapters;
 using Palune.Scenario.Downloads;
 using Palune.Scenario.Gallery;
 using Palune.Scenario.Parameters;
-using Palune.Scenario.Save;
+using Palune.Scenario.Saving;
 using Palune.Scenario.Settings;
 using Palune.Scenario.Text;
 

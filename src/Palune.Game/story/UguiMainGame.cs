@@ -1,15 +1,15 @@
 using System.Collections;
-using Palune.Engine.Coroutines;
 using Palune.Engine.Core;
+using Palune.Engine.Coroutines;
 using Palune.Engine.Rendering;
 using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Boot;
+using Palune.Game.State;
 using Palune.Scenario.Engine;
 using Palune.Scenario.Parameters;
 using Palune.Scenario.Player;
-using Palune.Scenario.Saves;
-using Palune.Game.State;
+using Palune.Scenario.Saving;
 
 namespace Palune.Game.Story;
 

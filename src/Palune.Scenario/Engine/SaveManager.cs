@@ -3,7 +3,7 @@ using Palune.Engine.Diagnostics;
 using Palune.Engine.Rendering;
 using Palune.Engine.Time;
 using Palune.Scenario.Player;
-using Palune.Scenario.Saves;
+using Palune.Scenario.Saving;
 
 namespace Palune.Scenario.Engine;
 

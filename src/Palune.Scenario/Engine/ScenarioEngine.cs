@@ -3,7 +3,7 @@ using Palune.Engine.Core;
 using Palune.Engine.Coroutines;
 using Palune.Scenario.Parameters;
 using Palune.Scenario.Player;
-using Palune.Scenario.Saves;
+using Palune.Scenario.Saving;
 using Palune.Scenario.Sound;
 
 namespace Palune.Scenario.Engine;
@@ -37,9 +37,9 @@ public sealed class ScenarioEngine : Component
 
     public Gallery.GalleryRecord GalleryRecord => Content.GalleryRecord;
 
-    public Save.SystemSave SystemSave => Content.Save;
+    public SystemSave SystemSave => Content.Save;
 
-    public Save.PlayerSettings Settings => Content.Save.Settings;
+    public PlayerSettings Settings => Content.Save.Settings;
 
     /// <summary>True until the system save has been read at start-up.</summary>
     public bool IsLoadingBootData { get; private set; } = true;

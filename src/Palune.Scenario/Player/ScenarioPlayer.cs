@@ -3,8 +3,7 @@ using Palune.Engine.Diagnostics;
 using Palune.Engine.Input;
 using Palune.Scenario.Chapters;
 using Palune.Scenario.Engine;
-using Palune.Scenario.Saves;
-using Palune.Scenario.Save;
+using Palune.Scenario.Saving;
 using Palune.Scenario.Script;
 using Palune.Scenario.Sound;
 

@@ -8,7 +8,7 @@ using Palune.Game.Story;
 using Palune.Scenario;
 using Palune.Scenario.Build;
 using Palune.Scenario.Downloads;
-using Palune.Scenario.Save;
+using Palune.Scenario.Saving;
 using Palune.Server.Hosting;
 
 namespace Palune.Embedded;

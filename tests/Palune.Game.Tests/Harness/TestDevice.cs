@@ -7,7 +7,7 @@ using Palune.Engine.Hosting;
 using Palune.Engine.Time;
 using Palune.Scenario;
 using Palune.Scenario.Downloads;
-using Palune.Scenario.Save;
+using Palune.Scenario.Saving;
 
 namespace Palune.Game.Tests.Harness;
 

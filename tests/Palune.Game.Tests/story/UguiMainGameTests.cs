@@ -1,8 +1,8 @@
 using Palune.Engine.Core;
 using Palune.Game.Boot;
+using Palune.Game.State;
 using Palune.Game.Story;
 using Palune.Scenario.Engine;
-using Palune.Game.State;
 
 namespace Palune.Game.Tests.Story;
 
@@ -37,7 +37,7 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
         Assert.Equal(6, rig.Params.GetInt("Tutor"));
         Assert.Equal(["MyPage"], rig.Opened);
         Assert.False(rig.Game.PlayModes.IsGreeting);
-        Assert.True(rig.WaitReal(() => File.Exists(Path.Combine(rig.DataPath, Palune.Scenario.Save.SystemSaveFile.FileName))));
+        Assert.True(rig.WaitReal(() => File.Exists(Path.Combine(rig.DataPath, Palune.Scenario.Saving.SystemSaveFile.FileName))));
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using Palune.Scenario.Player;
 using Palune.Scenario.Script;
 
-namespace Palune.Scenario.Saves;
+namespace Palune.Scenario.Saving;
 
 /// <summary>
 /// The auto-save slot: where the scene stood (by label, command offset and line) and what the stage showed.

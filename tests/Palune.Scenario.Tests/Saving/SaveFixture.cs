@@ -4,11 +4,11 @@ using Palune.Engine.Diagnostics;
 using Palune.Engine.Threading;
 using Palune.Engine.Time;
 using Palune.Scenario.Parameters;
-using Palune.Scenario.Save;
+using Palune.Scenario.Saving;
 using Palune.Scenario.Tests.Build;
 using Palune.Scenario.Tests.Parameters;
 
-namespace Palune.Scenario.Tests.Save;
+namespace Palune.Scenario.Tests.Saving;
 
 /// <summary>A data folder with a device key, and a way to make a fresh game (store + save) over it.</summary>
 internal sealed class SaveFixture : IDisposable

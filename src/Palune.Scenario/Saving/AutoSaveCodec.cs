@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 using Palune.Scenario.Player;
 using Palune.Scenario.Script;
 
-namespace Palune.Scenario.Saves;
+namespace Palune.Scenario.Saving;
 
 /// <summary>The auto-save as JSON. Fields an older save lacks take their defaults; unknown fields are ignored.</summary>
 public static class AutoSaveCodec

@@ -1,6 +1,6 @@
 using Palune.Engine.Device;
 
-namespace Palune.Scenario.Saves;
+namespace Palune.Scenario.Saving;
 
 /// <summary>The auto-save slot in the user's data folder, written whole through a flushed temporary file and a rename.</summary>
 public sealed class AutoSaveFile

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Palune.Scenario.Parameters;
 
-namespace Palune.Scenario.Save;
+namespace Palune.Scenario.Saving;
 
 /// <summary>The plain (before protection) form of the system save: versioned JSON with typed parameter entries.</summary>
 public static class SystemSaveCodec

@@ -1,6 +1,6 @@
 using Palune.Scenario.Parameters;
 
-namespace Palune.Scenario.Save;
+namespace Palune.Scenario.Saving;
 
 /// <summary>Everything the system save holds, detached from the live objects so it can be written off the main thread.</summary>
 public sealed record SystemSaveSnapshot(

@@ -1,4 +1,4 @@
-namespace Palune.Scenario.Save;
+namespace Palune.Scenario.Saving;
 
 /// <summary>Scenario labels the player has read at least once (shared by all save slots).</summary>
 public sealed class ReadHistory

@@ -1,4 +1,4 @@
-namespace Palune.Scenario.Save;
+namespace Palune.Scenario.Saving;
 
 public enum SystemSaveStatus
 {

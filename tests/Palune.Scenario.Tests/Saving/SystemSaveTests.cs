@@ -1,7 +1,7 @@
 using System.Text;
-using Palune.Scenario.Save;
+using Palune.Scenario.Saving;
 
-namespace Palune.Scenario.Tests.Save;
+namespace Palune.Scenario.Tests.Saving;
 
 public sealed class SystemSaveTests : IDisposable
 {

@@ -1,9 +1,9 @@
 using Palune.Engine.Device;
 using Palune.Engine.Diagnostics;
 using Palune.Engine.Time;
-using Palune.Scenario.Save;
+using Palune.Scenario.Saving;
 
-namespace Palune.Scenario.Tests.Save;
+namespace Palune.Scenario.Tests.Saving;
 
 /// <summary>Writes that fail keep the old save and backup as they were and leave nothing behind; a start removes what a killed write left.</summary>
 public sealed class SaveFaultTests : IDisposable

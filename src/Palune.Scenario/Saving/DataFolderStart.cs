@@ -2,7 +2,7 @@ using Palune.Engine.Device;
 using Palune.Engine.Diagnostics;
 using Palune.Engine.Time;
 
-namespace Palune.Scenario.Save;
+namespace Palune.Scenario.Saving;
 
 /// <summary>
 /// What a start of the game does to its data folder before anything reads it: removes what interrupted writes left

@@ -1,4 +1,4 @@
-namespace Palune.Scenario.Save;
+namespace Palune.Scenario.Saving;
 
 /// <summary>The player's engine settings (speeds, volumes, skip and voice options), kept in the system save.</summary>
 public sealed class PlayerSettings

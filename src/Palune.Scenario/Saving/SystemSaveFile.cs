@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 using Palune.Engine.Device;
 using Palune.Engine.Time;
 
-namespace Palune.Scenario.Save;
+namespace Palune.Scenario.Saving;
 
 /// <summary>
 /// The system save on disk, sealed with the device key. A write goes to a temporary file that is flushed and then

@@ -3,7 +3,7 @@ using Palune.Engine.Threading;
 using Palune.Scenario.Gallery;
 using Palune.Scenario.Parameters;
 
-namespace Palune.Scenario.Save;
+namespace Palune.Scenario.Saving;
 
 /// <summary>
 /// The system save data: the parameters, the player settings, the read history, the gallery record and the
