@@ -1,6 +1,6 @@
 using System.Collections;
-using Palune.Engine.Coroutines;
 using Palune.Engine.Core;
+using Palune.Engine.Coroutines;
 using Palune.Engine.Device;
 using Palune.Engine.UI;
 using Palune.Engine.Views;
@@ -8,7 +8,7 @@ using Palune.Game.Ui;
 using Palune.Scenario;
 using Palune.Scenario.Downloads;
 using Palune.Scenario.Engine;
-using Palune.Scenario.Text;
+using Palune.Scenario.Localization;
 
 namespace Palune.Game.Boot;
 

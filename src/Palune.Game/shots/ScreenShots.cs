@@ -4,7 +4,7 @@ using Palune.Game.Home;
 using Palune.Game.State;
 using Palune.Game.Story;
 using Palune.Game.Ui;
-using Palune.Scenario.Text;
+using Palune.Scenario.Localization;
 
 namespace Palune.Game.Shots;
 

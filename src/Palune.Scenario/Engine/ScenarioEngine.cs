@@ -1,6 +1,7 @@
 using Palune.Engine.Audio;
 using Palune.Engine.Core;
 using Palune.Engine.Coroutines;
+using Palune.Scenario.Localization;
 using Palune.Scenario.Parameters;
 using Palune.Scenario.Player;
 using Palune.Scenario.Saving;
@@ -33,7 +34,7 @@ public sealed class ScenarioEngine : Component
 
     public ParamStore Params => Content.Params;
 
-    public Text.TextLocalizer Texts => Content.Texts;
+    public TextLocalizer Texts => Content.Texts;
 
     public Gallery.GalleryRecord GalleryRecord => Content.GalleryRecord;
 

@@ -7,8 +7,6 @@ using Palune.Scenario.Script;
 
 namespace Palune.Scenario.Player;
 
-using Text = Palune.Engine.UI.Text;
-
 /// <summary>
 /// The scenario UI's behaviour over widgets that <see cref="ScenarioUiLayout"/> builds: picture layers with fades,
 /// the message window with the speaker's name, choice buttons, the loading indicator and the menu button.

@@ -8,8 +8,6 @@ using static Palune.Engine.UI.UiBuilder;
 
 namespace Palune.Scenario.Player;
 
-using Text = Palune.Engine.UI.Text;
-
 /// <summary>Builds the scenario UI in a given look: layers, click area, message window, choices, loading mark and menu button.</summary>
 public static class ScenarioUiLayout
 {

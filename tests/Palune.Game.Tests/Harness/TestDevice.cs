@@ -5,6 +5,7 @@ using Palune.Engine.Device;
 using Palune.Engine.Diagnostics;
 using Palune.Engine.Hosting;
 using Palune.Engine.Time;
+using Palune.Engine.UI;
 using Palune.Scenario;
 using Palune.Scenario.Downloads;
 using Palune.Scenario.Saving;
@@ -120,7 +121,7 @@ internal sealed class TestDevice : IDisposable
     }
 
     /// <summary>The text of the plain OK dialog.</summary>
-    public string DialogText => Scene.Find("Canvas/OkDialog/Window/Paper/Text")?.GetComponent<Palune.Engine.UI.Text>()?.Value ?? "";
+    public string DialogText => Scene.Find("Canvas/OkDialog/Window/Paper/Text")?.GetComponent<Text>()?.Value ?? "";
 
     public void Dispose()
     {

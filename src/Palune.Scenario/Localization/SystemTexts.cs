@@ -1,4 +1,4 @@
-namespace Palune.Scenario.Text;
+namespace Palune.Scenario.Localization;
 
 /// <summary>
 /// The engine's own texts for its download screen and dialogs; they are part of the engine, not of the

@@ -1,9 +1,9 @@
 using Palune.Engine.Diagnostics;
 using Palune.Scenario.Chapters;
+using Palune.Scenario.Localization;
 using Palune.Scenario.Tests.Chapters;
-using Palune.Scenario.Text;
 
-namespace Palune.Scenario.Tests.Text;
+namespace Palune.Scenario.Tests.Localization;
 
 public class TextLocalizerTests
 {

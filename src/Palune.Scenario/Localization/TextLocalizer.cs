@@ -1,7 +1,7 @@
 using System.Globalization;
 using Palune.Engine.Diagnostics;
 
-namespace Palune.Scenario.Text;
+namespace Palune.Scenario.Localization;
 
 /// <summary>
 /// Text by key in the system language, falling back to English. Strict look-up gives "" for a missing key

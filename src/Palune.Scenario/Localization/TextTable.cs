@@ -1,6 +1,6 @@
 using Palune.Scenario.Settings;
 
-namespace Palune.Scenario.Text;
+namespace Palune.Scenario.Localization;
 
 /// <summary>Every localized text by key, merged over chapters (the later chapter's text wins).</summary>
 public sealed class TextTable
