@@ -70,4 +70,4 @@ finally
     }
 }
 
-static string FindContent() => Palune.Scenario.Build.ContentFolder.FindSource();
+static string FindContent() => ContentFolder.FindSource();

@@ -6,7 +6,7 @@ using Palune.Game.Boot;
 using Palune.Game.Home;
 using Palune.Game.Story;
 using Palune.Game.Ui;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game;
 

@@ -4,7 +4,7 @@ using Palune.Engine.Device;
 using Palune.Engine.Time;
 using Palune.Game.Account;
 using Palune.Game.Story;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game;
 

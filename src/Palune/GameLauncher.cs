@@ -1,9 +1,10 @@
+using Palune.Embedded;
 using Palune.Engine.Core;
+using Palune.Engine.Device;
 using Palune.Engine.Diagnostics;
 using Palune.Engine.Hosting;
 using Palune.Engine.Raylib;
 using Palune.Engine.Time;
-using Palune.Embedded;
 using Palune.Game;
 using Palune.Game.Shots;
 using Palune.Game.Story;
@@ -132,7 +133,7 @@ public static class GameLauncher
             return null;
         }
 
-        return ProfileSettings.Load(Engine.Device.DataFolder.Default(options.DataDir).Path) with
+        return ProfileSettings.Load(DataFolder.Default(options.DataDir).Path) with
         {
             Server = options.Server,
             Storage = options.Storage ?? "Server",
@@ -158,7 +159,7 @@ public static class GameLauncher
         var scene = NewScene(options, window, signals, log);
         if (options.StartLabel is { } label)
         {
-            if (Palune.Game.Story.StartLabelOption.Run(scene, window.Audio, Engine.Device.DataFolder.Default(options.DataDir), Palune.Game.Story.StartLabelOption.FindContentSource(), label) is null)
+            if (StartLabelOption.Run(scene, window.Audio, DataFolder.Default(options.DataDir), StartLabelOption.FindContentSource(), label) is null)
             {
                 return 1;
             }

@@ -1,12 +1,12 @@
 using System.Collections;
 using Palune.Backend;
-using Palune.Engine.Coroutines;
 using Palune.Engine.Core;
+using Palune.Engine.Coroutines;
 using Palune.Engine.UI;
 using Palune.Engine.Views;
-using Palune.Game.Ui;
-using Palune.Scenario.Engine;
 using Palune.Game.State;
+using Palune.Game.Ui;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Account;
 

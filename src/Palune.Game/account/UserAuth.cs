@@ -5,8 +5,8 @@ using Palune.Backend;
 using Palune.Engine.Core;
 using Palune.Engine.Coroutines;
 using Palune.Engine.Device;
-using Palune.Scenario.Engine;
 using Palune.Game.State;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Account;
 

@@ -7,8 +7,8 @@ using Palune.Engine.Views;
 using Palune.Game.Ui;
 using Palune.Scenario;
 using Palune.Scenario.Downloads;
-using Palune.Scenario.Engine;
 using Palune.Scenario.Localization;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Boot;
 

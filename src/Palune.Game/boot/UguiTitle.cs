@@ -1,7 +1,7 @@
 using System.Collections;
 using Palune.Backend;
-using Palune.Engine.Coroutines;
 using Palune.Engine.Core;
+using Palune.Engine.Coroutines;
 using Palune.Engine.Device;
 using Palune.Engine.UI;
 using Palune.Engine.Views;
@@ -9,7 +9,7 @@ using Palune.Game.Account;
 using Palune.Game.State;
 using Palune.Game.Story;
 using Palune.Game.Ui;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Boot;
 

@@ -1,16 +1,16 @@
 using System.Collections;
 using Palune.Backend;
-using Palune.Engine.Coroutines;
 using Palune.Engine.Core;
+using Palune.Engine.Coroutines;
 using Palune.Engine.Device;
 using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Account;
 using Palune.Game.Boot;
 using Palune.Game.State;
-using Palune.Game.Ui;
 using Palune.Game.Story;
-using Palune.Scenario.Engine;
+using Palune.Game.Ui;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Home;
 

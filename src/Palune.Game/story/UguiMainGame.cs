@@ -6,9 +6,9 @@ using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Boot;
 using Palune.Game.State;
-using Palune.Scenario.Engine;
 using Palune.Scenario.Parameters;
 using Palune.Scenario.Player;
+using Palune.Scenario.Runtime;
 using Palune.Scenario.Saving;
 
 namespace Palune.Game.Story;

@@ -1,6 +1,6 @@
 using Palune.Engine.Core;
 using Palune.Engine.Device;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 using Palune.Scenario.Saving;
 
 namespace Palune.Game.Ui;

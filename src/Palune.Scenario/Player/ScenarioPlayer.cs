@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 using Palune.Engine.Diagnostics;
 using Palune.Engine.Input;
 using Palune.Scenario.Chapters;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 using Palune.Scenario.Saving;
 using Palune.Scenario.Script;
 using Palune.Scenario.Sound;

@@ -1,8 +1,10 @@
 using Palune.Engine.Core;
+using Palune.Engine.Rendering;
 using Palune.Game.Boot;
 using Palune.Game.State;
 using Palune.Game.Story;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
+using Palune.Scenario.Saving;
 
 namespace Palune.Game.Tests.Story;
 
@@ -37,7 +39,7 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
         Assert.Equal(6, rig.Params.GetInt("Tutor"));
         Assert.Equal(["MyPage"], rig.Opened);
         Assert.False(rig.Game.PlayModes.IsGreeting);
-        Assert.True(rig.WaitReal(() => File.Exists(Path.Combine(rig.DataPath, Palune.Scenario.Saving.SystemSaveFile.FileName))));
+        Assert.True(rig.WaitReal(() => File.Exists(Path.Combine(rig.DataPath, SystemSaveFile.FileName))));
     }
 
     [Fact]
@@ -220,7 +222,7 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
 
         rig.Host.Tap(rig.Engine.Ui.ClickArea.GameObject);
         Assert.True(rig.WaitReal(() => rig.Engine.Ui.BodyText.Value == "saved" && screen.Captures.Count > 0));
-        Assert.Equal([new Palune.Engine.Rendering.RectInt(100, 80, 800, 1440)], screen.Captures);
+        Assert.Equal([new RectInt(100, 80, 800, 1440)], screen.Captures);
         Assert.Equal(800, rig.Engine.SaveManager.CaptureTexture!.Width);
         Assert.True(rig.Log.Contains("Capture"));
 

@@ -1,3 +1,4 @@
+using Palune.Engine.Diagnostics;
 using Palune.Scenario.Content;
 using Palune.Scenario.Parameters;
 
@@ -16,7 +17,7 @@ public class ParamMergeTests
         var merged = boot.MergeWith(later, out var problems);
 
         Assert.Empty(problems);
-        var store = new ParamStore(merged, Palune.Engine.Diagnostics.DebugLog.Null);
+        var store = new ParamStore(merged, DebugLog.Null);
         Assert.Equal(0, store.GetInt("Tutor"));
         Assert.True(store.GetBool("Event"));
         Assert.Equal(["item0", "item5", "FreeCoin", "item12"], store.FindTable("ItemTbl{}")!.RowKeys);

@@ -1,4 +1,5 @@
 using System.Text;
+using Palune.Scenario.Parameters;
 using Palune.Scenario.Saving;
 
 namespace Palune.Scenario.Tests.Saving;
@@ -9,7 +10,7 @@ public sealed class SystemSaveTests : IDisposable
 
     public void Dispose() => _fixture.Dispose();
 
-    private static void Play(Palune.Scenario.Parameters.ParamStore store, SystemSave save, string name)
+    private static void Play(ParamStore store, SystemSave save, string name)
     {
         store.TrySetString("name", name);
         store.TrySetInt("Tutor", 6);

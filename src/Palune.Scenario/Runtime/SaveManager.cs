@@ -5,7 +5,7 @@ using Palune.Engine.Time;
 using Palune.Scenario.Player;
 using Palune.Scenario.Saving;
 
-namespace Palune.Scenario.Engine;
+namespace Palune.Scenario.Runtime;
 
 /// <summary>
 /// The auto-save: switched on while a story scene plays, written at pages (every page, or save points only by

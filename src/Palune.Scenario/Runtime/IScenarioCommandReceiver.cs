@@ -1,6 +1,6 @@
 using Palune.Scenario.Script;
 
-namespace Palune.Scenario.Engine;
+namespace Palune.Scenario.Runtime;
 
 /// <summary>
 /// The one object the scenario's send-message commands are handed to. <see cref="OnDoCommand"/> runs once per

@@ -1,4 +1,4 @@
-namespace Palune.Scenario.Engine;
+namespace Palune.Scenario.Runtime;
 
 /// <summary>When the auto-save is written: at every page, or only at the pages the scripts mark as save points.</summary>
 public enum SaveType

@@ -1,13 +1,16 @@
 using Palune.Engine.Audio;
 using Palune.Engine.Core;
 using Palune.Engine.Coroutines;
+using Palune.Scenario.Chapters;
+using Palune.Scenario.Gallery;
 using Palune.Scenario.Localization;
 using Palune.Scenario.Parameters;
 using Palune.Scenario.Player;
 using Palune.Scenario.Saving;
+using Palune.Scenario.Script;
 using Palune.Scenario.Sound;
 
-namespace Palune.Scenario.Engine;
+namespace Palune.Scenario.Runtime;
 
 /// <summary>
 /// The running scenario engine, a root object for the whole run. It composes the data side (parameters,
@@ -36,7 +39,7 @@ public sealed class ScenarioEngine : Component
 
     public TextLocalizer Texts => Content.Texts;
 
-    public Gallery.GalleryRecord GalleryRecord => Content.GalleryRecord;
+    public GalleryRecord GalleryRecord => Content.GalleryRecord;
 
     public SystemSave SystemSave => Content.Save;
 
@@ -120,7 +123,7 @@ public sealed class ScenarioEngine : Component
     public AutoSaveData CaptureAutoSave() => new()
     {
         ScenarioLabel = Player.StartLabel,
-        Position = Player.Position ?? new Script.ScriptPosition(Player.CurrentLabel, 0, 0),
+        Position = Player.Position ?? new ScriptPosition(Player.CurrentLabel, 0, 0),
         Stage = Player.Stage,
     };
 
@@ -191,8 +194,8 @@ public sealed class ScenarioEngine : Component
             return [];
         }
 
-        var names = Directory.GetFiles(folder, "*" + Chapters.ChapterFile.Extension)
-            .Select(f => Path.GetFileName(f)[..^Chapters.ChapterFile.Extension.Length])
+        var names = Directory.GetFiles(folder, "*" + ChapterFile.Extension)
+            .Select(f => Path.GetFileName(f)[..^ChapterFile.Extension.Length])
             .ToList();
         return [.. firstChapters.Where(names.Contains), .. names.Where(n => !firstChapters.Contains(n)).Order(StringComparer.Ordinal)];
     }
