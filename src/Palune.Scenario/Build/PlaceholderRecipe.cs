@@ -13,7 +13,7 @@ public enum PlaceholderKind
 /// A resource the builder draws or synthesises: a picture of a size and colour, a tiled set whose patterns
 /// come from dicing.tsv, or a tone of a length and pitch.
 /// </summary>
-public sealed record PlaceholderSpec(string File, PlaceholderKind Kind, int Width, int Height, uint Rgb, SheetLocation Where)
+public sealed record PlaceholderRecipe(string File, PlaceholderKind Kind, int Width, int Height, uint Rgb, SheetLocation Where)
 {
     public int Milliseconds => Width;
 
