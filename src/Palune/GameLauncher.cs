@@ -58,7 +58,7 @@ public static class GameLauncher
         using var signals = new QuitSignals();
 
         // The content build and the embedded server start while the window opens.
-        var profile = options.Showcase || options.StartLabel is not null ? null : GameProfile.PrepareAsync(dataDir, options.ShotsFolder is null ? Overrides(options) : null, log);
+        var profile = options.Showcase || options.StartLabel is not null ? null : GameProfile.PrepareAsync(dataDir, options.ShotsFolder is null ? options.ServerDir : Path.Combine(dataDir!, "server"), options.ShotsFolder is null ? Overrides(options) : null, log);
         WindowHost window;
         try
         {

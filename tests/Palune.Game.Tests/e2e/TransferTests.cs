@@ -211,7 +211,7 @@ public sealed class TransferTests : IAsyncLifetime
         Assert.Equal(0, _backend.AccountCount());
     }
 
-    private static void UploadFromHome(TestDevice device)
+    internal static void UploadFromHome(TestDevice device)
     {
         var game = device.Game;
         device.Tap("Canvas/MyPage/Button-DeviceCode");
