@@ -11,8 +11,8 @@ using Palune.Scenario.Runtime;
 namespace Palune.Game.Account;
 
 /// <summary>
-/// Takes an account over with its code: loads the old record, deletes the old account, signs up anew and
-/// uploads the state, so a code works once.
+/// Takes an account over with its code: loads the old record, signs up anew, uploads the state into the new
+/// account and only then deletes the old one, so a code works once.
 /// </summary>
 public class UguiSetDeviseCode : ScreenView
 {
@@ -59,23 +59,54 @@ public class UguiSetDeviseCode : ScreenView
             yield break;
         }
 
-        // Every step so far went through: any error on the way was shown by ForceToSetDC.
+        // Each step runs only while every step before it went through; ForceToSetDC has shown any error on the way.
         var login = userAuth.LogInCoroutine(user, password, ForceToSetDC);
         yield return login;
         var succeeded = !login.Failed;
+        var madeNewAccount = false;
         if (succeeded)
         {
             userAuth.GetAllItem();
-            var delete = userAuth.DeleteUserAsyncCoroutine(ForceToSetDC);
-            yield return delete;
+
+            // The new account is made and filled before the old one goes, so a failure on the way never leaves
+            // this device holding only the code of a deleted account.
             var signUp = userAuth.AutoSignUpCoroutine(GameParams.name.Get(engine.Params), SignUpFailed);
             _signUp = StartCoroutine(signUp);
             yield return _signUp;
             _signUp = null;
-            succeeded = !delete.Failed && !signUp.Failed;
+            succeeded = madeNewAccount = !signUp.Failed;
         }
 
-        if (!userAuth.HasCurrentUser)
+        if (succeeded)
+        {
+            var copy = userAuth.SetAllItem(ForceToSetDC);
+            yield return copy;
+            succeeded = !copy.Failed;
+        }
+
+        if (succeeded)
+        {
+            var save = userAuth.SaveAsyncCurrentUserCoroutine(ForceToSetDC);
+            yield return save;
+            succeeded = !save.Failed;
+        }
+
+        if (succeeded)
+        {
+            var oldLogin = userAuth.LogInCoroutine(user, password, ForceToSetDC);
+            yield return oldLogin;
+            succeeded = !oldLogin.Failed;
+        }
+
+        if (succeeded)
+        {
+            var delete = userAuth.DeleteUserAsyncCoroutine(ForceToSetDC);
+            yield return delete;
+            succeeded = !delete.Failed;
+        }
+
+        // Back into this device's own account: the new one, or after a wrong code the one it had.
+        if (madeNewAccount || !userAuth.HasCurrentUser)
         {
             var ownUser = engine.Params.GetString(UserAuth.UserNameKey);
             var ownPassword = engine.Params.GetString(UserAuth.PasswordKey);
@@ -87,25 +118,12 @@ public class UguiSetDeviseCode : ScreenView
             }
         }
 
+        // "TookOver" only when the state reached the new account and the old one is gone.
         if (succeeded)
         {
-            var copy = userAuth.SetAllItem(ForceToSetDC);
-            yield return copy;
-            succeeded = !copy.Failed;
-            if (succeeded)
-            {
-                var save = userAuth.SaveAsyncCurrentUserCoroutine(ForceToSetDC);
-                yield return save;
-                succeeded = !save.Failed;
-            }
-
-            // A failed save has shown its error already; "TookOver" only when the state reached the new account.
-            if (succeeded)
-            {
-                OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("TookOver"));
-                userNameInputField.SetTextWithoutNotify("");
-                passwordInputField.SetTextWithoutNotify("");
-            }
+            OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("TookOver"));
+            userNameInputField.SetTextWithoutNotify("");
+            passwordInputField.SetTextWithoutNotify("");
         }
 
         Wait.SetActive(false);

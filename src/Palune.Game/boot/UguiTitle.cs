@@ -23,6 +23,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
     /// <summary>The CG labels every new player starts with.</summary>
     public static readonly string[] StartingStills = [.. Partners.All, "ImageGraphic"];
 
+    /// <summary>The lost-data message in Japanese, shown when the loaded texts lack their own.</summary>
     public const string LostDataMessage =
         "シナリオエンジンのセーブデータが失われました。\n" +
         "引き継ぎ機能を使って、サーバーのデータを\n" +
@@ -290,11 +291,11 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
             engine.SystemSave.AutoSaveOnQuit = true;
         }
 
-        loadWait.RetryLoad = () => engine.Content.LoadChapterAsync(chapter).ContinueWith(t => t.Result.IsLoaded, TaskScheduler.Default);
+        loadWait.RetryLoad = () => engine.Content.LoadChapterAsync(chapter);
         if (!load.Result.IsLoaded)
         {
             // The download screen asks about it and offers the cached data or another try.
-            engine.Content.Starter.ReportStartFailure(load.Result.Message);
+            engine.Content.Starter.ReportStartFailure(load.Result);
         }
 
         loadWait.OpenOnADGChapter(download);
@@ -303,7 +304,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
     private void LostData()
     {
-        var back = OkDialogs.Show(OkDialog, LostDataMessage);
+        var back = OkDialogs.Show(OkDialog, engine.Texts.TryGet("LostSaveData", out var message) ? message : LostDataMessage);
         back.OnClick.RemoveAllListeners();
         back.OnClick.AddListener(SaverLoad);
     }
