@@ -9,7 +9,7 @@ using Palune.Game.Home;
 using Palune.Game.State;
 using Palune.Game.Story;
 using Palune.Game.Ui;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Economy;
 

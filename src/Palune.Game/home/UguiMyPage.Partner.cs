@@ -1,5 +1,6 @@
 using System.Collections;
 using Palune.Engine.Coroutines;
+using Palune.Game.Boot;
 using Palune.Game.State;
 
 namespace Palune.Game.Home;
@@ -38,8 +39,9 @@ public partial class UguiMyPage
         // The download screen tells what went wrong and offers another try.
         engine.Content.Starter.ReportStartFailure(failure!);
         loadWait.RetryLoad = () => engine.Content.LoadChapterAsync(chapter);
-        loadWait.onClose.RemoveAllListeners();
-        loadWait.onClose.AddListener(() => Leave(storyList, nameof(storyList)));
-        loadWait.OpenOnChapter();
+        var download = new ChapterDownload();
+        loadWait.OpenOnChapter(download);
+        yield return download;
+        Leave(storyList, nameof(storyList));
     }
 }

@@ -10,8 +10,9 @@ using Palune.Game.Boot;
 using Palune.Game.Economy;
 using Palune.Game.Missions;
 using Palune.Game.State;
+using Palune.Game.Story;
 using Palune.Game.Ui;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Home;
 
@@ -24,6 +25,8 @@ namespace Palune.Game.Home;
 public partial class UguiMyPage : ScreenView, IOpenHandler
 {
     public ScenarioEngine engine = null!;
+
+    public PlayModes playModes = null!;
 
     public GameObject Wait = null!;
 
@@ -85,8 +88,6 @@ public partial class UguiMyPage : ScreenView, IOpenHandler
 
     public bool Do_Mission;
 
-    public bool isOK = true;
-
     public int retryCount;
 
     /// <summary>The home page is the bottom of the stack: back has nowhere to go.</summary>
@@ -145,6 +146,14 @@ public partial class UguiMyPage : ScreenView, IOpenHandler
         HomeImage();
     }
 
+    /// <summary>Shows the page as the store stands, without the day rules (a backdrop behind a pop-up).</summary>
+    public void Refresh()
+    {
+        ShowStatus(GameParams.MagicEnergy.Get(engine.Params));
+        RefreshMarks();
+        HomeImage();
+    }
+
     /// <summary>The home character by <c>HomeSelChar</c> and the garden by the hour.</summary>
     public void HomeImage()
     {
@@ -156,7 +165,7 @@ public partial class UguiMyPage : ScreenView, IOpenHandler
     /// <summary>Plays the daily start scenario; the playback screen comes back here at its end.</summary>
     public void OpenStartLabel()
     {
-        engine.IsGreeting = true;
+        playModes.IsGreeting = true;
         footer?.Close();
         Close();
         mainGame.OpenStartLabel(StoryLabels.DailyStart);
@@ -167,7 +176,7 @@ public partial class UguiMyPage : ScreenView, IOpenHandler
     {
         footer?.Close();
         Close();
-        engine.IsGreeting = true;
+        playModes.IsGreeting = true;
         mainGame.OpenStartLabel(HomeHours.GreetingLabel(GameParams.HomeSelChar.Get(engine.Params), Hour));
     }
 
@@ -233,7 +242,6 @@ public partial class UguiMyPage : ScreenView, IOpenHandler
 
     public void ForceToMyPage(BackendError? error)
     {
-        isOK = false;
         if (error?.Kind == BackendErrorKind.IncorrectPassword)
         {
             OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("HasBeenTakenOver"));
@@ -274,12 +282,12 @@ public partial class UguiMyPage : ScreenView, IOpenHandler
             yield break;
         }
 
-        isOK = true;
         Wait.SetActive(true);
         var user = engine.Params.GetString(UserAuth.UserNameKey);
         var password = engine.Params.GetString(UserAuth.PasswordKey);
-        yield return CoBackendStep(onError => userAuth.LogInCoroutine(user, password, onError));
-        if (isOK)
+        var login = BackendStep(onError => userAuth.LogInCoroutine(user, password, onError));
+        yield return login;
+        if (!login.Failed)
         {
             Wait.SetActive(false);
             HomePageOpen();
@@ -289,16 +297,17 @@ public partial class UguiMyPage : ScreenView, IOpenHandler
 
     private IEnumerator MyPagResetCoroutine()
     {
-        isOK = true;
         Wait.SetActive(true);
-        yield return CoBackendStep(userAuth.SetAllItem);
-        if (isOK && userAuth.HasCurrentUser)
+        var copy = BackendStep(userAuth.SetAllItem);
+        yield return copy;
+        var save = copy.Failed || !userAuth.HasCurrentUser ? null : BackendStep(userAuth.SaveAsyncCurrentUserCoroutine);
+        if (save is not null)
         {
-            yield return CoBackendStep(userAuth.SaveAsyncCurrentUserCoroutine);
+            yield return save;
         }
 
         Wait.SetActive(false);
-        if (isOK)
+        if (!copy.Failed && save?.Failed != true)
         {
             OpenStartLabel();
         }
@@ -308,25 +317,27 @@ public partial class UguiMyPage : ScreenView, IOpenHandler
     /// One backend step of the page's running routine. A header error is retried silently by running the same step
     /// again after a short pause, so no second routine starts beside it; any other failure goes to ForceToMyPage.
     /// </summary>
-    private IEnumerator CoBackendStep(Func<Action<BackendError>, IEnumerator> step)
+    private BackendCall BackendStep(Func<Action<BackendError>, IEnumerator> step) => new(report => CoRetryHeader(step, report), ForceToMyPage);
+
+    private IEnumerator CoRetryHeader(Func<Action<BackendError>, IEnumerator> step, Action<BackendError> report)
     {
         while (true)
         {
-            BackendError? failure = null;
-            yield return step(error => failure ??= error);
-            if (failure is null)
+            var attempt = new BackendCall(step, _ => { });
+            yield return attempt;
+            if (!attempt.Failed)
             {
                 yield break;
             }
 
-            if (failure.Kind == BackendErrorKind.IncorrectHeader && retryCount < UserAuth.HeaderRetries)
+            if (attempt.Error!.Kind == BackendErrorKind.IncorrectHeader && retryCount < UserAuth.HeaderRetries)
             {
                 retryCount++;
                 yield return new WaitForSecondsRealtime(HeaderRetryPause);
                 continue;
             }
 
-            ForceToMyPage(failure);
+            report(attempt.Error);
             yield break;
         }
     }

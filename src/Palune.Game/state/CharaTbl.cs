@@ -1,5 +1,5 @@
 using Palune.Engine.Time;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 
 namespace Palune.Game.State;
 

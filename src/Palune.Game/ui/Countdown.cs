@@ -1,5 +1,5 @@
 using System.Globalization;
-using Palune.Scenario.Text;
+using Palune.Scenario.Localization;
 
 namespace Palune.Game.Ui;
 
