@@ -22,7 +22,7 @@ public static class LoginBonusLayout
         Label(window, "Days", "", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink).Transform.Place(Anchor.Top, new Vector2(0, -84), new Vector2(640, 44));
 
         var chara = Node(window, "RawImage");
-        chara.Transform.Place(Anchor.TopLeft, new Vector2(20, -140), new Vector2(220, 330));
+        chara.Transform.Place(Anchor.TopLeft, new Vector2(24, -140), new Vector2(200, 300));
         chara.AddComponent<RawImage>();
         chara.AddComponent<LoadedImage>();
         var balloon = Panel(window, "Balloon", Theme.Sky);

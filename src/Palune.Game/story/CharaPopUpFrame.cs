@@ -29,15 +29,20 @@ public sealed record CharaPopUpFrame(GameObject Root, GameObject Window, LoadedI
         return new CharaPopUpFrame(root, window, chara.AddComponent<LoadedImage>(), line, voice, close);
     }
 
-    /// <summary>A picture above the character (the item, the still).</summary>
+    /// <summary>A picture above the character (the item, the still); first in the window, so a search by name finds it before a button's caption.</summary>
     public LoadedImage AddPicture(string name, Vector2 at, Vector2 size)
     {
         var node = Node(Window, name);
+        node.SetAsFirstSibling();
         node.Transform.Place(Anchor.Top, at, size);
         node.AddComponent<RawImage>();
         return node.AddComponent<LoadedImage>();
     }
 
-    public Text AddText(string name, Vector2 at, Vector2 size, float fontSize) =>
-        Label(Window, name, "", fontSize, TextAnchor.MiddleCenter, Theme.Ink).At(Anchor.Top, at, size);
+    public Text AddText(string name, Vector2 at, Vector2 size, float fontSize)
+    {
+        var text = Label(Window, name, "", fontSize, TextAnchor.MiddleCenter, Theme.Ink).At(Anchor.Top, at, size);
+        text.GameObject.SetAsFirstSibling();
+        return text;
+    }
 }

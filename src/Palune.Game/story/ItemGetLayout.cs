@@ -9,7 +9,7 @@ public static class ItemGetLayout
     {
         var frame = CharaPopUpFrame.Build(context, "ItemGet");
         frame.AddPicture("Image", new Vector2(-190, -40), new Vector2(140, 140));
-        frame.AddText("Text", new Vector2(80, -50), new Vector2(400, 120), 28);
+        frame.AddText("Text", new Vector2(80, -40), new Vector2(400, 160), 28);
         var view = frame.Root.AddComponent(new UguiItemGet { CharaImage = frame.Chara, VoiceButton = frame.Voice, serifuText = frame.Line });
         frame.Close.OnClick.AddPersistentListener(view.Close);
         return view;

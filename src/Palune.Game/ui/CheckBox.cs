@@ -21,6 +21,7 @@ public static class CheckBox
         var tick = Panel(box.GameObject, "Checkmark", Theme.Accent);
         tick.Transform.Place(Anchor.Center, Vector2.Zero, new Vector2(size * 0.55f, size * 0.55f));
         tick.RaycastTarget = false;
+        tick.GameObject.SetActive(false);
         box.Transform.SizeDelta = new Vector2(size, size);
         var toggle = box.GameObject.AddComponent<Toggle>();
         toggle.Checkmark = tick.GameObject;
