@@ -15,6 +15,26 @@ public static class ScreenShots
     public static readonly IReadOnlyList<ScreenShot> All =
     [
         ScreenShot.Of<UguiMyPage>((_, v) => v.Open(), (_, v) => !v.Wait.ActiveSelf && v.FreeTicket_count.Value.Length > 0 && HomeShows(v)),
+        ScreenShot.Of<UguiTitle>((_, v) => v.Open(), (s, v) => v.StartButton.ActiveSelf && !s.Get<UguiLoadWait>().IsOpen),
+        ScreenShot.Of<UguiMainGame>(OpenFirstScene, (s, _) => s.Engine.Player.IsPageShown),
+        ScreenShot.Of<UguiLoadWait>((_, v) => v.Open(), (_, v) => v.CurrentState == UguiLoadWait.State.DownlodFinished),
+        ScreenShot.Of<UguiNameInput>((s, v) => OverTitle(s, () => v.Open())),
+        ScreenShot.Of<UguiNameCheck2>((s, v) => OverTitle(s, () => v.Open())),
+        ScreenShot.Of<UguiTream>((s, v) => OverTitle(s, () => v.Open())),
+        ScreenShot.Of<UguiNameChange>((s, v) => OverHome(s, () => v.Open())),
+        ScreenShot.Of<UguiNameCheck>((s, v) => OverHome(s, () => v.Open())),
+        ScreenShot.Of<UguiProloguePopUp>((_, v) =>
+        {
+            v.LabelKey = "0-2";
+            v.Open();
+        }),
+        ScreenShot.Of<UguiShowDeviseCode>((s, v) => OverHome(s, () => v.Open(s.Get<UguiMyPage>()))),
+        ScreenShot.Of<UguiSetDeviseCode>((s, v) => OverTitle(s, () =>
+        {
+            v.userNameInputField.SetTextWithoutNotify(s.Engine.Params.GetString(UserAuth.UserNameKey));
+            v.passwordInputField.SetTextWithoutNotify(s.Engine.Params.GetString(UserAuth.PasswordKey));
+            v.Open();
+        })),
         ScreenShot.Of<UguiPresentBox>((s, v) => OverHome(s, () => v.Open(s.Get<UguiMyPage>())), (_, v) => v.manager.itemList.Count > 0),
         ScreenShot.Of<LoginBonusManager>((s, v) => OverHome(s, () =>
         {
@@ -39,26 +59,6 @@ public static class ScreenShots
         })),
         ScreenShot.Of<UguiLetterGet>((s, v) => OverHome(s, () => v.Open())),
         ScreenShot.Of<UguiDoMovie>((s, v) => OverHome(s, () => v.DoOpen(Partners.Halvard))),
-        ScreenShot.Of<UguiTitle>((_, v) => v.Open(), (s, v) => v.StartButton.ActiveSelf && !s.Get<UguiLoadWait>().IsOpen),
-        ScreenShot.Of<UguiMainGame>(OpenFirstScene, (s, _) => s.Engine.Player.IsPageShown),
-        ScreenShot.Of<UguiLoadWait>((_, v) => v.Open(), (_, v) => v.CurrentState == UguiLoadWait.State.DownlodFinished),
-        ScreenShot.Of<UguiNameInput>((s, v) => OverTitle(s, () => v.Open())),
-        ScreenShot.Of<UguiNameCheck2>((s, v) => OverTitle(s, () => v.Open())),
-        ScreenShot.Of<UguiTream>((s, v) => OverTitle(s, () => v.Open())),
-        ScreenShot.Of<UguiNameChange>((s, v) => OverHome(s, () => v.Open())),
-        ScreenShot.Of<UguiNameCheck>((s, v) => OverHome(s, () => v.Open())),
-        ScreenShot.Of<UguiProloguePopUp>((_, v) =>
-        {
-            v.LabelKey = "0-2";
-            v.Open();
-        }),
-        ScreenShot.Of<UguiShowDeviseCode>((s, v) => OverHome(s, () => v.Open(s.Get<UguiMyPage>()))),
-        ScreenShot.Of<UguiSetDeviseCode>((s, v) => OverTitle(s, () =>
-        {
-            v.userNameInputField.SetTextWithoutNotify(s.Engine.Params.GetString(UserAuth.UserNameKey));
-            v.passwordInputField.SetTextWithoutNotify(s.Engine.Params.GetString(UserAuth.PasswordKey));
-            v.Open();
-        })),
         ScreenShot.Of<UguiCommon2>((s, v) => OverHome(s, () =>
         {
             ShotStage.SetText(v, s.Engine.Texts.FormatOrKey("SetName", GameParams.name.Get(s.Engine.Params)));
