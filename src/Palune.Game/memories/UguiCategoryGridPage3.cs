@@ -1,0 +1,86 @@
+using System.Collections;
+using Palune.Engine.Coroutines;
+using Palune.Engine.Core;
+using Palune.Game.Boot;
+using Palune.Game.State;
+using Palune.Game.Story;
+using Palune.Scenario.Chapters;
+using Palune.Scenario.Downloads;
+
+namespace Palune.Game.Memories;
+
+/// <summary>
+/// The story room's list: a tap marks the story read, loads its chapter (named by the story key) through the
+/// download screen and, once every file is in, replays it in the playback screen's scene-gallery mode.
+/// </summary>
+public class UguiCategoryGridPage3 : RoomGridPage
+{
+    public ScenarioStarter starter = null!;
+
+    public UguiGallery gallery = null!;
+
+    public UguiMainGame mainGame = null!;
+
+    public UguiLoadWait loadWait = null!;
+
+    public GameObject Wait = null!;
+
+    protected override ObtainableTbl Table => ContentTables.StoryTbl;
+
+    public override void OnTap(string key, GameObject newImage)
+    {
+        // Marked before the download: declining it leaves the story read, as the room is about to be left.
+        ContentTables.StoryTbl.Seen(key).Set(engine.Params, true);
+        if (!ResourcePath.IsSafeSegment(key))
+        {
+            Log.Warning($"{key} is not a chapter name; the story is not played");
+            return;
+        }
+
+        StartCoroutine(CoLoadStory(key));
+    }
+
+    protected override string ItemText(string key) =>
+        StoryTitle.Shown(MemoryCells.StoryTitle(key).Get(engine.Params), VoiceMissing(key));
+
+    private bool VoiceMissing(string key) =>
+        engine.Params.FindTable(ContentTables.VoiceTbl.Table)?.FindRow(key) is { } voice && !voice.GetBool(MemoryCells.GetColumn);
+
+    private IEnumerator CoLoadStory(string key)
+    {
+        Wait.SetActive(true);
+        var content = engine.Content;
+        var loaded = content.IsChapterLoaded(key);
+
+        // A story with a voice row is read again from the server, so the voice obtained since is part of it.
+        var reload = starter.IsServerStorage && loaded && engine.Params.FindTable(ContentTables.VoiceTbl.Table)?.FindRow(key) is not null;
+        if (reload || !loaded)
+        {
+            var load = content.LoadChapterAsync(key);
+            yield return new WaitForTask(load);
+            if (!load.Result.IsLoaded)
+            {
+                // The download screen tells what failed and offers another try.
+                starter.ReportStartFailure(load.Result);
+            }
+        }
+
+        Wait.SetActive(false);
+        loadWait.RetryLoad = () => content.LoadChapterAsync(key);
+        loadWait.onClose.RemoveAllListeners();
+        loadWait.onClose.AddListener(() => OnDownloadClosed(key));
+        loadWait.OpenOnADGChapter();
+    }
+
+    private void OnDownloadClosed(string key)
+    {
+        loadWait.onClose.RemoveAllListeners();
+        if (!loadWait.flag || !engine.Content.IsChapterLoaded(key))
+        {
+            return;
+        }
+
+        gallery.Close();
+        mainGame.OpenSceneGallery(key);
+    }
+}
