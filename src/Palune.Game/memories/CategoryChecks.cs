@@ -1,6 +1,6 @@
 using Palune.Game.State;
 using Palune.Scenario.Gallery;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 
 namespace Palune.Game.Memories;
 

@@ -1,6 +1,6 @@
 using Palune.Engine.Core;
 using Palune.Engine.Views;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 using Palune.Scenario.Ui;
 
 namespace Palune.Game.Memories;

@@ -37,7 +37,8 @@ public class UguiCategoryGridPage3 : RoomGridPage
             return;
         }
 
-        StartCoroutine(CoLoadStory(key));
+        // The engine runs it: the memories view sleeps under the download screen, which would stop a routine of its own.
+        engine.StartCoroutine(CoLoadStory(key));
     }
 
     protected override string ItemText(string key) =>
@@ -67,17 +68,18 @@ public class UguiCategoryGridPage3 : RoomGridPage
 
         Wait.SetActive(false);
         loadWait.RetryLoad = () => content.LoadChapterAsync(key);
-        loadWait.onClose.RemoveAllListeners();
-        loadWait.onClose.AddListener(() => OnDownloadClosed(key));
-        loadWait.OpenOnADGChapter();
-    }
+        var download = new ChapterDownload();
 
-    private void OnDownloadClosed(string key)
-    {
-        loadWait.onClose.RemoveAllListeners();
-        if (!loadWait.flag || !engine.Content.IsChapterLoaded(key))
+        // The download screen lies under the memories in drawing order; the memories step aside while it shows.
+        gallery.Sleep();
+        loadWait.OpenOnADGChapter(download);
+        yield return download;
+
+        // Declined or failed: the story stays read and the room is back.
+        if (!download.Finished || !content.IsChapterLoaded(key))
         {
-            return;
+            gallery.WakeUp();
+            yield break;
         }
 
         gallery.Close();

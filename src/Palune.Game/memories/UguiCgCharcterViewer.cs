@@ -1,5 +1,5 @@
 using Palune.Scenario.Assets;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 using Palune.Scenario.Settings;
 using Palune.Scenario.Ui;
 using Component = Palune.Engine.Core.Component;

@@ -2,7 +2,7 @@ using System.Collections;
 using Palune.Engine.Coroutines;
 using Palune.Engine.Core;
 using Palune.Engine.Views;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 using Palune.Scenario.Gallery;
 using Palune.Scenario.Ui;
 

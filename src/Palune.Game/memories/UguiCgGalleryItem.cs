@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Palune.Engine.Core;
 using Palune.Engine.UI;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 using Palune.Scenario.Gallery;
 
 namespace Palune.Game.Memories;

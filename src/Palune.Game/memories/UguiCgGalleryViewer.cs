@@ -7,7 +7,7 @@ using Palune.Engine.Views;
 using Palune.Game.Boot;
 using Palune.Game.Ui;
 using Palune.Scenario.Assets;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 using Palune.Scenario.Gallery;
 
 namespace Palune.Game.Memories;

@@ -3,7 +3,7 @@ using Palune.Game.Memories;
 using Palune.Game.Tests.Harness;
 using Palune.Scenario.Build;
 using Palune.Scenario.Gallery;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 
 namespace Palune.Game.Tests.Memories;
 

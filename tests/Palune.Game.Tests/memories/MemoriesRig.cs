@@ -1,7 +1,7 @@
 using Palune.Engine.Views;
 using Palune.Game.Memories;
 using Palune.Game.Tests.Harness;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 
 namespace Palune.Game.Tests.Memories;
 

@@ -2,6 +2,7 @@ using Palune.Engine.Core;
 using Palune.Game.Boot;
 using Palune.Game.Memories;
 using Palune.Game.Story;
+using Palune.Game.Tests.Harness;
 
 namespace Palune.Game.Tests.Memories;
 
@@ -86,16 +87,31 @@ public sealed class MemoryRoomTests
         rig.Obtain("StoryTbl", "CedricStory1");
         Open(rig, rig.Screen);
 
+        var loadWait = rig.Game.Get<UguiLoadWait>();
+        var files = new FakeDownloadProgress();
+        files.Start(2);
+        loadWait.progress = files;
+        rig.Rig.Live(loadWait);
+
         rig.Rig.Host.Tap(Item(rig, "CedricStory1"));
         Assert.True(rig.Params.GetBool("StoryTbl[CedricStory1].read"));
-        var loadWait = rig.Game.Get<UguiLoadWait>();
-        Assert.True(rig.WaitReal(() => rig.Rig.Opened.Contains("LoadWait")));
+        Assert.True(rig.WaitReal(() => loadWait.IsOpen));
         Assert.True(rig.Game.Engine.Content.IsChapterLoaded("CedricStory1"));
 
-        loadWait.flag = downloaded;
-        loadWait.onClose.Invoke();
+        if (downloaded)
+        {
+            files.Pending = 0;
+        }
+        else
+        {
+            rig.Rig.Host.Back();
+        }
+
+        Assert.True(rig.WaitReal(() => !loadWait.IsOpen));
+        rig.Rig.Host.Step(2);
         var mainGame = rig.Game.Get<UguiMainGame>();
         Assert.Equal(downloaded, rig.Rig.Opened.Contains("MainGame"));
+        Assert.Equal(!downloaded, rig.Game.Get<UguiGallery>().GameObject.ActiveSelf);
         Assert.Equal(downloaded ? UguiMainGame.BootType.SceneGallery : UguiMainGame.BootType.Default, mainGame.bootType);
         Assert.Equal(downloaded ? "CedricStory1" : "", mainGame.scenarioLabel);
     }
