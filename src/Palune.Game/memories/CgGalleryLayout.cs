@@ -67,7 +67,7 @@ public static class CgGalleryLayout
         loader.Picture = picture;
         var count = Label(cell, "Count", "", Theme.SmallSize, TextAnchor.MiddleCenter, Theme.Ink).At(Anchor.Bottom, new Vector2(0, 8), new Vector2(180, 40));
         count.RaycastTarget = false;
-        var badge = MemoryLayouts.NewBadge(cell, Anchor.TopRight, new Vector2(4, 4));
+        var badge = MemoryLayouts.NewBadge(cell, Anchor.TopRight, new Vector2(4, 4), context.Engine.Texts);
         var button = cell.AddComponent<Button>();
         cell.AddComponent(new UguiCgGalleryItem { engine = context.Engine, texture = loader, newImage = badge, count = count, button = button });
         return cell;

@@ -5,7 +5,7 @@ public static class LetterRoomLayout
 {
     public static UguiLetterRoom Build(ScreenContext context)
     {
-        var (root, page) = RoomLayout.Build<UguiCategoryGridPage4>(context, "LetterRoom", "✉");
+        var (root, page) = RoomLayout.Build<UguiCategoryGridPage4>(context, "LetterRoom", "〒");
         var room = root.AddComponent(new UguiLetterRoom { categoryGridPage = page });
         context.AfterWiring(() =>
         {

@@ -3,6 +3,7 @@ using Palune.Engine.Core;
 using Palune.Engine.Rendering;
 using Palune.Engine.UI;
 using Palune.Game.Ui;
+using Palune.Scenario.Localization;
 using static Palune.Engine.UI.UiBuilder;
 
 namespace Palune.Game.Memories;
@@ -51,17 +52,17 @@ public static class MemoryLayouts
         return tab;
     });
 
-    /// <summary>The "New" badge in an item's corner.</summary>
-    public static GameObject NewBadge(GameObject parent, Vector2 anchor, Vector2 position)
+    /// <summary>The "New" badge in an item's corner; its caption is read when the copy is made, as copies come after the texts.</summary>
+    public static GameObject NewBadge(GameObject parent, Vector2 anchor, Vector2 position, TextLocalizer texts)
     {
         var badge = Panel(parent, RoomGridPage.NewChild, Badge).At(anchor, position, new Vector2(84, 34));
         badge.RaycastTarget = false;
-        Label(badge.GameObject, "Text", "NEW", 20, TextAnchor.MiddleCenter, Color.White).Localized("UiNewMark").Stretched().RaycastTarget = false;
+        Label(badge.GameObject, "Text", texts.GetOrKey("UiNewMark"), 20, TextAnchor.MiddleCenter, Color.White).Stretched().RaycastTarget = false;
         return badge.GameObject;
     }
 
     /// <summary>A row of a room's list: a paper strip with an icon, the item's title and its new badge.</summary>
-    public static Prefab ItemTemplate(string icon) => new("MemoryItem", () =>
+    public static Prefab ItemTemplate(string icon, TextLocalizer texts) => new("MemoryItem", () =>
     {
         var row = new GameObject("MemoryItem");
         row.Transform.SizeDelta = new Vector2(0, 104);
@@ -79,7 +80,7 @@ public static class MemoryLayouts
         text.Transform.AnchorMax = new Vector2(1, 1);
         text.Transform.OffsetMin = new Vector2(104, 8);
         text.Transform.OffsetMax = new Vector2(-110, -8);
-        NewBadge(row, Anchor.Right, new Vector2(-16, 0));
+        NewBadge(row, Anchor.Right, new Vector2(-16, 0), texts);
         row.AddComponent<Button>();
         return row;
     });

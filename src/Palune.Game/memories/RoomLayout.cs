@@ -21,7 +21,7 @@ public static class RoomLayout
             categoryAlignGroup = tabs,
             tabTemplate = MemoryLayouts.TabTemplate(),
             Content = content,
-            itemTemplate = MemoryLayouts.ItemTemplate(icon),
+            itemTemplate = MemoryLayouts.ItemTemplate(icon, context.Engine.Texts),
         });
         context.AfterWiring(() => page.GP1 = context.Views.Get<UguiCgGallery>().categoryGridPage);
         return (root, page);

@@ -8,7 +8,7 @@ public static class StoryRoomLayout
 {
     public static UguiStoryRoom Build(ScreenContext context)
     {
-        var (root, page) = RoomLayout.Build<UguiCategoryGridPage3>(context, "StoryRoom", "❦");
+        var (root, page) = RoomLayout.Build<UguiCategoryGridPage3>(context, "StoryRoom", "★");
         page.starter = context.Engine.Content.Starter;
         var room = root.AddComponent(new UguiStoryRoom { categoryGridPage = page });
         context.AfterWiring(() =>

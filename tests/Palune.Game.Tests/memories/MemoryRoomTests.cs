@@ -112,6 +112,9 @@ public sealed class MemoryRoomTests
         var mainGame = rig.Game.Get<UguiMainGame>();
         Assert.Equal(downloaded, rig.Rig.Opened.Contains("MainGame"));
         Assert.Equal(!downloaded, rig.Game.Get<UguiGallery>().GameObject.ActiveSelf);
+
+        // The chapter load read the save back; the read mark was in it.
+        Assert.True(rig.Params.GetBool("StoryTbl[CedricStory1].read"));
         Assert.Equal(downloaded ? UguiMainGame.BootType.SceneGallery : UguiMainGame.BootType.Default, mainGame.bootType);
         Assert.Equal(downloaded ? "CedricStory1" : "", mainGame.scenarioLabel);
     }
