@@ -12,10 +12,10 @@ internal static class BuiltContent
 
     private static string Build()
     {
-        // One folder per source tree: test runs of two checkouts at once must not build into each other's.
+        // One output per source folder: two checkouts on one machine must not build over each other's content.
         var source = StartLabelOption.FindContentSource();
-        var tree = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(Path.GetFullPath(source))))[..12];
-        var output = Path.Combine(Path.GetTempPath(), "palune-tests-content-" + tree);
+        var tag = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(Path.GetFullPath(source))))[..12];
+        var output = Path.Combine(Path.GetTempPath(), "palune-tests-content-" + tag);
         var result = ContentBuilder.EnsureBuilt(source, output);
         if (!result.Succeeded)
         {
