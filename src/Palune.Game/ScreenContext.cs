@@ -3,6 +3,7 @@ using Palune.Engine.Core;
 using Palune.Engine.Device;
 using Palune.Engine.Time;
 using Palune.Game.Account;
+using Palune.Game.Services;
 using Palune.Scenario.Engine;
 
 namespace Palune.Game;
@@ -32,6 +33,12 @@ public sealed class ScreenContext
 
     public required IClock Clock { get; init; }
 
+    /// <summary>Opens web and mail links from the scenario data, refusing any other address.</summary>
+    public required SafeLinks Links { get; init; }
+
+    /// <summary>Scene components that are not views but have reference fields filled like them.</summary>
+    public List<Component> Wired { get; } = [];
+
     public ViewRegistry Views { get; } = new();
 
     /// <summary>The full-screen wait cover, drawn over everything; set once it is built.</summary>
@@ -51,6 +58,7 @@ public sealed class ScreenContext
         candidates.Add(AppFacts);
         candidates.Add(Reachability);
         candidates.Add(Clock);
+        candidates.Add(Links);
         foreach (var view in Views.All)
         {
             candidates.Add(view, view.GetType().Name, view.GetType().Name.Replace("Ugui", "", StringComparison.Ordinal), view.Name);
