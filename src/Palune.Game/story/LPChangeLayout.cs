@@ -12,7 +12,7 @@ public static class LPChangeLayout
     {
         var root = Panel(context.Canvas, "LPChange", Theme.Backdrop).Stretched().GameObject;
         var window = DialogLayouts.Window(root, new Vector2(660, 1000));
-        var heading = Label(window, "Heading", "好感度", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent).Localized("UiLovePoints");
+        var heading = Label(window, "Heading", "好感度", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent).Localized("UiLoveHeading");
         heading.Transform.Place(Anchor.Top, new Vector2(0, -24), new Vector2(600, 64));
 
         var picture = Node(window, "CharaImage").At(Anchor.Top, new Vector2(-150, -110), new Vector2(280, 280));
@@ -27,7 +27,7 @@ public static class LPChangeLayout
 
         var balloon = Panel(window, "correctBalloon", Theme.Sky).At(Anchor.Top, new Vector2(0, -690), new Vector2(600, 130));
         var correctText = Label(balloon.GameObject, "correctText", "", Theme.SmallSize, TextAnchor.MiddleLeft, Theme.Ink).At(Anchor.Left, new Vector2(24, 0), new Vector2(400, 110));
-        var speak = DialogLayouts.SecondaryButton(balloon.GameObject, "correctSpeak", "ボイス").Localized("UiVoice");
+        var speak = DialogLayouts.SecondaryButton(balloon.GameObject, "correctSpeak", "ボイス").Localized("UiPraiseVoice");
         speak.Transform.Place(Anchor.Right, new Vector2(-20, 0), new Vector2(150, 80));
         balloon.GameObject.SetActive(false);
 

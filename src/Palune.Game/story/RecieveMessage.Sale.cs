@@ -47,6 +47,9 @@ public sealed partial class RecieveMessage
         ng.OnClick.RemoveAllListeners();
         ok.Interactable = true;
         ng.Interactable = true;
+        var picture = Dialog2.GameObject.FindDeep("Image")!.RequireComponent<Palune.Engine.UI.Image>();
+        picture.Sprite = null;
+        engine.Content.Graphics.LoadSprite(CharaSprite.Of(ContentTables.StoryTbl.CgCategolly(key).Get(engine.Params))).LoadEnd += done => picture.Sprite = done.Image;
         ok.OnClick.AddListener(() =>
         {
             ok.Interactable = false;

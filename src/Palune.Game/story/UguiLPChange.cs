@@ -56,7 +56,7 @@ public class UguiLPChange : ScreenView, IOpenHandler, ILPChangePopUp
         CharaImage.Load(engine.Content.Graphics.LoadSprite(CharaSprite.Of(chara)));
         var total = selLP_Get(chara);
         LPoint.Value = total.ToString(CultureInfo.InvariantCulture);
-        SLText.Value = total.ToString(CultureInfo.InvariantCulture);
+        SLText.Value = string.Empty;
         var shown = LPChangeView.For(total, Gain.Get(store), newLP, texts.GetOrKey("LoveLevel"), texts.GetOrKey("ReflectCheck"), texts.GetOrKey("NoChange"));
         if (shown.StoreAtOnce)
         {
