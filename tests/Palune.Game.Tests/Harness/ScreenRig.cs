@@ -49,6 +49,9 @@ internal sealed class ScreenRig<T> : IDisposable
     /// <summary>Object names of the views the screen opened besides the live ones, in order.</summary>
     public List<string> Opened => [.. _single.Navigator.OpenedNames];
 
+    /// <summary>Lets another view open for real instead of being recorded.</summary>
+    public void Live(ScreenView view) => _single.Navigator.Live(view);
+
     public ScreenView? PrevOf(string view) => _single.Navigator.Opens.Last(o => o.View.Name == view).View.PrevView;
 
     /// <summary>Steps frames until the condition holds or 30 s of real time passed; work on other threads needs real time.</summary>
