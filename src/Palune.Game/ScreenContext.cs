@@ -4,7 +4,8 @@ using Palune.Engine.Device;
 using Palune.Engine.Time;
 using Palune.Game.Account;
 using Palune.Game.Services;
-using Palune.Scenario.Engine;
+using Palune.Game.Story;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game;
 
@@ -39,6 +40,9 @@ public sealed class ScreenContext
     /// <summary>Scene components that are not views but have reference fields filled like them.</summary>
     public List<Component> Wired { get; } = [];
 
+    /// <summary>What the playback screen is playing besides a story scene.</summary>
+    public PlayModes PlayModes { get; } = new();
+
     public ViewRegistry Views { get; } = new();
 
     /// <summary>The full-screen wait cover, drawn over everything; set once it is built.</summary>
@@ -59,6 +63,7 @@ public sealed class ScreenContext
         candidates.Add(Reachability);
         candidates.Add(Clock);
         candidates.Add(Links);
+        candidates.Add(PlayModes);
         foreach (var view in Views.All)
         {
             candidates.Add(view, view.GetType().Name, view.GetType().Name.Replace("Ugui", "", StringComparison.Ordinal), view.Name);

@@ -1,7 +1,7 @@
 using System.Collections;
 using Palune.Engine.Coroutines;
 using Palune.Game.State;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Story;
 

@@ -1,5 +1,5 @@
 using Palune.Game.State;
-using Palune.Scenario.Text;
+using Palune.Scenario.Localization;
 
 namespace Palune.Game.Story;
 

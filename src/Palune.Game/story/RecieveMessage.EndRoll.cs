@@ -1,5 +1,6 @@
 using System.Collections;
 using Palune.Engine.Coroutines;
+using Palune.Game.Boot;
 using Palune.Scenario.Script;
 
 namespace Palune.Game.Story;
@@ -33,18 +34,14 @@ public sealed partial class RecieveMessage
         _ = save.WriteAsync();
         save.AutoSaveOnQuit = true;
         loadWait.RetryLoad = () => engine.Content.LoadChapterAsync(EndRollChapter);
-        loadWait.onClose.RemoveAllListeners();
-        loadWait.onClose.AddListener(OnEndRollChapterReady);
-        loadWait.OpenOnADGChapter();
-    }
-
-    private void OnEndRollChapterReady()
-    {
+        var download = new ChapterDownload();
+        loadWait.OpenOnADGChapter(download);
+        yield return download;
         isWaitRet = false;
-        if (!loadWait.flag)
+        if (!download.Finished)
         {
             Log.Warning("EndRoll: the staff-roll chapter is not here; the story goes on without it");
-            return;
+            yield break;
         }
 
         EndRoll.Open();

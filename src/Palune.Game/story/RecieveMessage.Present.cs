@@ -48,7 +48,7 @@ public sealed partial class RecieveMessage
     // A replay or a re-read of a scene must not hand out its presents or sales again.
     private bool IsReplay(ScenarioCommand command)
     {
-        var replay = engine.IsMemoryReplay || engine.IsStoryGachaReplay || engine.SystemSave.ReadHistory.IsRead(engine.Player.CurrentLabel);
+        var replay = playModes.IsMemoryReplay || playModes.IsStoryGachaReplay || engine.SystemSave.ReadHistory.IsRead(engine.Player.CurrentLabel);
         if (replay)
         {
             Log.Info($"{command.Name} skipped: {engine.Player.CurrentLabel} is a replay or was read before");

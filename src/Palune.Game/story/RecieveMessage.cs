@@ -5,7 +5,7 @@ using Palune.Game.Boot;
 using Palune.Game.Home;
 using Palune.Game.Services;
 using Palune.Game.Ui;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 using Palune.Scenario.Script;
 
 namespace Palune.Game.Story;
@@ -18,6 +18,7 @@ public sealed partial class RecieveMessage : Component, IScenarioCommandReceiver
 {
     public ScenarioEngine engine = null!;
     public UguiMainGame mainGame = null!;
+    public PlayModes playModes = null!;
     public ScreenView myPage = null!;
     public ScreenView? footer;
     public IPanelGachaOpener? panelGacha;

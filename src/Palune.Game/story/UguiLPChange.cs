@@ -4,7 +4,7 @@ using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.State;
 using Palune.Game.Ui;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Story;
 

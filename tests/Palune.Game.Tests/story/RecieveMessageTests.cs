@@ -67,9 +67,9 @@ public sealed class RecieveMessageTests : IClassFixture<StoryContent>
     public void A_scene_read_before_does_not_hand_out_its_present_again()
     {
         using var rig = new MainGameRig(_content, ("giftScene", "Send Present item1 1 present-story false\nText \"After the gift.\"\nEnd"));
-        rig.Engine.IsGreeting = true;
+        rig.Game.PlayModes.IsGreeting = true;
         rig.PlayToEnd(() => rig.MainGame.OpenStartLabel("giftScene"));
-        rig.Engine.IsGreeting = true;
+        rig.Game.PlayModes.IsGreeting = true;
         rig.PlayToEnd(() => rig.MainGame.OpenStartLabel("giftScene"));
 
         Assert.Single(new PresentBox(rig.Params, rig.Host.Scene.Clock, rig.Host.Scene.Log).List(onlyWithLimit: false));
