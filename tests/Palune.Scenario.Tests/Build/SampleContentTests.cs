@@ -13,10 +13,10 @@ public class SampleContentTests : IClassFixture<BuiltSampleContent>
     public SampleContentTests(BuiltSampleContent content) => _content = content;
 
     [Fact]
-    public void The_sources_check_clean_and_build_the_three_chapters()
+    public void The_sources_check_clean_and_build_every_listed_chapter()
     {
         Assert.Empty(ContentChecker.Check(RepoPaths.Content).Lines);
-        Assert.Equal(["Android/boot.chapter.asset", "Android/prologue.chapter.asset", "Android/event.chapter.asset"], _content.Result.ChapterFiles);
+        Assert.Equal(["Android/boot.chapter.asset", "Android/prologue.chapter.asset", "Android/event.chapter.asset", "Android/endRoll.chapter.asset"], _content.Result.ChapterFiles);
     }
 
     [Fact]
