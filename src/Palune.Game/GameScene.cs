@@ -33,6 +33,9 @@ public sealed class GameScene
         SetDeviseCodeLayout.Build,
         // screens: home page, present box, login bonus
         // screens: partner selection and story list
+        CharaChangeLayout.Build,
+        StoryListLayout.Build,
+        HomeImageLayout.Build,
         // screens: scenario commands, love points, staff roll
         // screens: gachas
         // screens: shop, items, adverts
@@ -43,6 +46,9 @@ public sealed class GameScene
         // screens: desktop extras
         // pop-ups: home page, present box, login bonus
         // pop-ups: partner selection and story list
+        ReadPopUpLayout.Build,
+        ReadingPopUpLayout.Build,
+        PremiaLayout.Build,
         // pop-ups: scenario commands, love points, staff roll
         // pop-ups: gachas
         // pop-ups: shop, items, adverts
