@@ -52,7 +52,7 @@ public static class GameLauncher
         using var signals = new QuitSignals();
 
         // The content build and the embedded server start while the window opens.
-        var profile = options.Showcase || options.StartLabel is not null ? null : GameProfile.PrepareAsync(options.DataDir, Overrides(options), log);
+        var profile = options.Showcase || options.StartLabel is not null ? null : GameProfile.PrepareAsync(options.DataDir, options.ServerDir, Overrides(options), log);
         WindowHost window;
         try
         {
@@ -121,6 +121,7 @@ public static class GameLauncher
             Random = new SeededRandom(options.Seed),
             Clipboard = window.Clipboard,
             FontMetrics = window.FontMetrics,
+            Glyphs = window.Glyphs,
             Log = log,
         });
         signals.Attach(scene);
