@@ -25,12 +25,12 @@ public sealed class ChapterDownload(ScenarioEngine engine, UguiLoadWait loadWait
             if (!load.Result.IsLoaded)
             {
                 // The download screen reports it and offers the cached data or another try.
-                content.Starter.ReportStartFailure(load.Result.Message);
+                content.Starter.ReportStartFailure(load.Result);
             }
         }
 
         fetched?.Invoke();
-        loadWait.RetryLoad = () => content.LoadChapterAsync(chapter).ContinueWith(t => t.Result.IsLoaded, TaskScheduler.Default);
+        loadWait.RetryLoad = () => content.LoadChapterAsync(chapter);
         var closed = false;
         loadWait.onClose.RemoveAllListeners();
         loadWait.onClose.AddListener(() => closed = true);
