@@ -18,6 +18,9 @@ public sealed class ChapterDownload(ScenarioEngine engine, UguiLoadWait loadWait
     {
         Result = null;
         var content = engine.Content;
+
+        // A chapter load resets the parameters and reads the system save again: what is only in memory would go.
+        yield return new WaitForTask(engine.SystemSave.WriteAsync());
         if (!content.IsChapterLoaded(chapter))
         {
             var load = content.LoadChapterAsync(chapter);
