@@ -11,7 +11,7 @@ public static class ReadPopUpLayout
     public static UguiReadPopUp Build(ScreenContext context)
     {
         var root = Panel(context.Canvas, "ReadPopUp", Theme.Backdrop).Stretched().GameObject;
-        var window = DialogLayouts.Window(root, new Vector2(640, 760));
+        var window = DialogLayouts.Window(root, new Vector2(640, 820));
         var title = Label(window, "Title", "", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent).At(Anchor.Top, new Vector2(0, -30), new Vector2(600, 70));
         var readBefore = Label(window, "Label (1)", "", Theme.SmallSize, TextAnchor.MiddleCenter, Theme.Ink).At(Anchor.Top, new Vector2(0, -100), new Vector2(600, 34));
 

@@ -32,7 +32,7 @@ public class StoryListManager : Component
         if (first)
         {
             first = false;
-            scrollRect.VerticalNormalizedPosition = StoryRows.ScrollPosition(CharaTbl.Chapter(chara).Get(store));
+            StartCoroutine(CoScrollTo(StoryRows.ScrollPosition(CharaTbl.Chapter(chara).Get(store))));
         }
     }
 
@@ -41,6 +41,14 @@ public class StoryListManager : Component
     {
         ReadPopUp.Prepare(label, chapter, scene, hisC2);
         ReadPopUp.Open();
+    }
+
+    // The rows take their place when the frame lays them out; the position is a share of that height.
+    private System.Collections.IEnumerator CoScrollTo(float position)
+    {
+        scrollRect.VerticalNormalizedPosition = position;
+        yield return null;
+        scrollRect.VerticalNormalizedPosition = position;
     }
 
     private void Fill(GameObject row, StoryRow data, string chara, Scenario.Text.TextLocalizer texts)
