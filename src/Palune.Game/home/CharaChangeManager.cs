@@ -11,8 +11,8 @@ using Palune.Game.State;
 using Palune.Game.Story;
 using Palune.Game.Ui;
 using Palune.Scenario.Downloads;
-using Palune.Scenario.Engine;
-using Palune.Scenario.Params;
+using Palune.Scenario.Runtime;
+using Palune.Scenario.Parameters;
 
 namespace Palune.Game.Home;
 
@@ -160,10 +160,11 @@ public class CharaChangeManager : ScreenView
     public IEnumerator LoadChaptersAsync(string chara)
     {
         Wait.SetActive(true);
-        var download = new ChapterDownload(engine, loadWait);
-        yield return download.Run(chara.ToLowerInvariant(), fetched: () => Wait.SetActive(false));
+        var chapter = chara.ToLowerInvariant();
+        var download = new ChapterDownload();
+        yield return ChapterFetch.Run(engine, loadWait, chapter, download, fetched: () => Wait.SetActive(false));
         Wait.SetActive(false);
-        if (download.Result is { IsLoaded: true })
+        if (download.Finished && engine.Content.IsChapterLoaded(chapter))
         {
             OnNext(chara);
         }

@@ -5,7 +5,7 @@ using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.State;
 using Palune.Game.Ui;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 using Palune.Scenario.Gallery;
 using Palune.Scenario.Ui;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 
 namespace Palune.Game.State;
 

@@ -4,7 +4,7 @@ using Palune.Engine.Rendering;
 using Palune.Engine.UI;
 using Palune.Game.State;
 using Palune.Game.Ui;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Story;
 
@@ -51,7 +51,7 @@ public class StoryListManager : Component
         scrollRect.VerticalNormalizedPosition = position;
     }
 
-    private void Fill(GameObject row, StoryRow data, string chara, Scenario.Text.TextLocalizer texts)
+    private void Fill(GameObject row, StoryRow data, string chara, Scenario.Localization.TextLocalizer texts)
     {
         var i = data.Chapter;
         var number = i.ToString(CultureInfo.InvariantCulture);

@@ -6,8 +6,8 @@ using Palune.Game.Boot;
 using Palune.Game.Economy;
 using Palune.Game.State;
 using Palune.Game.Ui;
-using Palune.Scenario.Engine;
-using Palune.Scenario.Params;
+using Palune.Scenario.Runtime;
+using Palune.Scenario.Parameters;
 
 namespace Palune.Game.Story;
 

@@ -2,7 +2,7 @@ using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Boot;
 using Palune.Game.State;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Story;
 

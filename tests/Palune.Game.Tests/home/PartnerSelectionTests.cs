@@ -4,7 +4,7 @@ using Palune.Game.State;
 using Palune.Game.Story;
 using Palune.Game.Tests.Harness;
 using Palune.Game.Ui;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 
 namespace Palune.Game.Tests.Home;
 

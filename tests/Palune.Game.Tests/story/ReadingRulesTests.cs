@@ -2,7 +2,7 @@ using Palune.Engine.Diagnostics;
 using Palune.Game.State;
 using Palune.Game.Story;
 using Palune.Game.Tests.Harness;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 
 namespace Palune.Game.Tests.Story;
 
