@@ -13,15 +13,15 @@ public static class StoryListShots
 {
     public static readonly IReadOnlyList<ScreenShot> All =
     [
-        ScreenShot.Of<UguiCharaChange>((_, v) => v.Open(), (s, _) => s.Get<CharaChangeManager>().itemList.Count > 0),
         ScreenShot.Of<CharaChangeManager>((s, _) => s.Get<UguiCharaChange>().Open(), (_, v) => v.itemList.Count > 0),
+        ScreenShot.Of<UguiCharaChange>((_, v) => v.Open(), (s, _) => s.Get<CharaChangeManager>().itemList.Count > 0),
         ScreenShot.Of<UguiStoryList>((s, v) => OnCedricsChapter(s, p => GameParams.FreeTicket.Set(p, 0)), (_, v) => v.IsOpen),
+        ScreenShot.Of<UguiStillSet>((s, _) => s.Engine.StartCoroutine(CoStill(s)), (_, v) => v.IsOpen),
         ScreenShot.Of<HomeImageChange>((s, v) =>
         {
             OpenStills(s);
             v.Open();
         }, (_, v) => v.itemDataList.Count > 0),
-        ScreenShot.Of<UguiStillSet>((s, _) => s.Engine.StartCoroutine(CoStill(s)), (_, v) => v.IsOpen),
         ScreenShot.Of<UguiReadPopUp>((s, _) => OnCedricsChapter(s, p => GameParams.FreeTicket.Set(p, 3)), (_, v) => v.IsOpen),
         ScreenShot.Of<UguiReadingPopUp>((s, _) => OnCedricsChapter(s, p => GameParams.NowReadLabel.Set(p, "Cedric6-3")), (_, v) => v.IsOpen),
         ScreenShot.Of<UguiPremia>((s, _) => OnCedricsChapter(s, p =>

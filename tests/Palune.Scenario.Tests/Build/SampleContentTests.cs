@@ -13,10 +13,11 @@ public class SampleContentTests : IClassFixture<BuiltSampleContent>
     public SampleContentTests(BuiltSampleContent content) => _content = content;
 
     [Fact]
-    public void The_sources_check_clean_and_build_the_three_chapters()
+    public void The_sources_check_clean_and_build_the_base_and_partner_chapters()
     {
         Assert.Empty(ContentChecker.Check(RepoPaths.Content).Lines);
-        Assert.Equal(["Android/boot.chapter.asset", "Android/prologue.chapter.asset", "Android/event.chapter.asset"], _content.Result.ChapterFiles);
+        string[] names = ["boot", "prologue", "event", "cedric", "ravel", "severin", "tobias", "halvard"];
+        Assert.Equal(names.Select(n => $"Android/{n}.chapter.asset"), _content.Result.ChapterFiles);
     }
 
     [Fact]
