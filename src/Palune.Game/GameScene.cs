@@ -3,6 +3,7 @@ using Palune.Engine.Device;
 using Palune.Engine.Views;
 using Palune.Game.Account;
 using Palune.Game.Boot;
+using Palune.Game.Economy;
 using Palune.Game.Home;
 using Palune.Game.Story;
 using Palune.Game.Ui;
@@ -32,6 +33,7 @@ public sealed class GameScene
         ShowDeviseCodeLayout.Build,
         SetDeviseCodeLayout.Build,
         // screens: home page, present box, login bonus
+        PresentBoxLayout.Build,
         // screens: partner selection and story list
         CharaChangeLayout.Build,
         StoryListLayout.Build,
@@ -45,6 +47,12 @@ public sealed class GameScene
         // screens: notifications, review, feedback
         // screens: desktop extras
         // pop-ups: home page, present box, login bonus
+        LoginBonusLayout.Build,
+        ItemGetLayout.Build,
+        StillGetLayout.Build,
+        SpeakLayout.Build,
+        LetterGetLayout.Build,
+        DoMovieLayout.Build,
         // pop-ups: partner selection and story list
         ReadPopUpLayout.Build,
         ReadingPopUpLayout.Build,

@@ -33,7 +33,7 @@ public class CharaChangeManager : ScreenView
     public UguiStoryList storyList = null!;
     public UguiCharaChange CharaChange = null!;
     public UguiCommon2 YesNoDialog = null!;
-    public ISpeakPopUp? SpreakDialog;
+    public UguiSpeak SpreakDialog = null!;
     public UguiReadingPopUp ReadingPopUp = null!;
     public UguiReadPopUp ReadPopUp = null!;
 
@@ -177,8 +177,11 @@ public class CharaChangeManager : ScreenView
     /// <summary>Leaves the selection for the partner's story list, where he greets the player.</summary>
     public virtual void OnNext(string chara)
     {
-        storyList.Open();
-        SpreakDialog?.Open(chara, chara + "_selVoice");
+        // The list goes back to where the selection was opened from (the home page or the menu).
+        storyList.Open(CharaChange.PrevView);
+        SpreakDialog.chara = chara;
+        SpreakDialog.voice = chara + "_selVoice";
+        SpreakDialog.Open();
         CharaChange.Close();
     }
 

@@ -11,7 +11,7 @@ namespace Palune.Game.Shots;
 /// <summary>The partner selection, the home picture and the story list with its pop-ups, on Cedric's chapter 6.</summary>
 public static class StoryListShots
 {
-    public static readonly IReadOnlyList<ScreenShot> All =
+    public static readonly IReadOnlyList<ScreenShot> Screens =
     [
         ScreenShot.Of<CharaChangeManager>((s, _) => s.Get<UguiCharaChange>().Open(), (_, v) => v.itemList.Count > 0),
         ScreenShot.Of<UguiCharaChange>((_, v) => v.Open(), (s, _) => s.Get<CharaChangeManager>().itemList.Count > 0),
@@ -22,6 +22,10 @@ public static class StoryListShots
             OpenStills(s);
             v.Open();
         }, (_, v) => v.itemDataList.Count > 0),
+    ];
+
+    public static readonly IReadOnlyList<ScreenShot> PopUps =
+    [
         ScreenShot.Of<UguiReadPopUp>((s, _) => OnCedricsChapter(s, p => GameParams.FreeTicket.Set(p, 3)), (_, v) => v.IsOpen),
         ScreenShot.Of<UguiReadingPopUp>((s, _) => OnCedricsChapter(s, p => GameParams.NowReadLabel.Set(p, "Cedric6-3")), (_, v) => v.IsOpen),
         ScreenShot.Of<UguiPremia>((s, _) => OnCedricsChapter(s, p =>

@@ -23,7 +23,7 @@ public class UguiStoryList : ScreenView, IOpenHandler
     public UguiPremia PremiaPopUp = null!;
     public Slider LP_gage = null!;
     public Text LP_text = null!;
-    public ScreenView? DoMovie;
+    public UguiDoMovie DoMovie = null!;
     public UguiCharaChange charChange = null!;
     public UguiCommon2 YesNoDialog = null!;
 
@@ -77,14 +77,7 @@ public class UguiStoryList : ScreenView, IOpenHandler
                 break;
             case StoryListOffer.AdvertOffer:
                 GameParams.Clear.Set(p, false);
-                if (DoMovie is null)
-                {
-                    Log.Info("UguiStoryList: no advert offer in the scene");
-                }
-                else
-                {
-                    DoMovie.Open();
-                }
+                DoMovie.DoOpen(c);
 
                 break;
             case StoryListOffer.FrontierScene:

@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using Palune.Game.Story;
 using Palune.Scenario.Build;
 
@@ -12,8 +14,11 @@ internal static class BuiltContent
 
     private static string Build()
     {
-        var output = Path.Combine(Path.GetTempPath(), "palune-tests-content");
-        var result = ContentBuilder.EnsureBuilt(StartLabelOption.FindContentSource(), output);
+        // One folder per source tree: two checkouts building into one folder would leave each other's chapters there.
+        var source = StartLabelOption.FindContentSource();
+        var tree = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(Path.GetFullPath(source))))[..12];
+        var output = Path.Combine(Path.GetTempPath(), "palune-tests-content-" + tree);
+        var result = ContentBuilder.EnsureBuilt(source, output);
         if (!result.Succeeded)
         {
             throw new InvalidOperationException(string.Join(Environment.NewLine, result.Report.Lines));
