@@ -13,7 +13,7 @@ namespace Palune.Game.Story;
 /// The chosen partner's story: chapter rows, his love points, and the one pop-up the list offers by itself (the
 /// premium choice, the unfinished scene, the cleared window, the advert offer or the frontier scene).
 /// </summary>
-public class UguiStoryList : ScreenView, IOpenHandler
+public class UguiStoryList : ScreenView, IOpenHandler, ICloseHandler
 {
     public ScenarioEngine engine = null!;
     public StoryListManager StoryList = null!;
@@ -26,6 +26,9 @@ public class UguiStoryList : ScreenView, IOpenHandler
     public UguiDoMovie DoMovie = null!;
     public UguiCharaChange charChange = null!;
     public UguiCommon2 YesNoDialog = null!;
+
+    /// <summary>The partner's greeting over the list; it goes with the list.</summary>
+    public UguiSpeak Speak = null!;
 
     /// <summary>"Chara-Image" and "Chara-Name": the partner.</summary>
     public Image CharaImage = null!;
@@ -90,6 +93,14 @@ public class UguiStoryList : ScreenView, IOpenHandler
             default:
                 GameParams.Clear.Set(p, false);
                 break;
+        }
+    }
+
+    public void OnClose()
+    {
+        if (Speak.IsOpen)
+        {
+            Speak.Close();
         }
     }
 

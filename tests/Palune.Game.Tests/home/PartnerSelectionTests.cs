@@ -58,8 +58,9 @@ public sealed class PartnerSelectionTests : IDisposable
         Assert.Equal(kept ? "Cedric3-2" : "", GameParams.NowReadLabel.Get(Params));
         Assert.Equal((kept, kept, kept, kept ? 12 : 0), (GameParams.ReSelect.Get(Params), GameParams.Mission.Get(Params), GameParams.Letter.Get(Params), GameParams.LetterPoint.Get(Params)));
 
-        // Read locally, the story list opens at once, without the download screen.
-        Assert.Equal(["StoryList"], _rig.Opened);
+        // Read locally, the story list opens at once, without the download screen, and he greets the player.
+        Assert.Equal(["StoryList", "Speak"], _rig.Opened);
+        Assert.Equal((chosen, chosen + "_selVoice"), (_rig.Game.Get<UguiSpeak>().chara, _rig.Game.Get<UguiSpeak>().voice));
     }
 
     [Fact]
