@@ -13,11 +13,12 @@ public class SampleContentTests : IClassFixture<BuiltSampleContent>
     public SampleContentTests(BuiltSampleContent content) => _content = content;
 
     [Fact]
-    public void The_sources_check_clean_and_build_the_base_and_partner_chapters()
+    public void The_sources_check_clean_and_build_every_listed_chapter()
     {
         Assert.Empty(ContentChecker.Check(RepoPaths.Content).Lines);
-        string[] names = ["boot", "prologue", "event", "cedric", "ravel", "severin", "tobias", "halvard"];
-        Assert.Equal(names.Select(n => $"Android/{n}.chapter.asset"), _content.Result.ChapterFiles);
+        string[] stories = [.. new[] { "Cedric", "Ravel", "Severin", "Tobias", "Halvard" }.Select(c => $"Android/{c}Story1.chapter.asset")];
+        string[] partners = [.. new[] { "cedric", "ravel", "severin", "tobias", "halvard" }.Select(c => $"Android/{c}.chapter.asset")];
+        Assert.Equal(["Android/boot.chapter.asset", .. stories, "Android/prologue.chapter.asset", "Android/event.chapter.asset", .. partners], _content.Result.ChapterFiles);
     }
 
     [Fact]
