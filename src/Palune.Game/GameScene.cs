@@ -37,6 +37,9 @@ public sealed class GameScene
         // screens: home page, present box, login bonus
         PresentBoxLayout.Build,
         // screens: partner selection and story list
+        CharaChangeLayout.Build,
+        StoryListLayout.Build,
+        HomeImageLayout.Build,
         // screens: scenario commands, love points, staff roll
         EndRollLayout.Build,
         // screens: gachas
@@ -59,6 +62,9 @@ public sealed class GameScene
         LetterGetLayout.Build,
         DoMovieLayout.Build,
         // pop-ups: partner selection and story list
+        ReadPopUpLayout.Build,
+        ReadingPopUpLayout.Build,
+        PremiaLayout.Build,
         // pop-ups: scenario commands, love points, staff roll
         LPChangeLayout.Build,
         LPCheckLayout.BuildLetter,

@@ -4,7 +4,7 @@ namespace Palune.Game;
 
 /// <summary>
 /// Fills a component's public reference fields that are still empty: a candidate named like the field wins, else
-/// the one candidate of the field's type. Nullable fields are optional (views a later screen brings); a
+/// the one candidate of the field's type (the one of exactly that type among several). Nullable fields are optional (views a later screen brings); a
 /// non-nullable field nothing fits is reported.
 /// </summary>
 public sealed class ReferenceCandidates
@@ -29,6 +29,12 @@ public sealed class ReferenceCandidates
             var fitting = _candidates.Where(c => !ReferenceEquals(c.Value, target) && field.Info.FieldType.IsInstanceOfType(c.Value)).ToList();
             var named = fitting.Where(c => c.Names.Contains(field.Info.Name, StringComparer.OrdinalIgnoreCase)).ToList();
             var byType = fitting.Where(c => c.ByTypeAlone).ToList();
+            if (byType.Count > 1 && byType.Count(c => c.Value.GetType() == field.Info.FieldType) == 1)
+            {
+                // A view derived from a shared dialog does not stand in for the dialog itself.
+                byType = [byType.Single(c => c.Value.GetType() == field.Info.FieldType)];
+            }
+
             var chosen = named.Count == 1 ? named[0] : named.Count == 0 && byType.Count == 1 ? byType[0] : null;
             if (chosen is not null)
             {

@@ -37,6 +37,7 @@ public static class ScreenShots
             v.Open();
         })),
         ScreenShot.Of<UguiPresentBox>((s, v) => OverHome(s, () => v.Open(s.Get<UguiMyPage>())), (_, v) => v.manager.itemList.Count > 0),
+        .. StoryListShots.Screens,
         ScreenShot.Of<UguiGallery>((s, v) => OverHome(s, () => v.OpenPage(MemoryShots.VoicePage, s.Get<UguiMyPage>())), (s, _) => s.Get<UguiVoiceRoom>().isInit),
         ScreenShot.Of<UguiCgGallery>((s, _) => MemoryShots.OpenPage(s, MemoryShots.CgPage), (_, v) => v.isInit && MemoryShots.PicturesLoaded(v)),
         ScreenShot.Of<UguiVoiceRoom>((s, _) => MemoryShots.OpenPage(s, MemoryShots.VoicePage), (_, v) => v.isInit),
@@ -65,6 +66,7 @@ public static class ScreenShots
         })),
         ScreenShot.Of<UguiLetterGet>((s, v) => OverHome(s, () => v.Open())),
         ScreenShot.Of<UguiDoMovie>((s, v) => OverHome(s, () => v.DoOpen(Partners.Halvard))),
+        .. StoryListShots.PopUps,
         ScreenShot.Of<UguiLetterWindow>((s, _) => MemoryShots.OpenLetter(s), (s, _) => s.Get<UguiLetterRoom>().isInit),
         ScreenShot.Of<UguiCharacterView>((s, v) => MemoryShots.OpenPortrait(s, v), (_, v) => v.viewer.dicingImage.Picture.Texture is not null),
         ScreenShot.Of<UguiCgGalleryViewer>((s, v) => MemoryShots.OpenStill(s, v), (_, v) => v.isLoadEnd),

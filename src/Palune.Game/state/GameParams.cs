@@ -18,6 +18,9 @@ public static class GameParams
     public static readonly TimeKey lastRecoveryTime = new("lastRecoveryTime");
     public static readonly IntKey recoveryUnitSeconds = new("recoveryUnitSeconds");
     public static readonly StringKey NowReadLabel = new("NowReadLabel");
+
+    /// <summary>The label last started as a story scene, suffix kept ("_P", "Mission"): what a restart plays again.</summary>
+    public static readonly StringKey NowStartLabel = new("NowStartLabel");
     public static readonly BoolKey ReSelect = new("ReSelect");
     public static readonly StringKey TempJumpLabel = new("TempJumpLabel");
     public static readonly IntKey TempLP = new("TempLP");

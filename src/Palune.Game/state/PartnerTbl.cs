@@ -1,4 +1,5 @@
 using System.Globalization;
+using Palune.Scenario.Parameters;
 
 namespace Palune.Game.State;
 
@@ -46,6 +47,26 @@ public static class PartnerTbl
     public static IntKey Cleared(string c) => get(c, ClearRow);
 
     public static IntKey SideStoryCount(string c) => selScene(c, SideStoryCountRow);
+
+    /// <summary>The chapter after which side story k sits.</summary>
+    public static IntKey SideStoryChapter(string c, int k) => selScene(c, SideStoryRow(k));
+
+    /// <summary>1 once side story k was bought with coins.</summary>
+    public static IntKey SideStoryPay(string c, int k) => pay(c, SideStoryRow(k));
+
+    /// <summary>The chapter whose scene 5 premium row k describes.</summary>
+    public static IntKey PremiumChapter(string c, int k) => selScene(c, PremiumRow(k));
+
+    /// <summary>1 once the premium version of row k was obtained.</summary>
+    public static IntKey PremiumGot(string c, int k) => get(c, PremiumRow(k));
+
+    /// <summary>The scene (1..5) of chapter n that holds the chapter's choice.</summary>
+    public static IntKey ChoiceScene(string c, int n) => selScene(c, ChapterRow(n));
+
+    public static StringKey ChapterJump(string c, int n) => JumpLabel(c, ChapterRow(n));
+
+    /// <summary>Whether the partner's table has the row (premium rows end somewhere).</summary>
+    public static bool HasRow(ParamStore store, string c, string row) => store.FindTable(Table(c))?.FindRow(row) is not null;
 
     private static string Cell(string c, string row, string column) => $"{Table(c)}[{row}].{column}";
 }

@@ -14,7 +14,7 @@ public partial class UguiMainGame
     {
         var c = GameParams.StorySelChar.Get(Params);
         var lovePoints = LovePoints.Total(Params, c);
-        var target = storyList;
+        ScreenView? target = storyList;
         var targetName = nameof(storyList);
         if (GameParams.Epilogue.Get(Params))
         {

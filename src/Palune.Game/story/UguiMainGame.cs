@@ -39,7 +39,7 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
     public ScreenView myPage = null!;
     public ILPChangePopUp? LPChange;
     public ScreenView? MissionStart;
-    public ScreenView? storyList;
+    public UguiStoryList storyList = null!;
     public ScreenView? config;
     public ScreenView? gallery;
     public ScreenView? storyGachaList;
@@ -120,6 +120,7 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
         {
             Engine.SaveManager.IsAutoSave = true;
             GameParams.NowReadLabel.Set(Params, StoryLabels.ReadingLabelOf(label));
+            GameParams.NowStartLabel.Set(Params, label);
         }
 
         Open();

@@ -9,12 +9,44 @@ public sealed class LastChapterFlowTests : IClassFixture<StoryContent>
 {
     private readonly StoryContent _content;
 
+    // The last chapter's choice scene: the answer is worth love points, the letter and the epilogue wait on the total.
+    private const string LastChoiceScene = """
+        Bg niwa fade=0.5
+        Character Cedric normal at=center
+        Say Cedric @0-5_01
+        Set Letter = true
+        Set LetterKey = "CedricLetter1"
+        Set LetterPoint = 3
+        Set Epilogue = true
+        Set EpiloguePoint = 3
+        Choice
+          Option @0-2_choice_kind -> Cedric25-1_Kind
+            Set TempLP = 4
+            Set TempJumpLabel = "Kind"
+          Option @0-2_choice_cold -> Cedric25-1_Cold
+            Set TempLP = 1
+            Set TempJumpLabel = "Cold"
+        EndChoice
+        *Cedric25-1_Kind
+        Say Cedric @cmd-04
+        Jump Cedric25-1_Done
+        *Cedric25-1_Cold
+        Text @cmd-04
+        *Cedric25-1_Done
+        Send Letter LetterPoint
+        Text @cmd-01
+        Send Epilogue EpiloguePoint
+        Text @cmd-03
+        Send EndRoll
+        End
+        """;
+
     public LastChapterFlowTests(StoryContent content) => _content = content;
 
     [Fact]
     public void The_choice_raises_love_points_the_staff_roll_plays_and_the_epilogue_and_letter_are_released()
     {
-        using var rig = new MainGameRig(_content);
+        using var rig = new MainGameRig(_content, ("Cedric25-1", LastChoiceScene));
         rig.MainGame.LPChange = rig.Game.Get<UguiLPChange>();
         foreach (var view in new Palune.Engine.Views.ScreenView[] { rig.Game.Get<UguiLPChange>(), rig.Game.Get<UguiLPCheck>(), rig.Game.Get<UguiLastLPCheck>(), rig.Game.Get<UguiEndRoll>(), rig.Game.Get<UguiLoadWait>(), rig.Game.Get<UguiCommon2>() })
         {

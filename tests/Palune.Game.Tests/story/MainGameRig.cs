@@ -32,7 +32,9 @@ internal sealed class MainGameRig : IDisposable
         Assert.True(WaitReal(() => !Engine.IsLoadingBootData));
         foreach (var (label, script) in scripts)
         {
-            Content.Data.Scripts.Set(label + ".txt", script);
+            // A partner chapter may hold the label already: the test's scene stands in for that whole file.
+            var holder = new Scenario.Script.ScriptLibrary(Content.Data.Scripts).Find(label)?.Program.Name;
+            Content.Data.Scripts.Set(holder ?? label + ".txt", holder is null ? script : "*" + label + "\n" + script);
         }
 
         Params.TrySetInt("Tutor", 6);

@@ -17,7 +17,8 @@ public class SampleContentTests : IClassFixture<BuiltSampleContent>
     {
         Assert.Empty(ContentChecker.Check(RepoPaths.Content).Lines);
         string[] stories = [.. new[] { "Cedric", "Ravel", "Severin", "Tobias", "Halvard" }.Select(c => $"Android/{c}Story1.chapter.asset")];
-        Assert.Equal(["Android/boot.chapter.asset", .. stories, "Android/prologue.chapter.asset", "Android/event.chapter.asset", "Android/endRoll.chapter.asset"], _content.Result.ChapterFiles);
+        string[] partners = [.. new[] { "cedric", "ravel", "severin", "tobias", "halvard" }.Select(c => $"Android/{c}.chapter.asset")];
+        Assert.Equal(["Android/boot.chapter.asset", .. stories, "Android/prologue.chapter.asset", "Android/event.chapter.asset", .. partners, "Android/endRoll.chapter.asset"], _content.Result.ChapterFiles);
     }
 
     [Fact]

@@ -1,0 +1,103 @@
+using Palune.Game.Home;
+using Palune.Game.State;
+using Palune.Game.Story;
+using Palune.Game.Tests.Harness;
+
+namespace Palune.Game.Tests.E2e;
+
+/// <summary>Choosing a partner and reading his story, against a real server on loopback.</summary>
+public sealed class StoryReadingTests : IAsyncLifetime
+{
+    private const string Card = "Canvas/CharaChange/Scroll View/Content/0/Frame/BG/StartGame";
+    private const string DialogOk = "Canvas/YesNoDialog/Window/Paper/Button-OK";
+    private const string DialogNg = "Canvas/YesNoDialog/Window/Paper/Button-NG";
+    private const string Read = "Canvas/ReadPopUp/Window/Paper/Button_Read";
+
+    private TestBackend _backend = null!;
+
+    public async Task InitializeAsync() => _backend = await TestBackend.StartAsync();
+
+    public async Task DisposeAsync() => await _backend.DisposeAsync();
+
+    [Fact]
+    public void A_partners_frontier_scenes_are_read_with_free_tickets_and_a_scene_left_midway_resumes_after_a_restart()
+    {
+        using var folder = new DeviceFolder();
+        using (var device = new TestDevice(_backend, folder))
+        {
+            var game = device.Game;
+            OnboardingTests.Onboard(device);
+            OnboardingTests.PlayTutorial(device, from: 1, through: 5);
+            device.SettleAtHome();
+
+            ChooseCedric(device, DialogOk);
+            Assert.True(device.Content.IsChapterLoaded("cedric"));
+            var popUp = game.Get<UguiReadPopUp>();
+            device.Until(() => popUp.IsOpen, "the frontier scene to be offered");
+            Assert.Equal("Cedric1-1", popUp.label);
+            Assert.Equal(device.Content.Texts.Format("ReadWith", device.Content.Texts.Get("FreeTicket"), 1), popUp.Text_.Value);
+
+            device.Tap(Read);
+            Assert.Equal("4", device.Param("FreeTicket"));
+            device.PlayScene("Cedric1-1");
+
+            // Back at the list, the next scene (the chapter's choice scene) is offered at once.
+            device.Until(() => popUp.IsOpen && popUp.label == "Cedric1-2", "the next scene to be offered");
+            Assert.True(game.Get<UguiStoryList>().IsOpen);
+            device.Tap(Read);
+            device.PlayScene("Cedric1-2");
+
+            // The first answer of a chapter is counted at once and shown in the love-point change.
+            var change = game.Get<UguiLPChange>();
+            device.Until(() => change.IsOpen, "the love-point change after the choice");
+            device.Host.Tap(change.OKButton.GameObject);
+            device.Until(() => popUp.IsOpen && popUp.label == "Cedric1-3", "the frontier to move past the choice");
+            Assert.Equal("3", device.Param("FreeTicket"));
+
+            // The first option of chapter 1 is worth 2.
+            Assert.Equal(2, PartnerTbl.ChapterGain(Partners.Cedric, 1).Get(device.Content.Params));
+            Assert.Equal(0, GameParams.TempLP.Get(device.Content.Params));
+            Assert.Equal(2 + CharaTbl.LP(Partners.Cedric).Get(device.Content.Params), LovePoints.Total(device.Content.Params, Partners.Cedric));
+
+            // Leave the third scene after its first pages.
+            device.Tap(Read);
+            device.Until(() => game.MainGame.IsOpen && game.Engine.Player.IsPlaying, "Cedric1-3 to play");
+            device.Host.Tap(game.Engine.Ui.ClickArea.GameObject);
+            device.RunFor(0.5f);
+            Assert.True(game.Engine.SaveManager.HasAutoSave);
+            game.Engine.Quit();
+        }
+
+        using var again = new TestDevice(_backend, folder);
+        var next = again.Game;
+        next.Start();
+        again.Until(() => next.Title.StartButton!.ActiveSelf, "the title to be ready");
+        again.Tap("Canvas/Title");
+        again.SettleAtHome();
+        Assert.Equal("Cedric1-3", again.Param("NowReadLabel"));
+
+        // Choosing him again keeps the scene that was paid for; the list offers to go on with it.
+        ChooseCedric(again, DialogNg);
+        var reading = next.Get<UguiReadingPopUp>();
+        again.Until(() => reading.IsOpen, "the unfinished scene to be offered");
+        Assert.Equal("Cedric1-3", reading.LabelKey);
+        again.Tap("Canvas/ReadingPopUp/Window/Paper/Button-FromTheWay");
+        again.PlayScene("Cedric1-3");
+        again.Until(() => next.Get<UguiReadPopUp>().IsOpen, "the list after the resumed scene");
+        Assert.Equal("Cedric1-4", next.Get<UguiReadPopUp>().label);
+        Assert.Equal("", again.Param("NowReadLabel"));
+        // Three scenes were paid for; going on with the third took nothing more.
+        Assert.Equal("2", again.Param("FreeTicket"));
+    }
+
+    // The home page's way to the partner selection belongs to the home page; the selection is opened as it does.
+    private static void ChooseCedric(TestDevice device, string confirm)
+    {
+        var game = device.Game;
+        game.Get<UguiCharaChange>().Open(game.MyPage);
+        device.Tap(Card);
+        device.Tap(confirm);
+        device.Until(() => game.Get<UguiStoryList>().IsOpen, "the story list after the chapter download", seconds: 60);
+        Assert.False(game.Get<UguiCharaChange>().IsOpen);
+    }
+}
