@@ -3,7 +3,9 @@ using Palune.Engine.Device;
 using Palune.Engine.Views;
 using Palune.Game.Account;
 using Palune.Game.Boot;
+using Palune.Game.Economy;
 using Palune.Game.Home;
+using Palune.Game.Services;
 using Palune.Game.Story;
 using Palune.Game.Ui;
 using Palune.Scenario.Engine;
@@ -36,6 +38,8 @@ public sealed class GameScene
         // screens: scenario commands, love points, staff roll
         // screens: gachas
         // screens: shop, items, adverts
+        ShopLayout.Build,
+        ItemUseListLayout.Build,
         // screens: missions and mini-game
         // screens: memories and CG gallery
         // screens: footer, menu, help, events, notices, profile, settings
@@ -46,6 +50,9 @@ public sealed class GameScene
         // pop-ups: scenario commands, love points, staff roll
         // pop-ups: gachas
         // pop-ups: shop, items, adverts
+        ItemBuyLayout.Build,
+        ItemUseLayout.Build,
+        ItemMessageLayout.Build,
         // pop-ups: missions and mini-game
         // pop-ups: memories and CG gallery
         // pop-ups: footer, menu, help, events, notices, profile, settings
@@ -85,7 +92,7 @@ public sealed class GameScene
         where T : ScreenView => Views.Get<T>();
 
     /// <summary>"Class.field" for every reference a view requires that is still empty.</summary>
-    public IEnumerable<string> UnsetReferences() => Views.All.SelectMany(ReferenceFields.UnsetIn);
+    public IEnumerable<string> UnsetReferences() => Views.All.Concat<object>(Context.Helpers).SelectMany(ReferenceFields.UnsetIn);
 
     public static GameScene Build(Scene scene, GameServices services)
     {
@@ -107,6 +114,7 @@ public sealed class GameScene
             AppFacts = services.AppFacts,
             Reachability = services.Reachability ?? new AlwaysReachable(),
             Clock = scene.Clock,
+            Analytics = new LocalAnalyticsLog(services.DataFolder.File("analytics"), scene.Clock),
         };
         foreach (var build in Screens)
         {
@@ -114,9 +122,10 @@ public sealed class GameScene
         }
 
         context.Wait = WaitCoverLayout.Build(context);
+        AdControllerSetup.Build(context, services.Adverts ?? new AdSettings());
         var notices = SaveNoticeLayout.Build(context, services.DeviceKey);
         var problems = Wire(context);
-        foreach (var problem in problems.Concat(context.Views.All.SelectMany(ReferenceFields.UnsetIn).Select(f => f + " is not set")))
+        foreach (var problem in problems.Concat(context.Views.All.Concat<object>(context.Helpers).SelectMany(ReferenceFields.UnsetIn).Select(f => f + " is not set")))
         {
             scene.Log.Error("Scene wiring: " + problem);
         }
@@ -131,7 +140,7 @@ public sealed class GameScene
     private static List<string> Wire(ScreenContext context)
     {
         var candidates = context.Candidates();
-        var problems = context.Views.All.SelectMany(candidates.FillInto).ToList();
+        var problems = context.Views.All.Concat<object>(context.Helpers).SelectMany(candidates.FillInto).ToList();
         context.RunAfterWiring();
         return problems;
     }

@@ -14,6 +14,7 @@ namespace Palune.Game;
 public sealed class ScreenContext
 {
     private readonly List<Action> _afterWiring = [];
+    private readonly List<Component> _helpers = [];
 
     public required GameObject Canvas { get; init; }
 
@@ -33,6 +34,19 @@ public sealed class ScreenContext
     public required IClock Clock { get; init; }
 
     public ViewRegistry Views { get; } = new();
+
+    /// <summary>Components beside the views (list managers, the advert service) whose references are filled and checked the same way.</summary>
+    public IReadOnlyList<Component> Helpers => _helpers;
+
+    /// <summary>The analytics service; set before the screens are built.</summary>
+    public Services.IAnalytics? Analytics { get; set; }
+
+    public T AddHelper<T>(T helper)
+        where T : Component
+    {
+        _helpers.Add(helper);
+        return helper;
+    }
 
     /// <summary>The full-screen wait cover, drawn over everything; set once it is built.</summary>
     public GameObject? Wait { get; set; }
@@ -54,6 +68,16 @@ public sealed class ScreenContext
         foreach (var view in Views.All)
         {
             candidates.Add(view, view.GetType().Name, view.GetType().Name.Replace("Ugui", "", StringComparison.Ordinal), view.Name);
+        }
+
+        foreach (var helper in Helpers)
+        {
+            candidates.Add(helper, helper.GetType().Name);
+        }
+
+        if (Analytics is not null)
+        {
+            candidates.Add(Analytics);
         }
 
         if (Wait is not null)

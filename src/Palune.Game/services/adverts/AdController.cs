@@ -42,6 +42,11 @@ public sealed class AdController : Component
 
     public IAdNetwork network = null!;
 
+    /// <summary>The second rewarded-video network the shop falls back on.</summary>
+    public IRewardedVideoNetwork secondaryNetwork = null!;
+
+    public AdSettings settings = null!;
+
     /// <summary>The wait cover: while it shows, a paid request is under way.</summary>
     public GameObject Wait = null!;
 
