@@ -21,8 +21,8 @@ public sealed class ViewRegistry
         return view;
     }
 
-    /// <summary>The one view of this type; throws naming the type when there is none.</summary>
+    /// <summary>The view of exactly this type, else the one deriving from it; throws naming the type when there is none.</summary>
     public T Get<T>()
         where T : ScreenView =>
-        _views.OfType<T>().SingleOrDefault() ?? throw new InvalidOperationException($"the scene has no {typeof(T).Name}");
+        _views.OfType<T>().SingleOrDefault(v => v.GetType() == typeof(T)) ?? _views.OfType<T>().SingleOrDefault() ?? throw new InvalidOperationException($"the scene has no {typeof(T).Name}");
 }
