@@ -8,7 +8,7 @@ using Palune.Game.Home;
 using Palune.Game.Services;
 using Palune.Game.Story;
 using Palune.Game.Ui;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game;
 
@@ -78,6 +78,8 @@ public sealed class GameScene
 
     public UserAuth UserAuth => Context.UserAuth;
 
+    public PlayModes PlayModes => Context.PlayModes;
+
     public ViewRegistry Views => Context.Views;
 
     public GameObject Wait => Context.Wait!;
@@ -96,7 +98,7 @@ public sealed class GameScene
 
     public static GameScene Build(Scene scene, GameServices services)
     {
-        var engine = ScenarioEngine.Create(scene, services.Content, services.Audio, services.DataFolder.File("saves"), scene.Canvas);
+        var engine = ScenarioEngine.Create(scene, services.Content, services.Audio, services.DataFolder.File("saves"), MessageWindowLook.Palune, ChapterNames.BaseOrder);
         var userAuth = scene.Add(new GameObject("UserAuth")).AddComponent(new UserAuth
         {
             engine = engine,
@@ -131,6 +133,11 @@ public sealed class GameScene
         }
 
         engine.Content.ChapterActivated += () => LocalizedLabel.ApplyAll(scene, engine.Texts);
+        if (engine.Content.Data.Chapters.Count > 0)
+        {
+            LocalizedLabel.ApplyAll(scene, engine.Texts);
+        }
+
         return new GameScene(scene, context, problems) { SaveNotices = notices };
     }
 

@@ -6,10 +6,10 @@ using Palune.Scenario.Assets;
 using Palune.Scenario.Chapters;
 using Palune.Scenario.Downloads;
 using Palune.Scenario.Gallery;
-using Palune.Scenario.Params;
-using Palune.Scenario.Save;
+using Palune.Scenario.Localization;
+using Palune.Scenario.Parameters;
+using Palune.Scenario.Saving;
 using Palune.Scenario.Settings;
-using Palune.Scenario.Text;
 
 namespace Palune.Scenario;
 
@@ -104,7 +104,7 @@ public sealed class ScenarioContent
                 // The first chapter failing means the engine could not start: the download screen asks about it.
                 if (Data.Chapters.Count == 0)
                 {
-                    Starter.ReportStartFailure(result.Message);
+                    Starter.ReportStartFailure(result);
                 }
 
                 done.SetResult(result);

@@ -1,14 +1,15 @@
 using System.Collections;
 using Palune.Backend;
-using Palune.Engine.Coroutines;
 using Palune.Engine.Core;
+using Palune.Engine.Coroutines;
 using Palune.Engine.Device;
 using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Account;
-using Palune.Game.Ui;
-using Palune.Scenario.Engine;
 using Palune.Game.State;
+using Palune.Game.Story;
+using Palune.Game.Ui;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Boot;
 
@@ -22,6 +23,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
     /// <summary>The CG labels every new player starts with.</summary>
     public static readonly string[] StartingStills = [.. Partners.All, "ImageGraphic"];
 
+    /// <summary>The lost-data message in Japanese, shown when the loaded texts lack their own.</summary>
     public const string LostDataMessage =
         "シナリオエンジンのセーブデータが失われました。\n" +
         "引き継ぎ機能を使って、サーバーのデータを\n" +
@@ -29,6 +31,8 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         "<size=24>※サーバーのデータは古い場合があります。</size>";
 
     public ScenarioEngine engine = null!;
+
+    public PlayModes playModes = null!;
 
     public GameObject StartButton = null!;
 
@@ -126,13 +130,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
     {
         if (IsServerStorage)
         {
-            StartCoroutine(CoChapterLoad("prologue", autoSaveOnQuitAfter: true, () =>
-            {
-                if (loadWait.flag)
-                {
-                    GoStart();
-                }
-            }));
+            StartCoroutine(CoStartAfterPrologue());
         }
         else
         {
@@ -156,7 +154,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         else if (!Tutorial.IsDone(GameParams.Tutor.Get(p)))
         {
             Close();
-            engine.IsGreeting = true;
+            playModes.IsGreeting = true;
             mainGame.OpenStartLabel(Tutorial.NextLabel(GameParams.Tutor.Get(p)));
         }
         else
@@ -173,14 +171,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         {
             _backdropOnly = true;
             Open();
-            StartCoroutine(CoChapterLoad("event", autoSaveOnQuitAfter: true, () =>
-            {
-                if (loadWait.flag)
-                {
-                    Close();
-                    myPage.Open(this);
-                }
-            }));
+            StartCoroutine(CoHomeAfterEvent());
         }
         else
         {
@@ -247,17 +238,16 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
         if (IsServerStorage)
         {
-            yield return CoChapterLoad("boot", autoSaveOnQuitAfter: false, () =>
+            var download = new ChapterDownload();
+            yield return CoChapterLoad(ChapterNames.Boot, autoSaveOnQuitAfter: false, download);
+            if (download.Finished)
             {
-                if (loadWait.flag)
-                {
-                    CheckButton();
-                }
-                else
-                {
-                    Open();
-                }
-            });
+                CheckButton();
+            }
+            else
+            {
+                Open();
+            }
         }
         else
         {
@@ -265,7 +255,29 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         }
     }
 
-    private IEnumerator CoChapterLoad(string chapter, bool autoSaveOnQuitAfter, Action onClose)
+    private IEnumerator CoStartAfterPrologue()
+    {
+        var download = new ChapterDownload();
+        yield return CoChapterLoad(ChapterNames.Prologue, autoSaveOnQuitAfter: true, download);
+        if (download.Finished)
+        {
+            GoStart();
+        }
+    }
+
+    private IEnumerator CoHomeAfterEvent()
+    {
+        var download = new ChapterDownload();
+        yield return CoChapterLoad(ChapterNames.Event, autoSaveOnQuitAfter: true, download);
+        if (download.Finished)
+        {
+            Close();
+            myPage.Open(this);
+        }
+    }
+
+    /// <summary>Loads the chapter and shows its download until the download screen closes again.</summary>
+    private IEnumerator CoChapterLoad(string chapter, bool autoSaveOnQuitAfter, ChapterDownload download)
     {
         if (engine.SystemSave.AutoSaveOnQuit)
         {
@@ -279,21 +291,20 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
             engine.SystemSave.AutoSaveOnQuit = true;
         }
 
-        loadWait.RetryLoad = () => engine.Content.LoadChapterAsync(chapter).ContinueWith(t => t.Result.IsLoaded, TaskScheduler.Default);
+        loadWait.RetryLoad = () => engine.Content.LoadChapterAsync(chapter);
         if (!load.Result.IsLoaded)
         {
             // The download screen asks about it and offers the cached data or another try.
-            engine.Content.Starter.ReportStartFailure(load.Result.Message);
+            engine.Content.Starter.ReportStartFailure(load.Result);
         }
 
-        loadWait.onClose.RemoveAllListeners();
-        loadWait.onClose.AddListener(onClose);
-        loadWait.OpenOnADGChapter();
+        loadWait.OpenOnADGChapter(download);
+        yield return download;
     }
 
     private void LostData()
     {
-        var back = OkDialogs.Show(OkDialog, LostDataMessage);
+        var back = OkDialogs.Show(OkDialog, engine.Texts.TryGet("LostSaveData", out var message) ? message : LostDataMessage);
         back.OnClick.RemoveAllListeners();
         back.OnClick.AddListener(SaverLoad);
     }
@@ -332,7 +343,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         _ = engine.SystemSave.WriteAsync();
         Wait.SetActive(false);
         Close();
-        engine.IsGreeting = true;
+        playModes.IsGreeting = true;
         _signUp = null;
         mainGame.OpenStartLabel("0-1");
     }

@@ -1,15 +1,15 @@
 using System.Collections;
-using Palune.Engine.Coroutines;
 using Palune.Engine.Core;
+using Palune.Engine.Coroutines;
 using Palune.Engine.Rendering;
 using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Boot;
-using Palune.Scenario.Engine;
-using Palune.Scenario.Params;
-using Palune.Scenario.Player;
-using Palune.Scenario.Saves;
 using Palune.Game.State;
+using Palune.Scenario.Parameters;
+using Palune.Scenario.Player;
+using Palune.Scenario.Runtime;
+using Palune.Scenario.Saving;
 
 namespace Palune.Game.Story;
 
@@ -31,6 +31,8 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
     }
 
     public ScenarioEngine engine = null!;
+
+    public PlayModes playModes = null!;
     public ILetterBoxCamera? letterBoxCamera;
 
     public ITitleContinuation title = null!;
@@ -170,9 +172,9 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
         advert?.BannerChange(0);
         myPage.Close();
         SM.SetActive(false);
-        var showJText = GameParams.JTextShow.Get(Params);
-        JTextWindow.SetActive(showJText);
-        JTextText.GameObject.SetActive(showJText);
+        // The window itself waits for a line that has a second language.
+        JTextWindow.SetActive(false);
+        JTextText.GameObject.SetActive(GameParams.JTextShow.Get(Params));
         if (Engine.SaveManager.Type != SaveType.SavePoint)
         {
             Engine.SaveManager.ClearCaptureTexture();
@@ -212,10 +214,7 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
         }
 
         loadingIndicator?.SetActive(Engine.IsLoading);
-        if (JTextWindow.ActiveSelf)
-        {
-            JTextText.Value = Engine.Player.SecondText;
-        }
+        ShowSecondText();
 
         if (Engine.IsEndScenario)
         {
@@ -242,7 +241,7 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
         }
     }
 
-    private bool IsNonStoryMode => Engine.IsGreeting || Engine.IsMemoryReplay || Engine.IsStoryGachaReplay;
+    private bool IsNonStoryMode => playModes.IsNonStory;
 
     private IEnumerator CoWaitOpen()
     {
@@ -252,9 +251,11 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
         switch (bootType)
         {
             case BootType.Start:
+                playModes.ClearReplayModes();
                 Engine.StartScenario();
                 break;
             case BootType.Load when loadData is not null:
+                playModes.ClearReplayModes();
                 Engine.LoadGame(loadData);
                 break;
             case BootType.Load:
@@ -262,12 +263,15 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
                 Engine.EndScenario();
                 break;
             case BootType.SceneGallery:
-                Engine.StartSceneGallery(scenarioLabel);
+                playModes.StartMemoryReplay();
+                Engine.StartScenarioLabel(scenarioLabel);
                 break;
             case BootType.SceneGallery2:
-                Engine.StartSceneGallery2(scenarioLabel);
+                playModes.StartStoryGachaReplay();
+                Engine.StartScenarioLabel(scenarioLabel);
                 break;
             case BootType.StartLabel:
+                playModes.ClearReplayModes();
                 Engine.StartScenarioLabel(scenarioLabel);
                 break;
         }
@@ -313,5 +317,17 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
     {
         yield return new WaitForEndOfFrame();
         Engine.SaveManager.CaptureTexture = CaptureScreen();
+    }
+
+    // The second window goes with the message window, and stays away for a line with no other language.
+    private void ShowSecondText()
+    {
+        var second = Engine.Player.SecondText;
+        var shown = GameParams.JTextShow.Get(Params) && Engine.Player.IsMessageWindowShown && second.Length > 0;
+        JTextWindow.SetActive(shown);
+        if (shown)
+        {
+            JTextText.Value = second;
+        }
     }
 }

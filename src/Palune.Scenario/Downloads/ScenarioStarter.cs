@@ -1,3 +1,5 @@
+using Palune.Scenario.Chapters;
+
 namespace Palune.Scenario.Downloads;
 
 /// <summary>
@@ -23,11 +25,12 @@ public sealed class ScenarioStarter
 
     public bool IsServerStorage => StorageType is "Server" or "LocalAndServerScenario";
 
-    public string? StartFailure { get; private set; }
+    /// <summary>The refused load the download screen has yet to tell the player about.</summary>
+    public Chapters.ChapterLoadResult? StartFailure { get; private set; }
 
     public bool HasStartFailure => StartFailure is not null;
 
-    public void ReportStartFailure(string message) => StartFailure = message;
+    public void ReportStartFailure(Chapters.ChapterLoadResult refused) => StartFailure = refused;
 
     public void ClearStartFailure() => StartFailure = null;
 
@@ -39,7 +42,7 @@ public sealed class ScenarioStarter
             throw new ArgumentException($"\"{name}\" is not a chapter name", nameof(name));
         }
 
-        var file = name + Chapters.ChapterFile.Extension;
+        var file = name + ChapterFile.Extension;
         return IsServerStorage ? new Uri(ServerAddress, "Android/" + Uri.EscapeDataString(file)).AbsoluteUri : Path.Combine(LocalRoot, "Android", file);
     }
 

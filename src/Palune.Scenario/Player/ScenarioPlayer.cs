@@ -2,9 +2,8 @@ using System.Text.RegularExpressions;
 using Palune.Engine.Diagnostics;
 using Palune.Engine.Input;
 using Palune.Scenario.Chapters;
-using Palune.Scenario.Engine;
-using Palune.Scenario.Saves;
-using Palune.Scenario.Save;
+using Palune.Scenario.Runtime;
+using Palune.Scenario.Saving;
 using Palune.Scenario.Script;
 using Palune.Scenario.Sound;
 
@@ -86,12 +85,18 @@ public sealed partial class ScenarioPlayer : IScriptHost
     /// <summary>The page's whole text as written (markup included).</summary>
     public string PageText => _page?.Reveal.Source ?? string.Empty;
 
+    /// <summary>A page has begun and all of its text is shown.</summary>
+    public bool IsPageShown => _page is { Begun: true } page && page.Reveal.IsComplete;
+
     public ScenarioUiStatus Status => !_view.IsOpen ? ScenarioUiStatus.Closed
         : _choice is not null ? ScenarioUiStatus.Choosing
         : _hiddenByUser ? ScenarioUiStatus.WindowHidden
         : ScenarioUiStatus.Default;
 
     public bool IsMenuButtonShown => _view.IsOpen && IsPlaying && _choice is null && !_hiddenByUser;
+
+    /// <summary>The message window is on screen: playing, and hidden neither by the player nor for a voice.</summary>
+    public bool IsMessageWindowShown => _view.IsOpen && IsPlaying && !_hiddenByUser && !(Settings.HideMessageWindowOnPlyaingVoice && _sound.IsPlayingVoice);
 
     /// <summary>A page began (after what it shows has loaded).</summary>
     public event Action<ScenarioPageInfo>? PageStarted;
@@ -322,8 +327,7 @@ public sealed partial class ScenarioPlayer : IScriptHost
             return;
         }
 
-        var hiddenForVoice = Settings.HideMessageWindowOnPlyaingVoice && _sound.IsPlayingVoice;
-        _view.SetMessageWindow(!_hiddenByUser && !hiddenForVoice, 1f - Math.Clamp(Settings.MessageWindowTransparency, 0f, 1f));
+        _view.SetMessageWindow(IsMessageWindowShown, 1f - Math.Clamp(Settings.MessageWindowTransparency, 0f, 1f));
         _view.SetLoading(_loads.IsLoading);
         _view.SetMenuButton(IsMenuButtonShown);
     }

@@ -5,9 +5,10 @@ using Palune.Engine.Device;
 using Palune.Engine.Diagnostics;
 using Palune.Engine.Hosting;
 using Palune.Engine.Time;
+using Palune.Engine.UI;
 using Palune.Scenario;
 using Palune.Scenario.Downloads;
-using Palune.Scenario.Save;
+using Palune.Scenario.Saving;
 
 namespace Palune.Game.Tests.Harness;
 
@@ -20,14 +21,14 @@ internal sealed class TestDevice : IDisposable
     private readonly HttpClient _http = new();
     private readonly bool _ownsFolder;
 
-    public TestDevice(TestBackend backend, string? folder = null, Uri? accountServer = null, string storage = "Server", Func<string, FileStreamOptions, Stream>? createSaveFile = null)
+    public TestDevice(TestBackend backend, string? folder = null, Uri? accountServer = null, string storage = "Server", Func<string, FileStreamOptions, Stream>? createSaveFile = null, Uri? chapterServer = null)
     {
         _ownsFolder = folder is null;
         Folder = new DataFolder(folder ?? Directory.CreateTempSubdirectory("palune-device-").FullName);
         Folder.EnsureExists();
         Log = new MemoryLogSink();
         Host = NewHost();
-        var starter = new ScenarioStarter(storage, backend.Url, storage == "Server" ? Folder.File("local") : BuiltContent.Folder);
+        var starter = new ScenarioStarter(storage, chapterServer ?? backend.Url, storage == "Server" ? Folder.File("local") : BuiltContent.Folder);
         var key = DataFolderStart.Open(Folder, Host.Scene.Clock, Host.Scene.Log);
         Content = new ScenarioContent(starter, Folder, key.Protector(), _http, Host.Scene.MainThread, Host.Scene.Clock, Host.Scene.Log, createSaveFile);
         Backend = new BackendUser(backend.ClientOptions with { BaseAddress = accountServer ?? backend.Url }, Host.Scene.MainThread, Faults);
@@ -134,7 +135,7 @@ internal sealed class TestDevice : IDisposable
     }
 
     /// <summary>The text of the plain OK dialog.</summary>
-    public string DialogText => Scene.Find("Canvas/OkDialog/Window/Paper/Text")?.GetComponent<Palune.Engine.UI.Text>()?.Value ?? "";
+    public string DialogText => Scene.Find("Canvas/OkDialog/Window/Paper/Text")?.GetComponent<Text>()?.Value ?? "";
 
     public void Dispose()
     {

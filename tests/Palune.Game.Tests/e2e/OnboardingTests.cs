@@ -1,3 +1,4 @@
+using Palune.Engine.UI;
 using Palune.Game.Tests.Harness;
 
 namespace Palune.Game.Tests.E2e;
@@ -26,7 +27,7 @@ public sealed class OnboardingTests : IAsyncLifetime
         Assert.Contains("Palune", game.Terms.text!.Value);
 
         // Captions built in the layouts take the scenario data's texts once a chapter is in.
-        var agree = device.Scene.Find("Canvas/TermsofService/Window/Paper/Button-Agree/Text")!.RequireComponent<Engine.UI.Text>();
+        var agree = device.Scene.Find("Canvas/TermsofService/Window/Paper/Button-Agree/Text")!.RequireComponent<Text>();
         Assert.Equal(device.Content.Texts.Get("UiAgree"), agree.Value);
 
         device.Tap("Canvas/TermsofService/Window/Paper/Button-Agree");
@@ -125,7 +126,9 @@ public sealed class OnboardingTests : IAsyncLifetime
     [InlineData("abcdefghi", "NameCheck1")]
     [InlineData("みれいあい", "NameCheck1")]
     [InlineData("", "NameCheck2")]
-    public void A_too_wide_or_empty_name_is_refused_and_nothing_is_stored(string name, string message)
+    [InlineData("   ", "NameCheck2")]
+    [InlineData("Mi😀", "NameCheck3")]
+    public void A_too_wide_blank_or_undrawable_name_is_refused_and_nothing_is_stored(string name, string message)
     {
         using var device = new TestDevice(_backend);
         var game = device.Game;
@@ -136,6 +139,7 @@ public sealed class OnboardingTests : IAsyncLifetime
         device.Until(() => !game.Terms.IsOpen, "the terms to fold away");
         game.NameInput.inputField!.Value = name;
         device.Tap("Canvas/NameInput/Window/Paper/Button-OK");
+        Assert.True(device.Content.Texts.Has(message));
         Assert.Equal(device.Content.Texts.GetOrKey(message), device.DialogText);
         Assert.True(game.NameInput.IsOpen);
         Assert.False(game.NameCheck2.IsOpen);

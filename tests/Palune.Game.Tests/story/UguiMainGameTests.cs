@@ -1,8 +1,10 @@
 using Palune.Engine.Core;
+using Palune.Engine.Rendering;
 using Palune.Game.Boot;
-using Palune.Game.Story;
-using Palune.Scenario.Engine;
 using Palune.Game.State;
+using Palune.Game.Story;
+using Palune.Scenario.Runtime;
+using Palune.Scenario.Saving;
 
 namespace Palune.Game.Tests.Story;
 
@@ -18,7 +20,7 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
     {
         using var rig = new MainGameRig(built, ("step", Ends));
         rig.Params.TrySetInt("Tutor", tutor);
-        rig.Engine.IsGreeting = true;
+        rig.Game.PlayModes.IsGreeting = true;
         rig.PlayToEnd(() => rig.MainGame.OpenStartLabel("step"));
 
         Assert.Equal(tutor + 1, rig.Params.GetInt("Tutor"));
@@ -31,13 +33,13 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
     {
         using var rig = new MainGameRig(built, ("step", Ends));
         rig.Params.TrySetInt("Tutor", 5);
-        rig.Engine.IsGreeting = true;
+        rig.Game.PlayModes.IsGreeting = true;
         rig.PlayToEnd(() => rig.MainGame.OpenStartLabel("step"));
 
         Assert.Equal(6, rig.Params.GetInt("Tutor"));
         Assert.Equal(["MyPage"], rig.Opened);
-        Assert.False(rig.Engine.IsGreeting);
-        Assert.True(rig.WaitReal(() => File.Exists(Path.Combine(rig.DataPath, Palune.Scenario.Save.SystemSaveFile.FileName))));
+        Assert.False(rig.Game.PlayModes.IsGreeting);
+        Assert.True(rig.WaitReal(() => File.Exists(Path.Combine(rig.DataPath, SystemSaveFile.FileName))));
     }
 
     [Fact]
@@ -45,12 +47,12 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
     {
         using var rig = new MainGameRig(built, ("morning", Ends));
         rig.Params.TrySetString("NowReadLabel", "Cedric3-2");
-        rig.Engine.IsGreeting = true;
+        rig.Game.PlayModes.IsGreeting = true;
         rig.PlayToEnd(() => rig.MainGame.OpenStartLabel("morning"));
 
         Assert.Equal(6, rig.Params.GetInt("Tutor"));
         Assert.Equal(["MyPage"], rig.Opened);
-        Assert.False(rig.Engine.IsGreeting);
+        Assert.False(rig.Game.PlayModes.IsGreeting);
         Assert.False(rig.Engine.SaveManager.IsAutoSave);
         Assert.Equal("Cedric3-2", rig.Params.GetString("NowReadLabel"));
     }
@@ -220,7 +222,7 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
 
         rig.Host.Tap(rig.Engine.Ui.ClickArea.GameObject);
         Assert.True(rig.WaitReal(() => rig.Engine.Ui.BodyText.Value == "saved" && screen.Captures.Count > 0));
-        Assert.Equal([new Palune.Engine.Rendering.RectInt(100, 80, 800, 1440)], screen.Captures);
+        Assert.Equal([new RectInt(100, 80, 800, 1440)], screen.Captures);
         Assert.Equal(800, rig.Engine.SaveManager.CaptureTexture!.Width);
         Assert.True(rig.Log.Contains("Capture"));
 
@@ -243,6 +245,45 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
         rig.MainGame.OpenStartLabel("bilingual");
         Assert.False(rig.MainGame.JTextWindow!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_second_text_window_hides_with_the_message_window_and_for_a_line_without_a_translation()
+    {
+        using var rig = new MainGameRig(built, ("bilingual", "Text @0-1_01\nText \"only one language\"\nText @0-1_03"));
+        rig.Params.TrySetBool("JTextShow", true);
+        rig.MainGame.OpenStartLabel("bilingual");
+        var window = rig.MainGame.JTextWindow;
+        Assert.True(rig.WaitReal(() => window.ActiveSelf));
+        Assert.Equal("庭のベンチに、紫の封蝋の手紙が置かれている。", rig.MainGame.JTextText.Value);
+
+        // Hide takes both windows away; the next tap brings both back.
+        rig.Host.Tap(rig.Engine.Ui.MenuButton.GameObject);
+        rig.Host.Step();
+        Assert.False(rig.Engine.Ui.MessageWindow.ActiveSelf);
+        Assert.False(window.ActiveSelf);
+        rig.Host.Tap(rig.Engine.Ui.ClickArea.GameObject);
+        rig.Host.Step();
+        Assert.True(rig.Engine.Ui.MessageWindow.ActiveSelf);
+        Assert.True(window.ActiveSelf);
+
+        Assert.True(TapUntil(rig, () => rig.Engine.Ui.BodyText.Value == "only one language"));
+        rig.Host.Step();
+        Assert.False(window.ActiveSelf);
+
+        Assert.True(TapUntil(rig, () => window.ActiveSelf));
+        Assert.Equal("彼は朝からずっと待っていたかのように微笑んだ。", rig.MainGame.JTextText.Value);
+    }
+
+    // A tap finishes a page still being revealed, the next one turns it.
+    private static bool TapUntil(MainGameRig rig, Func<bool> condition) => rig.WaitReal(() =>
+    {
+        if (!condition())
+        {
+            rig.Host.Tap(rig.Engine.Ui.ClickArea.GameObject);
+        }
+
+        return condition();
+    });
 
     [Theory]
     [InlineData("Cedric", "-", "Cedric12-3", "12")]
