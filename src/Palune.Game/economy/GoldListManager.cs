@@ -5,7 +5,7 @@ using Palune.Engine.Views;
 using Palune.Game.Services;
 using Palune.Game.State;
 using Palune.Game.Ui;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Economy;
 

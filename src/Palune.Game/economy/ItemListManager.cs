@@ -3,7 +3,7 @@ using Palune.Engine.Time;
 using Palune.Engine.UI;
 using Palune.Game.Missions;
 using Palune.Game.State;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Economy;
 

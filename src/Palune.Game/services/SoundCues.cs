@@ -1,4 +1,4 @@
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Services;
 

@@ -67,6 +67,10 @@ public static class SampleProfile
         ItemTbl.count(ItemKeys.PayCoin).Set(p, 30);
         ItemTbl.count(ItemKeys.ReadingTicket).Set(p, 2);
         ItemTbl.count(ItemKeys.GachaCoin).Set(p, 5);
+        ItemTbl.count(ItemKeys.LovePotion).Set(p, 4);
+        ItemTbl.count(ItemKeys.SmallEnergy).Set(p, 6);
+        ItemTbl.count(ItemKeys.Energy).Set(p, 2);
+        ItemTbl.count(ItemKeys.EnergyElixir).Set(p, 1);
         (string Key, string Name, int Count)[] presents = [(ItemKeys.FreeCoin, "Coins", 50), (ItemKeys.ReadingTicket, "Reading Ticket", 1), (ItemKeys.GachaCoin, "Gacha Coin", 3)];
         for (var i = 0; i < presents.Length; i++)
         {

@@ -1,5 +1,6 @@
 using Palune.Game.Account;
 using Palune.Game.Boot;
+using Palune.Game.Economy;
 using Palune.Game.Home;
 using Palune.Game.State;
 using Palune.Game.Story;
@@ -34,6 +35,11 @@ public static class ScreenShots
             v.passwordInputField.SetTextWithoutNotify(s.Engine.Params.GetString(UserAuth.PasswordKey));
             v.Open();
         })),
+        ScreenShot.Of<UguiShop>((s, v) => v.Open(s.Get<UguiMyPage>())),
+        ScreenShot.Of<UguiItemUseList>((s, v) => v.Open(s.Get<UguiMyPage>())),
+        ScreenShot.Of<UguiItemBuy>((s, v) => OverShop(s, () => s.Get<UguiShop>().ItemList.Clicked(ItemKeys.Energy))),
+        ScreenShot.Of<UguiItemUse>((s, v) => OverItems(s, () => s.Get<UguiItemUseList>().ItemList.Clicked(ItemKeys.SmallEnergy))),
+        ScreenShot.Of<UguiItemMessage>((s, v) => OverItems(s, () => ItemMessages.Show(v, s.Engine, ItemKeys.SmallEnergy, s.Engine.Texts.FormatOrKey("UseApple", s.Engine.Texts.GetOrKey("item"), 80, 100)))),
         ScreenShot.Of<UguiCommon2>((s, v) => OverHome(s, () =>
         {
             ShotStage.SetText(v, s.Engine.Texts.FormatOrKey("SetName", GameParams.name.Get(s.Engine.Params)));
@@ -56,6 +62,20 @@ public static class ScreenShots
     private static void OverHome(ShotStage stage, Action open)
     {
         stage.OverHome();
+        open();
+    }
+
+    private static void OverShop(ShotStage stage, Action open)
+    {
+        var shop = stage.Get<UguiShop>();
+        shop.Open();
+        shop.OnTapItem();
+        open();
+    }
+
+    private static void OverItems(ShotStage stage, Action open)
+    {
+        stage.Get<UguiItemUseList>().Open();
         open();
     }
 

@@ -4,7 +4,7 @@ using Palune.Game.Economy;
 using Palune.Game.Missions;
 using Palune.Game.State;
 using Palune.Game.Tests.Harness;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 
 namespace Palune.Game.Tests.Economy;
 

@@ -4,7 +4,7 @@ using Palune.Engine.Core;
 using Palune.Engine.Rendering;
 using Palune.Engine.UI;
 using Palune.Game.Ui;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 using Palune.Scenario.Settings;
 using static Palune.Engine.UI.UiBuilder;
 

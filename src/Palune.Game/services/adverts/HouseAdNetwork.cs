@@ -1,7 +1,7 @@
 using Palune.Engine.Core;
 using Palune.Engine.Threading;
 using Palune.Game.State;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Services;
 
