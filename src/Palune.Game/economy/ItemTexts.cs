@@ -2,6 +2,7 @@ using System.Globalization;
 using Palune.Engine.Core;
 using Palune.Engine.UI;
 using Palune.Game.State;
+using Palune.Game.Ui;
 using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Economy;
@@ -17,6 +18,13 @@ public static class ItemTexts
     public static void Fill(GameObject target, ScenarioEngine engine, string itemKey, bool withPrice)
     {
         var p = engine.Params;
+
+        // Rows are copied after the chapter's texts were applied to the scene: their captions take them now.
+        foreach (var label in target.GetComponentsInChildren<LocalizedLabel>(includeInactive: true))
+        {
+            label.Apply(engine.Texts);
+        }
+
         Set(target, "ItemName", Name(engine, itemKey));
         Set(target, "ItemData", engine.Texts.GetOrKey(itemKey + "-data"));
         Set(target, "ItemSupplement", engine.Texts.GetOrKey(itemKey + "-supplement"));

@@ -33,6 +33,7 @@ public static class ItemUseListLayout
         row.AddComponent<Image>().Color = Theme.Paper;
         ItemRowParts.Describe(row);
         var have = Node(row, "have").At(Anchor.TopRight, new Vector2(-20, -16), new Vector2(170, 40));
+        Label(have, "Caption", "所持", 20, TextAnchor.MiddleLeft, Theme.Ink).Stretched().Localized("UiHave");
         Label(have, "ItemCount", "", Theme.SmallSize, TextAnchor.MiddleRight, Theme.Ink).Stretched();
         var use = DialogLayouts.PrimaryButton(row, "Use", "使う").Localized("UiUse");
         use.Transform.Place(Anchor.BottomRight, new Vector2(-20, 20), new Vector2(170, 80));

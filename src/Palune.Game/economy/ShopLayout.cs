@@ -43,6 +43,8 @@ public static class ShopLayout
         use.Transform.Place(Anchor.Bottom, new Vector2(-170, 50), new Vector2(300, 90));
         var close = DialogLayouts.SecondaryButton(root, "Button-Close", "閉じる").Localized("UiClose");
         close.Transform.Place(Anchor.Bottom, new Vector2(170, 50), new Vector2(300, 90));
+        goods.SetIsOnWithoutNotify(true);
+        goldPanel.SetActive(false);
         root.SetActive(false);
 
         var goodsList = context.AddHelper(goodsPanel.AddComponent(new GoodsListManager { Content = content, Row = new Prefab("ItemNode", GoodsRow) }));
@@ -88,6 +90,7 @@ public static class ShopLayout
         var tab = Panel(parent, name, Theme.ButtonSecondary).At(Anchor.Center, at, new Vector2(330, 76)).GameObject;
         var toggle = tab.AddComponent<Toggle>();
         var on = Panel(tab, "Checkmark", Theme.ButtonPrimary).Stretched().GameObject;
+        on.SetActive(false);
         toggle.Checkmark = on;
         Label(tab, "Text", caption, Theme.ButtonSize, TextAnchor.MiddleCenter, Theme.ButtonText).Stretched().Localized(key);
         toggle.Group = group;
@@ -102,8 +105,10 @@ public static class ShopLayout
         row.AddComponent<Image>().Color = Theme.Paper;
         ItemRowParts.Describe(row);
         var have = Node(row, "have").At(Anchor.TopRight, new Vector2(-20, -16), new Vector2(170, 40));
+        Label(have, "Caption", "所持", 20, TextAnchor.MiddleLeft, Theme.Ink).Stretched().Localized("UiHave");
         Label(have, "ItemCount", "", Theme.SmallSize, TextAnchor.MiddleRight, Theme.Ink).Stretched();
         var price = Node(row, "price").At(Anchor.BottomRight, new Vector2(-20, 110), new Vector2(170, 40));
+        Label(price, "Caption", "価格", 20, TextAnchor.MiddleLeft, Theme.Ink).Stretched().Localized("UiPrice");
         Label(price, "ItemPrice", "", Theme.SmallSize, TextAnchor.MiddleRight, Theme.Accent).Stretched();
         var buy = DialogLayouts.PrimaryButton(row, "Buy", "購入").Localized("UiBuy");
         buy.Transform.Place(Anchor.BottomRight, new Vector2(-20, 20), new Vector2(170, 80));

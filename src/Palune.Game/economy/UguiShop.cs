@@ -46,6 +46,7 @@ public class UguiShop : ScreenView, IOpenHandler
     {
         if (GoodsShown)
         {
+            ShowTab(goods: true);
             ItemList.MakeItemList();
         }
         else
@@ -101,8 +102,8 @@ public class UguiShop : ScreenView, IOpenHandler
 
     private void ShowTab(bool goods)
     {
-        ItemToggle.SetIsOnWithoutNotify(goods);
-        GoldToggle.SetIsOnWithoutNotify(!goods);
+        // The group turns the other tab off.
+        (goods ? ItemToggle : GoldToggle).SetIsOnWithoutNotify(true);
         ItemList.GameObject.SetActive(goods);
         GoldPanel.SetActive(!goods);
     }

@@ -35,7 +35,11 @@ public static class ScreenShots
             v.passwordInputField.SetTextWithoutNotify(s.Engine.Params.GetString(UserAuth.PasswordKey));
             v.Open();
         })),
-        ScreenShot.Of<UguiShop>((s, v) => v.Open(s.Get<UguiMyPage>())),
+        ScreenShot.Of<UguiShop>((s, v) =>
+        {
+            v.Open(s.Get<UguiMyPage>());
+            v.OnTapGold();
+        }),
         ScreenShot.Of<UguiItemUseList>((s, v) => v.Open(s.Get<UguiMyPage>())),
         ScreenShot.Of<UguiItemBuy>((s, v) => OverShop(s, () => s.Get<UguiShop>().ItemList.Clicked(ItemKeys.Energy))),
         ScreenShot.Of<UguiItemUse>((s, v) => OverItems(s, () => s.Get<UguiItemUseList>().ItemList.Clicked(ItemKeys.SmallEnergy))),
