@@ -6,6 +6,7 @@ using Palune.Game.Boot;
 using Palune.Game.Economy;
 using Palune.Game.Home;
 using Palune.Game.Services;
+using Palune.Game.Memories;
 using Palune.Game.Story;
 using Palune.Game.Ui;
 using Palune.Scenario.Runtime;
@@ -34,6 +35,7 @@ public sealed class GameScene
         ShowDeviseCodeLayout.Build,
         SetDeviseCodeLayout.Build,
         // screens: home page, present box, login bonus
+        PresentBoxLayout.Build,
         // screens: partner selection and story list
         // screens: scenario commands, love points, staff roll
         // screens: gachas
@@ -42,10 +44,21 @@ public sealed class GameScene
         ItemUseListLayout.Build,
         // screens: missions and mini-game
         // screens: memories and CG gallery
+        GalleryLayout.Build,
+        CgGalleryLayout.Build,
+        VoiceRoomLayout.Build,
+        StoryRoomLayout.Build,
+        LetterRoomLayout.Build,
         // screens: footer, menu, help, events, notices, profile, settings
         // screens: notifications, review, feedback
         // screens: desktop extras
         // pop-ups: home page, present box, login bonus
+        LoginBonusLayout.Build,
+        ItemGetLayout.Build,
+        StillGetLayout.Build,
+        SpeakLayout.Build,
+        LetterGetLayout.Build,
+        DoMovieLayout.Build,
         // pop-ups: partner selection and story list
         // pop-ups: scenario commands, love points, staff roll
         // pop-ups: gachas
@@ -55,6 +68,9 @@ public sealed class GameScene
         ItemMessageLayout.Build,
         // pop-ups: missions and mini-game
         // pop-ups: memories and CG gallery
+        LetterWindowLayout.Build,
+        CharacterViewLayout.Build,
+        CgGalleryViewerLayout.Build,
         // pop-ups: footer, menu, help, events, notices, profile, settings
         // pop-ups: notifications, review, feedback
         // pop-ups: desktop extras

@@ -133,10 +133,13 @@ public sealed class GoldListManager : Component, IRewardedVideoReceiver
 
     private IRewardedVideoNetwork Secondary => adController.secondaryNetwork;
 
+    /// <summary>The offer pop-up's button that starts the advert.</summary>
+    internal GameObject? OfferButton() => DoMovie?.GameObject.FindDeep("Button-OK") ?? DoMovie?.GameObject.FindDeep("Button-Movie");
+
     private void Tint(Color color)
     {
         ButtonOK.Color = color;
-        if (DoMovie?.GameObject.FindDeep("Button-OK")?.GetComponent<Image>() is { } offer)
+        if (OfferButton()?.GetComponent<Image>() is { } offer)
         {
             offer.Color = color;
         }

@@ -81,6 +81,7 @@ public static class ShopLayout
         {
             coins.gameId = coins.adController.settings.SecondaryGameId;
             coins.myPlacementId = coins.adController.settings.SecondaryPlacementId;
+            coins.OfferButton()?.GetComponent<Button>()?.OnClick.AddPersistentListener(coins.OnTapGoMovie);
         });
         return view;
     }
