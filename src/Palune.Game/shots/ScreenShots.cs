@@ -114,6 +114,8 @@ public static class ScreenShots
 
     private static void OverItems(ShotStage stage, Action open)
     {
+        // Room in the meter, so the fruits are offered (the home page's refill fills it).
+        GameParams.MagicEnergy.Set(stage.Engine.Params, 40);
         stage.Get<UguiItemUseList>().Open();
         open();
     }
