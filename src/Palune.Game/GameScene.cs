@@ -44,6 +44,8 @@ public sealed class GameScene
         EndRollLayout.Build,
         // screens: gachas
         // screens: shop, items, adverts
+        ShopLayout.Build,
+        ItemUseListLayout.Build,
         // screens: missions and mini-game
         // screens: memories and CG gallery
         GalleryLayout.Build,
@@ -73,6 +75,9 @@ public sealed class GameScene
         NoticeLayout.Build,
         // pop-ups: gachas
         // pop-ups: shop, items, adverts
+        ItemBuyLayout.Build,
+        ItemUseLayout.Build,
+        ItemMessageLayout.Build,
         // pop-ups: missions and mini-game
         // pop-ups: memories and CG gallery
         LetterWindowLayout.Build,
@@ -106,7 +111,7 @@ public sealed class GameScene
     public ViewRegistry Views => Context.Views;
 
     /// <summary>The receiver of the scenario's send-message commands.</summary>
-    public RecieveMessage Receiver => Context.Wired.OfType<RecieveMessage>().Single();
+    public RecieveMessage Receiver => Context.Helpers.OfType<RecieveMessage>().Single();
 
     public GameObject Wait => Context.Wait!;
 
@@ -120,7 +125,7 @@ public sealed class GameScene
         where T : ScreenView => Views.Get<T>();
 
     /// <summary>"Class.field" for every reference a view requires that is still empty.</summary>
-    public IEnumerable<string> UnsetReferences() => Views.All.Concat<object>(Context.Wired).SelectMany(ReferenceFields.UnsetIn);
+    public IEnumerable<string> UnsetReferences() => Views.All.Concat<object>(Context.Helpers).SelectMany(ReferenceFields.UnsetIn);
 
     public static GameScene Build(Scene scene, GameServices services)
     {
@@ -143,6 +148,7 @@ public sealed class GameScene
             Reachability = services.Reachability ?? new AlwaysReachable(),
             Clock = scene.Clock,
             Links = new SafeLinks(new UrlOpener(services.UrlLauncher, scene.Log), scene.Log),
+            Analytics = new LocalAnalyticsLog(services.DataFolder.File("analytics"), scene.Clock),
         };
         foreach (var build in Screens)
         {
@@ -150,10 +156,11 @@ public sealed class GameScene
         }
 
         context.Wait = WaitCoverLayout.Build(context);
-        context.Wired.Add(RecieveMessageSetup.Build(context));
+        context.AddHelper(RecieveMessageSetup.Build(context));
+        AdControllerSetup.Build(context, services.Adverts ?? new AdSettings());
         var notices = SaveNoticeLayout.Build(context, services.DeviceKey);
         var problems = Wire(context);
-        foreach (var problem in problems.Concat(context.Views.All.Concat<object>(context.Wired).SelectMany(ReferenceFields.UnsetIn).Select(f => f + " is not set")))
+        foreach (var problem in problems.Concat(context.Views.All.Concat<object>(context.Helpers).SelectMany(ReferenceFields.UnsetIn).Select(f => f + " is not set")))
         {
             scene.Log.Error("Scene wiring: " + problem);
         }
@@ -173,7 +180,7 @@ public sealed class GameScene
     private static List<string> Wire(ScreenContext context)
     {
         var candidates = context.Candidates();
-        var problems = context.Views.All.Concat<object>(context.Wired).SelectMany(candidates.FillInto).ToList();
+        var problems = context.Views.All.Concat<object>(context.Helpers).SelectMany(candidates.FillInto).ToList();
         context.RunAfterWiring();
         return problems;
     }

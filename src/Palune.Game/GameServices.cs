@@ -18,4 +18,5 @@ public sealed record GameServices(
     DataFolder DataFolder,
     INetworkReachability? Reachability = null,
     DeviceKey? DeviceKey = null,
-    IUrlLauncher? UrlLauncher = null);
+    IUrlLauncher? UrlLauncher = null,
+    Services.AdSettings? Adverts = null);

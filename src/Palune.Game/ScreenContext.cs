@@ -16,6 +16,7 @@ namespace Palune.Game;
 public sealed class ScreenContext
 {
     private readonly List<Action> _afterWiring = [];
+    private readonly List<Component> _helpers = [];
 
     public required GameObject Canvas { get; init; }
 
@@ -37,13 +38,23 @@ public sealed class ScreenContext
     /// <summary>Opens web and mail links from the scenario data, refusing any other address.</summary>
     public required SafeLinks Links { get; init; }
 
-    /// <summary>Scene components that are not views but have reference fields filled like them.</summary>
-    public List<Component> Wired { get; } = [];
-
     /// <summary>What the playback screen is playing besides a story scene.</summary>
     public PlayModes PlayModes { get; } = new();
 
     public ViewRegistry Views { get; } = new();
+
+    /// <summary>Components beside the views (list managers, the advert service) whose references are filled and checked the same way.</summary>
+    public IReadOnlyList<Component> Helpers => _helpers;
+
+    /// <summary>The analytics service; set before the screens are built.</summary>
+    public Services.IAnalytics? Analytics { get; set; }
+
+    public T AddHelper<T>(T helper)
+        where T : Component
+    {
+        _helpers.Add(helper);
+        return helper;
+    }
 
     /// <summary>The full-screen wait cover, drawn over everything; set once it is built.</summary>
     public GameObject? Wait { get; set; }
@@ -67,6 +78,16 @@ public sealed class ScreenContext
         foreach (var view in Views.All)
         {
             candidates.Add(view, view.GetType().Name, view.GetType().Name.Replace("Ugui", "", StringComparison.Ordinal), view.Name);
+        }
+
+        foreach (var helper in Helpers)
+        {
+            candidates.Add(helper, helper.GetType().Name);
+        }
+
+        if (Analytics is not null)
+        {
+            candidates.Add(Analytics);
         }
 
         if (Wait is not null)

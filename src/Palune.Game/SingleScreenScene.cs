@@ -17,16 +17,18 @@ public sealed class SingleScreenScene<T>
 {
     private static readonly Uri Nowhere = new("http://127.0.0.1:9/");
 
-    public SingleScreenScene(Scene scene, ScenarioContent content, IAudioOutput audio, DataFolder folder)
+    public SingleScreenScene(Scene scene, ScenarioContent content, IAudioOutput audio, DataFolder folder, Services.AdSettings? adverts = null)
     {
         scene.Navigator = Navigator;
         Backend = new BackendUser(BackendOptions.Default with { BaseAddress = Nowhere }, scene.MainThread);
-        Game = GameScene.Build(scene, new GameServices(content, Backend, new ProtectedStore(folder, scene.Log), new AppFacts(), audio, folder));
+        Game = GameScene.Build(scene, new GameServices(content, Backend, new ProtectedStore(folder, scene.Log), new AppFacts(), audio, folder, Adverts: adverts));
         Screen = Game.Get<T>();
         Navigator.Live(Screen);
-        Navigator.Live(Game.Get<UguiCommon>());
-        Navigator.Live(Game.Get<UguiCommon2>());
-        Navigator.Live(Game.Get<UguiSystemDialog>());
+        // The shared dialogs (and the ones built like them) stay live: a screen's messages are part of what it does.
+        foreach (var dialog in Game.Views.All.Where(v => v is UguiCommon or UguiCommon2 or UguiSystemDialog))
+        {
+            Navigator.Live(dialog);
+        }
 
         // The title starts shown; no screen but the live one may lie over it.
         foreach (var view in Game.Views.All.Where(v => v != Screen))

@@ -68,6 +68,10 @@ public static class SampleProfile
         ItemTbl.count(ItemKeys.PayCoin).Set(p, 30);
         ItemTbl.count(ItemKeys.ReadingTicket).Set(p, 2);
         ItemTbl.count(ItemKeys.GachaCoin).Set(p, 5);
+        ItemTbl.count(ItemKeys.LovePotion).Set(p, 4);
+        ItemTbl.count(ItemKeys.SmallEnergy).Set(p, 6);
+        ItemTbl.count(ItemKeys.Energy).Set(p, 2);
+        ItemTbl.count(ItemKeys.EnergyElixir).Set(p, 1);
         // One present of each kind the box shows: coins, tickets, energy, gacha coins, one without a limit, one avatar.
         (string Key, int Count, bool Limited, bool Avatar)[] presents =
         [

@@ -38,6 +38,12 @@ public static class ScreenShots
         })),
         ScreenShot.Of<UguiPresentBox>((s, v) => OverHome(s, () => v.Open(s.Get<UguiMyPage>())), (_, v) => v.manager.itemList.Count > 0),
         .. StoryListShots.Screens,
+        ScreenShot.Of<UguiShop>((s, v) =>
+        {
+            v.Open(s.Get<UguiMyPage>());
+            v.OnTapGold();
+        }),
+        ScreenShot.Of<UguiItemUseList>((s, v) => v.Open(s.Get<UguiMyPage>())),
         ScreenShot.Of<UguiGallery>((s, v) => OverHome(s, () => v.OpenPage(MemoryShots.VoicePage, s.Get<UguiMyPage>())), (s, _) => s.Get<UguiVoiceRoom>().isInit),
         ScreenShot.Of<UguiCgGallery>((s, _) => MemoryShots.OpenPage(s, MemoryShots.CgPage), (_, v) => v.isInit && MemoryShots.PicturesLoaded(v)),
         ScreenShot.Of<UguiVoiceRoom>((s, _) => MemoryShots.OpenPage(s, MemoryShots.VoicePage), (_, v) => v.isInit),
@@ -67,6 +73,9 @@ public static class ScreenShots
         ScreenShot.Of<UguiLetterGet>((s, v) => OverHome(s, () => v.Open())),
         ScreenShot.Of<UguiDoMovie>((s, v) => OverHome(s, () => v.DoOpen(Partners.Halvard))),
         .. StoryListShots.PopUps,
+        ScreenShot.Of<UguiItemBuy>((s, v) => OverShop(s, () => s.Get<UguiShop>().ItemList.Clicked(ItemKeys.Energy))),
+        ScreenShot.Of<UguiItemUse>((s, v) => OverItems(s, () => s.Get<UguiItemUseList>().ItemList.Clicked(ItemKeys.SmallEnergy))),
+        ScreenShot.Of<UguiItemMessage>((s, v) => OverItems(s, () => ItemMessages.Show(v, s.Engine, ItemKeys.SmallEnergy, s.Engine.Texts.FormatOrKey("UseApple", s.Engine.Texts.GetOrKey("item"), 80, 100)))),
         ScreenShot.Of<UguiLetterWindow>((s, _) => MemoryShots.OpenLetter(s), (s, _) => s.Get<UguiLetterRoom>().isInit),
         ScreenShot.Of<UguiCharacterView>((s, v) => MemoryShots.OpenPortrait(s, v), (_, v) => v.viewer.dicingImage.Picture.Texture is not null),
         ScreenShot.Of<UguiCgGalleryViewer>((s, v) => MemoryShots.OpenStill(s, v), (_, v) => v.isLoadEnd),
@@ -96,6 +105,22 @@ public static class ScreenShots
     private static void OverHome(ShotStage stage, Action open)
     {
         stage.OverHome();
+        open();
+    }
+
+    private static void OverShop(ShotStage stage, Action open)
+    {
+        var shop = stage.Get<UguiShop>();
+        shop.Open();
+        shop.OnTapItem();
+        open();
+    }
+
+    private static void OverItems(ShotStage stage, Action open)
+    {
+        // Room in the meter, so the fruits are offered (the home page's refill fills it).
+        GameParams.MagicEnergy.Set(stage.Engine.Params, 40);
+        stage.Get<UguiItemUseList>().Open();
         open();
     }
 

@@ -98,7 +98,8 @@ public sealed class GameProfile : IAsyncDisposable
             audio,
             Folder,
             new NetworkReachability(new HttpHealthProbe(ServerUrl, _probe)),
-            key);
+            key,
+            Adverts: Settings.Adverts);
         Game = GameScene.Build(scene, Services);
         return Game;
     }

@@ -19,6 +19,9 @@ public sealed record ProfileSettings
     /// <summary>The application key of an external server; the embedded one uses the client's default.</summary>
     public string? AppKey { get; init; }
 
+    /// <summary>Advert unit identifiers and the house network's behaviour (<c>"Adverts": {"FailLoads": true}</c> walks the failure paths).</summary>
+    public Palune.Game.Services.AdSettings Adverts { get; init; } = new();
+
     /// <summary>Reads the profile's file when there is one; a broken file is reported, not guessed at.</summary>
     public static ProfileSettings Load(string folder)
     {

@@ -21,7 +21,7 @@ internal sealed class ScreenRig<T> : IDisposable
     private readonly HttpClient _http = new();
     private readonly SingleScreenScene<T> _single;
 
-    public ScreenRig(string? localContent = null, DateTime? clock = null, IRandomSource? random = null)
+    public ScreenRig(string? localContent = null, DateTime? clock = null, IRandomSource? random = null, Palune.Game.Services.AdSettings? adverts = null)
     {
         Folder = new DataFolder(Directory.CreateTempSubdirectory("palune-screen-").FullName);
         Host = new HeadlessHost(new SceneServices { Log = new DebugLog(Log), Clock = new FixedClock(clock ?? new DateTime(2026, 5, 1, 12, 0, 0)), Random = random ?? new SeededRandom() });
@@ -30,7 +30,7 @@ internal sealed class ScreenRig<T> : IDisposable
             ? new ScenarioStarter("Server", new Uri("http://127.0.0.1:9/"), Folder.File("local"))
             : new ScenarioStarter("Local", new Uri("http://127.0.0.1:9/"), localContent);
         Content = new ScenarioContent(starter, Folder, new DataProtector(RandomNumberGenerator.GetBytes(DataProtector.KeySize)), _http, scene.MainThread, scene.Clock, new DebugLog(Log));
-        _single = new SingleScreenScene<T>(scene, Content, new SilentAudioOutput(() => scene.Time.RealtimeSinceStartup), Folder);
+        _single = new SingleScreenScene<T>(scene, Content, new SilentAudioOutput(() => scene.Time.RealtimeSinceStartup), Folder, adverts);
         StandIns.ForUnsetViews(Screen, scene.Canvas);
     }
 

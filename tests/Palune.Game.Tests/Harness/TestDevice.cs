@@ -21,7 +21,7 @@ internal sealed class TestDevice : IDisposable
     private readonly HttpClient _http = new();
     private readonly bool _ownsFolder;
 
-    public TestDevice(TestBackend backend, string? folder = null, Uri? accountServer = null, string storage = "Server", Func<string, FileStreamOptions, Stream>? createSaveFile = null, Uri? chapterServer = null)
+    public TestDevice(TestBackend backend, string? folder = null, Uri? accountServer = null, string storage = "Server", Func<string, FileStreamOptions, Stream>? createSaveFile = null, Uri? chapterServer = null, Palune.Game.Services.AdSettings? adverts = null)
     {
         _ownsFolder = folder is null;
         Folder = new DataFolder(folder ?? Directory.CreateTempSubdirectory("palune-device-").FullName);
@@ -33,7 +33,7 @@ internal sealed class TestDevice : IDisposable
         Content = new ScenarioContent(starter, Folder, key.Protector(), _http, Host.Scene.MainThread, Host.Scene.Clock, Host.Scene.Log, createSaveFile);
         Backend = new BackendUser(backend.ClientOptions with { BaseAddress = accountServer ?? backend.Url }, Host.Scene.MainThread, Faults);
         Settings = new ProtectedStore(Folder, Host.Scene.Log);
-        Game = GameScene.Build(Host.Scene, new GameServices(Content, Backend, Settings, new AppFacts(), new SilentAudioOutput(), Folder, DeviceKey: key));
+        Game = GameScene.Build(Host.Scene, new GameServices(Content, Backend, Settings, new AppFacts(), new SilentAudioOutput(), Folder, DeviceKey: key, Adverts: adverts));
     }
 
     /// <summary>A device as the executable makes it: the profile's data folder and its link to the embedded server.</summary>
