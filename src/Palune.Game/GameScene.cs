@@ -3,6 +3,7 @@ using Palune.Engine.Device;
 using Palune.Engine.Views;
 using Palune.Game.Account;
 using Palune.Game.Boot;
+using Palune.Game.Gacha;
 using Palune.Game.Home;
 using Palune.Game.Story;
 using Palune.Game.Ui;
@@ -35,6 +36,8 @@ public sealed class GameScene
         // screens: partner selection and story list
         // screens: scenario commands, love points, staff roll
         // screens: gachas
+        StoryGachaListLayout.Build,
+        StoryGachaScreenLayout.Build,
         // screens: shop, items, adverts
         // screens: missions and mini-game
         // screens: memories and CG gallery
@@ -45,6 +48,9 @@ public sealed class GameScene
         // pop-ups: partner selection and story list
         // pop-ups: scenario commands, love points, staff roll
         // pop-ups: gachas
+        PullLogLayout.Build,
+        GachaPrizeLayout.Build,
+        GachaMessageLayout.Build,
         // pop-ups: shop, items, adverts
         // pop-ups: missions and mini-game
         // pop-ups: memories and CG gallery
@@ -107,6 +113,7 @@ public sealed class GameScene
             AppFacts = services.AppFacts,
             Reachability = services.Reachability ?? new AlwaysReachable(),
             Clock = scene.Clock,
+            DataFolder = services.DataFolder,
         };
         foreach (var build in Screens)
         {

@@ -32,6 +32,9 @@ public sealed class ScreenContext
 
     public required IClock Clock { get; init; }
 
+    /// <summary>The device's data folder, for what a screen keeps on the device beside the save (the pull log).</summary>
+    public required DataFolder DataFolder { get; init; }
+
     public ViewRegistry Views { get; } = new();
 
     /// <summary>The full-screen wait cover, drawn over everything; set once it is built.</summary>
