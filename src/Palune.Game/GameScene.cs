@@ -38,6 +38,7 @@ public sealed class GameScene
         // screens: gachas
         StoryGachaListLayout.Build,
         StoryGachaScreenLayout.Build,
+        PanelGachaLayout.Build,
         // screens: shop, items, adverts
         // screens: missions and mini-game
         // screens: memories and CG gallery

@@ -31,7 +31,14 @@ public class UguiGachaPrize : ScreenView, ICloseHandler
     public string chara = "";
 
     /// <summary>Opens over <paramref name="prev"/> with the text and the picture "b1_" + character; back runs <paramref name="onBack"/>.</summary>
-    public void Show(string text, string character, Action onBack, ScreenView? prev = null)
+    public void Show(string text, string character, Action onBack, ScreenView? prev = null) =>
+        Show(text, character, onBack, prev, media => media.Sprite(Image, "b1_" + character));
+
+    /// <summary>Opens with a whole still (a picture of the texture settings) instead of a character.</summary>
+    public void ShowStill(string text, string textureLabel, Action onBack, ScreenView? prev = null) =>
+        Show(text, "", onBack, prev, media => media.Texture(Image, textureLabel));
+
+    private void Show(string text, string character, Action onBack, ScreenView? prev, Action<GachaMedia> picture)
     {
         Text.Value = text;
         chara = character;
@@ -43,7 +50,7 @@ public class UguiGachaPrize : ScreenView, ICloseHandler
         });
         Open(prev);
         Image.Texture = null;
-        new GachaMedia(engine).Sprite(Image, "b1_" + character);
+        picture(new GachaMedia(engine));
         Flash.GameObject.SetActive(false);
         Image.Color = Color.White.WithAlpha(0);
         Tweener.Kill(Image.GameObject);
