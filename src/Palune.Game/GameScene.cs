@@ -39,6 +39,7 @@ public sealed class GameScene
         StoryGachaListLayout.Build,
         StoryGachaScreenLayout.Build,
         PanelGachaLayout.Build,
+        RouletteGachaLayout.Build,
         // screens: shop, items, adverts
         // screens: missions and mini-game
         // screens: memories and CG gallery
