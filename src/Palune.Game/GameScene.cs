@@ -131,6 +131,11 @@ public sealed class GameScene
         }
 
         engine.Content.ChapterActivated += () => LocalizedLabel.ApplyAll(scene, engine.Texts);
+        if (engine.Content.Data.Chapters.Count > 0)
+        {
+            LocalizedLabel.ApplyAll(scene, engine.Texts);
+        }
+
         return new GameScene(scene, context, problems) { SaveNotices = notices };
     }
 

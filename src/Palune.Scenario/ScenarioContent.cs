@@ -104,7 +104,7 @@ public sealed class ScenarioContent
                 // The first chapter failing means the engine could not start: the download screen asks about it.
                 if (Data.Chapters.Count == 0)
                 {
-                    Starter.ReportStartFailure(result.Message);
+                    Starter.ReportStartFailure(result);
                 }
 
                 done.SetResult(result);

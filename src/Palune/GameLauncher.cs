@@ -121,6 +121,7 @@ public static class GameLauncher
             Random = new SeededRandom(options.Seed),
             Clipboard = window.Clipboard,
             FontMetrics = window.FontMetrics,
+            Glyphs = window.Glyphs,
             Log = log,
         });
         signals.Attach(scene);

@@ -35,6 +35,9 @@ public class UguiNameCheck2 : ScreenView, IOpenHandler
         var chosen = newName.Value;
         GameParams.HeroineFace.Set(engine.Params, nameInput.HeroineFace);
         GameParams.name.Set(engine.Params, chosen);
+
+        // On disk at once: a failed sign-up and a new start reload the parameters from the save.
+        _ = engine.SystemSave.WriteAsync();
         var back = OkDialogs.Show(OkDialog, engine.Texts.FormatOrKey("SetName", chosen));
         back.OnClick.AddListener(() =>
         {

@@ -22,6 +22,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
     /// <summary>The CG labels every new player starts with.</summary>
     public static readonly string[] StartingStills = [.. Partners.All, "ImageGraphic"];
 
+    /// <summary>The lost-data message in Japanese, shown when the loaded texts lack their own.</summary>
     public const string LostDataMessage =
         "シナリオエンジンのセーブデータが失われました。\n" +
         "引き継ぎ機能を使って、サーバーのデータを\n" +
@@ -195,6 +196,8 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
     public void OnTapDownLoad()
     {
+        // Opened by itself it has no chapter opener waiting: a boot listener left on it would run on its back.
+        loadWait.onClose.RemoveAllListeners();
         Close();
         loadWait.Open(this);
     }
@@ -279,11 +282,11 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
             engine.SystemSave.AutoSaveOnQuit = true;
         }
 
-        loadWait.RetryLoad = () => engine.Content.LoadChapterAsync(chapter).ContinueWith(t => t.Result.IsLoaded, TaskScheduler.Default);
+        loadWait.RetryLoad = () => engine.Content.LoadChapterAsync(chapter);
         if (!load.Result.IsLoaded)
         {
             // The download screen asks about it and offers the cached data or another try.
-            engine.Content.Starter.ReportStartFailure(load.Result.Message);
+            engine.Content.Starter.ReportStartFailure(load.Result);
         }
 
         loadWait.onClose.RemoveAllListeners();
@@ -293,7 +296,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
     private void LostData()
     {
-        var back = OkDialogs.Show(OkDialog, LostDataMessage);
+        var back = OkDialogs.Show(OkDialog, engine.Texts.TryGet("LostSaveData", out var message) ? message : LostDataMessage);
         back.OnClick.RemoveAllListeners();
         back.OnClick.AddListener(SaverLoad);
     }

@@ -170,9 +170,9 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
         advert?.BannerChange(0);
         myPage.Close();
         SM.SetActive(false);
-        var showJText = GameParams.JTextShow.Get(Params);
-        JTextWindow.SetActive(showJText);
-        JTextText.GameObject.SetActive(showJText);
+        // The window itself waits for a line that has a second language.
+        JTextWindow.SetActive(false);
+        JTextText.GameObject.SetActive(GameParams.JTextShow.Get(Params));
         if (Engine.SaveManager.Type != SaveType.SavePoint)
         {
             Engine.SaveManager.ClearCaptureTexture();
@@ -212,10 +212,7 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
         }
 
         loadingIndicator?.SetActive(Engine.IsLoading);
-        if (JTextWindow.ActiveSelf)
-        {
-            JTextText.Value = Engine.Player.SecondText;
-        }
+        ShowSecondText();
 
         if (Engine.IsEndScenario)
         {
@@ -313,5 +310,17 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
     {
         yield return new WaitForEndOfFrame();
         Engine.SaveManager.CaptureTexture = CaptureScreen();
+    }
+
+    // The second window goes with the message window, and stays away for a line with no other language.
+    private void ShowSecondText()
+    {
+        var second = Engine.Player.SecondText;
+        var shown = GameParams.JTextShow.Get(Params) && Engine.Player.IsMessageWindowShown && second.Length > 0;
+        JTextWindow.SetActive(shown);
+        if (shown)
+        {
+            JTextText.Value = second;
+        }
     }
 }

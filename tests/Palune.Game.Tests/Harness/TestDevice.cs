@@ -20,14 +20,14 @@ internal sealed class TestDevice : IDisposable
     private readonly HttpClient _http = new();
     private readonly bool _ownsFolder;
 
-    public TestDevice(TestBackend backend, string? folder = null, Uri? accountServer = null, string storage = "Server", Func<string, FileStreamOptions, Stream>? createSaveFile = null)
+    public TestDevice(TestBackend backend, string? folder = null, Uri? accountServer = null, string storage = "Server", Func<string, FileStreamOptions, Stream>? createSaveFile = null, Uri? chapterServer = null)
     {
         _ownsFolder = folder is null;
         Folder = new DataFolder(folder ?? Directory.CreateTempSubdirectory("palune-device-").FullName);
         Folder.EnsureExists();
         Log = new MemoryLogSink();
         Host = NewHost();
-        var starter = new ScenarioStarter(storage, backend.Url, storage == "Server" ? Folder.File("local") : BuiltContent.Folder);
+        var starter = new ScenarioStarter(storage, chapterServer ?? backend.Url, storage == "Server" ? Folder.File("local") : BuiltContent.Folder);
         var key = DataFolderStart.Open(Folder, Host.Scene.Clock, Host.Scene.Log);
         Content = new ScenarioContent(starter, Folder, key.Protector(), _http, Host.Scene.MainThread, Host.Scene.Clock, Host.Scene.Log, createSaveFile);
         Backend = new BackendUser(backend.ClientOptions with { BaseAddress = accountServer ?? backend.Url }, Host.Scene.MainThread, Faults);

@@ -244,6 +244,45 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
         Assert.False(rig.MainGame.JTextWindow!.ActiveSelf);
     }
 
+    [Fact]
+    public void The_second_text_window_hides_with_the_message_window_and_for_a_line_without_a_translation()
+    {
+        using var rig = new MainGameRig(built, ("bilingual", "Text @0-1_01\nText \"only one language\"\nText @0-1_03"));
+        rig.Params.TrySetBool("JTextShow", true);
+        rig.MainGame.OpenStartLabel("bilingual");
+        var window = rig.MainGame.JTextWindow;
+        Assert.True(rig.WaitReal(() => window.ActiveSelf));
+        Assert.Equal("庭のベンチに、紫の封蝋の手紙が置かれている。", rig.MainGame.JTextText.Value);
+
+        // Hide takes both windows away; the next tap brings both back.
+        rig.Host.Tap(rig.Engine.Ui.MenuButton.GameObject);
+        rig.Host.Step();
+        Assert.False(rig.Engine.Ui.MessageWindow.ActiveSelf);
+        Assert.False(window.ActiveSelf);
+        rig.Host.Tap(rig.Engine.Ui.ClickArea.GameObject);
+        rig.Host.Step();
+        Assert.True(rig.Engine.Ui.MessageWindow.ActiveSelf);
+        Assert.True(window.ActiveSelf);
+
+        Assert.True(TapUntil(rig, () => rig.Engine.Ui.BodyText.Value == "only one language"));
+        rig.Host.Step();
+        Assert.False(window.ActiveSelf);
+
+        Assert.True(TapUntil(rig, () => window.ActiveSelf));
+        Assert.Equal("彼は朝からずっと待っていたかのように微笑んだ。", rig.MainGame.JTextText.Value);
+    }
+
+    // A tap finishes a page still being revealed, the next one turns it.
+    private static bool TapUntil(MainGameRig rig, Func<bool> condition) => rig.WaitReal(() =>
+    {
+        if (!condition())
+        {
+            rig.Host.Tap(rig.Engine.Ui.ClickArea.GameObject);
+        }
+
+        return condition();
+    });
+
     [Theory]
     [InlineData("Cedric", "-", "Cedric12-3", "12")]
     [InlineData("Cedric", "-", "Cedric7-5_M", "7")]
