@@ -123,10 +123,10 @@ public sealed class StoryGachatListManager : Component
         yield return new WaitForTask(load);
         if (!load.Result.IsLoaded)
         {
-            starter.ReportStartFailure(load.Result.Message);
+            starter.ReportStartFailure(load.Result);
         }
 
-        loadWait.RetryLoad = () => engine.Content.LoadChapterAsync(key).ContinueWith(t => t.Result.IsLoaded, TaskScheduler.Default);
+        loadWait.RetryLoad = () => engine.Content.LoadChapterAsync(key);
         Wait.SetActive(false);
         loadWait.onClose.RemoveAllListeners();
         loadWait.onClose.AddListener(() =>
