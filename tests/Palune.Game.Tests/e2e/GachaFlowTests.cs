@@ -1,0 +1,114 @@
+using Palune.Backend;
+using Palune.Engine.Threading;
+using Palune.Game.Account;
+using Palune.Game.Economy;
+using Palune.Game.Gacha;
+using Palune.Game.State;
+using Palune.Game.Tests.Harness;
+
+namespace Palune.Game.Tests.E2e;
+
+/// <summary>A player spends earned coins on each gacha, against a real server on loopback.</summary>
+public sealed class GachaFlowTests : IAsyncLifetime
+{
+    private TestBackend _backend = null!;
+
+    public async Task InitializeAsync() => _backend = await TestBackend.StartAsync();
+
+    public async Task DisposeAsync() => await _backend.DisposeAsync();
+
+    [Fact]
+    public async Task Each_gacha_gives_its_prize_the_pull_log_lists_every_draw_and_the_story_draw_is_saved()
+    {
+        using var device = new TestDevice(_backend);
+        OnboardingTests.Onboard(device);
+        OnboardingTests.PlayTutorial(device, from: 1, through: 5);
+        device.SettleAtHome();
+        var game = device.Game;
+        var p = device.Content.Params;
+        ItemCredit.Add(p, ItemKeys.EventItem, 240);
+        ItemCredit.Add(p, ItemKeys.GachaCoin, 20);
+
+        // Story gacha: a new story, then (everything already owned) a duplicate compensated in the present box.
+        var list = game.Get<StoryGachaList>();
+        var screen = game.Get<StoryGachaScreen>();
+        list.OpenFor("StoryGacha", "StoryGachaExp", game.MyPage);
+        device.Until(() => device.Scene.FindObjectsWithTag(StoryGachatListManager.RowTag).Count > 0, "the odds list");
+        var story = DrawStory(device, screen);
+        Assert.True(ContentTables.StoryTbl.get(story).Get(p));
+        Assert.Equal(120, ItemTbl.count(ItemKeys.EventItem).Get(p));
+
+        using (var reader = new BackendUser(_backend.ClientOptions, new MainThreadQueue()))
+        {
+            Assert.Null(await reader.LogInAsync(device.Param("NCMBUserName"), device.Param("NCMBPassword")));
+            Assert.Contains(story, RecordLists.Read(reader.CurrentUser!, "StoryList"));
+            Assert.Equal("120", RecordLists.Read(reader.CurrentUser!, "ItemList")[12]);
+        }
+
+        device.Tap("Canvas/GachaPrize/Window/Paper/Button-Back");
+        device.Until(() => list.IsOpen, "the top page again");
+        foreach (var row in p.FindTable("StoryTbl")!.Rows)
+        {
+            ContentTables.StoryTbl.get(row.Key).Set(p, true);
+        }
+
+        var presents = new PresentBox(p, device.Clock, device.Scene.Log);
+        var before = presents.List(onlyWithLimit: false).Count;
+        DrawStory(device, screen);
+        Assert.True(screen.duplication);
+        var posted = presents.List(onlyWithLimit: false);
+        Assert.Equal(before + 1, posted.Count);
+        Assert.Equal((ItemKeys.GachaCoin, 2), (posted[0].Present.Key, posted[0].Present.Count));
+        device.Tap("Canvas/GachaPrize/Window/Paper/Button-Back");
+        list.Close();
+
+        // Panel gacha: one draw owns one panel and pays one coin.
+        var panel = game.Get<UguiPanelGacha>();
+        var set = new PanelSetTbl("PanelCedric");
+        int Copies() => Enumerable.Range(0, PanelSetTbl.Panels).Sum(i => set.get(i).Get(p));
+        panel.DoOpen("PanelCedric", "banner_panel", "TRUE", "");
+
+        // The set's story is owned already, so its premium panel shows turned over.
+        Assert.Equal(1, Copies());
+        device.Tap("Canvas/PanelGacha/Button_1");
+        Assert.Equal(2, Copies());
+        Assert.Equal(1, set.Count.Get(p));
+        Assert.Equal(19, ItemTbl.count(ItemKeys.GachaCoin).Get(p));
+        panel.Close();
+        game.Get<UguiGachaPrize>().Close();
+
+        // Roulette: a spin stopped at full speed gives one prize, paid from the live balance.
+        var roulette = game.Get<UguiRouletteGacha>();
+        roulette.DoOpen("Roulette", "banner_roulette");
+        var price = roulette.UseGCount;
+        var won = new RouletteTbl("Roulette");
+        int Won() => Enumerable.Range(0, RouletteTbl.Panels).Count(i => won.get(i).Get(p) != 0);
+        var wonAtOpening = Won();
+        device.Tap("Canvas/RouletteGacha/Wheel/Button");
+        roulette.Back();
+        Assert.True(roulette.IsOpen);
+        device.Until(() => roulette.Spin.CanStop, "full speed");
+        device.Tap("Canvas/RouletteGacha/Wheel/Button");
+        device.Until(() => game.Get<UguiGachaPrize>().IsOpen, "the roulette prize");
+        Assert.Equal(19 - price, ItemTbl.count(ItemKeys.GachaCoin).Get(p));
+        Assert.Equal(wonAtOpening + 1, Won());
+
+        var log = game.Get<UguiPullLog>();
+        var pulls = log.Pulls.Read();
+        Assert.Equal(4, pulls.Count);
+        Assert.Equal([false, false, true, false], pulls.Select(r => r.Duplicate).ToArray());
+        log.Open(roulette);
+        device.Until(() => device.Scene.FindObjectsWithTag(UguiPullLog.RowTag).Count == 4, "the pull log rows");
+    }
+
+    private static string DrawStory(TestDevice device, StoryGachaScreen screen)
+    {
+        device.Tap("Canvas/StoryGachaList/Card/GachaButton");
+        device.Until(() => screen.TapScreen.ActiveSelf, "the draw to be made and saved");
+        var key = screen.storyListKey;
+        Assert.NotEqual("", key);
+        device.Tap("Canvas/StoryGachaScreen/TapArea");
+        device.Until(() => device.Game.Get<UguiGachaPrize>().IsOpen, "the reveal");
+        return key;
+    }
+}
