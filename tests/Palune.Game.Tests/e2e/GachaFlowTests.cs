@@ -101,6 +101,82 @@ public sealed class GachaFlowTests : IAsyncLifetime
         device.Until(() => device.Scene.FindObjectsWithTag(UguiPullLog.RowTag).Count == 4, "the pull log rows");
     }
 
+    [Fact]
+    public void A_failed_sign_in_charges_nothing_and_a_failed_save_still_reveals_and_keeps_the_prize()
+    {
+        using var device = new TestDevice(_backend);
+        OnboardingTests.Onboard(device);
+        OnboardingTests.PlayTutorial(device, from: 1, through: 5);
+        device.SettleAtHome();
+        var game = device.Game;
+        var p = device.Content.Params;
+        ItemCredit.Add(p, ItemKeys.EventItem, 240);
+        var list = game.Get<StoryGachaList>();
+        var screen = game.Get<StoryGachaScreen>();
+        var message = game.Get<UguiGachaMessage>();
+
+        device.Faults.Drop(HttpMethod.Post, "v1/login", times: 1);
+        list.OpenFor("StoryGacha", "StoryGachaExp", game.MyPage);
+        device.Tap("Canvas/StoryGachaList/Card/GachaButton");
+        device.Until(() => message.IsOpen && game.MyPage.IsOpen, "the stopped draw to be told");
+        Assert.Equal(240, ItemTbl.count(ItemKeys.EventItem).Get(p));
+        Assert.Empty(game.Get<UguiPullLog>().Pulls.Read());
+        device.Tap("Canvas/ItemGetMessage/Window/Paper/Button-OK");
+        device.SettleAtHome();
+
+        device.Faults.Drop(HttpMethod.Put, "v1/users/me", times: 1);
+        list.OpenFor("StoryGacha", "StoryGachaExp", game.MyPage);
+        var key = DrawStory(device, screen);
+        Assert.True(screen.saveFailed);
+        Assert.True(ContentTables.StoryTbl.get(key).Get(p));
+        Assert.Equal(120, ItemTbl.count(ItemKeys.EventItem).Get(p));
+        Assert.Contains(device.Content.Texts.GetOrKey("GachaSavedOnDevice"), game.Get<UguiGachaPrize>().Text.Value);
+    }
+
+    [Fact]
+    public void Panel_sales_pay_double_for_panel_zero_keep_the_last_copy_and_the_last_roulette_prize_needs_no_spin()
+    {
+        using var device = new TestDevice(_backend);
+        OnboardingTests.Onboard(device);
+        OnboardingTests.PlayTutorial(device, from: 1, through: 5);
+        device.SettleAtHome();
+        var game = device.Game;
+        var p = device.Content.Params;
+        var set = new PanelSetTbl("PanelRavel");
+        set.get(PanelSetTbl.Rare).Set(p, 3);
+        set.get(5).Set(p, 1);
+        var panel = game.Get<UguiPanelGacha>();
+        panel.DoOpen("PanelRavel", "banner_panel", "FALSE", "The event has ended.");
+        game.Get<UguiGachaPrize>().Close();
+        Assert.False(panel.Button_1.GameObject.ActiveSelf);
+
+        var free = ItemTbl.count(ItemKeys.FreeCoin).Get(p);
+        panel.OnTapSale();
+        panel.ClickedP(PanelSetTbl.Rare);
+        panel.ClickedP(5);
+        Assert.Equal(free + (2 * set.Sale.Get(p)), ItemTbl.count(ItemKeys.FreeCoin).Get(p));
+        Assert.Equal((2, 1), (set.get(PanelSetTbl.Rare).Get(p), set.get(5).Get(p)));
+        panel.Close();
+
+        var wheel = new RouletteTbl("Roulette");
+        const int left = 1;
+        for (var i = 0; i < RouletteTbl.Panels; i++)
+        {
+            wheel.get(i).Set(p, i == left ? 0 : 1);
+        }
+
+        ItemCredit.Add(p, ItemKeys.GachaCoin, 3);
+        var roulette = game.Get<UguiRouletteGacha>();
+        roulette.DoOpen("Roulette", "banner_roulette");
+        Assert.True(roulette.LastOne);
+        roulette.OnTapButton();
+        Assert.False(roulette.isStart);
+        Assert.Equal(1, wheel.get(left).Get(p));
+        Assert.True(RouletteTbl.PrizeGet(wheel.Categolly(left).Get(p), wheel.kay(left).Get(p)).Get(p));
+        Assert.Equal(device.Content.Texts.GetOrKey("RouletteComplete"), roulette.ButtonText.Value);
+        Assert.False(roulette.Button.Interactable);
+    }
+
     private static string DrawStory(TestDevice device, StoryGachaScreen screen)
     {
         device.Tap("Canvas/StoryGachaList/Card/GachaButton");
