@@ -24,6 +24,7 @@ public sealed record LaunchOptions
           --storage Server|Local     fetch chapters from the server (default) or read the built content folder
           --showcase                 open the widget showcase instead of the game
           --bench-startup            print the time from process start to an interactive title, then exit
+          --shots DIR                write a picture of every screen and pop-up (sample player, fixed clock) into DIR
           --help                     show this text
         """;
 
@@ -54,6 +55,8 @@ public sealed record LaunchOptions
 
     public bool BenchStartup { get; init; }
 
+    public string? ShotsFolder { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a message for the user.</summary>
@@ -82,6 +85,7 @@ public sealed record LaunchOptions
                 "--storage" => options with { Storage = ParseStorage(Value()) },
                 "--showcase" => options with { Showcase = true },
                 "--bench-startup" => options with { BenchStartup = true },
+                "--shots" => options with { ShotsFolder = Value() },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"unknown option {name}"),
             };
@@ -90,6 +94,11 @@ public sealed record LaunchOptions
         if (options.ScreenshotPath is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
             throw new ArgumentException("--screenshot needs a file name ending in .png");
+        }
+
+        if (options.ShotsFolder is not null && (options.PlayScript ?? options.ScreenshotPath ?? options.StartLabel) is not null)
+        {
+            throw new ArgumentException("--shots runs on its own: no --play, --screenshot or --start-label with it");
         }
 
         if (options.PlayScript is not null && options.ScreenshotPath is not null)

@@ -1,6 +1,6 @@
 using Palune.Engine.UI;
 using Palune.Scenario.Assets;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Gacha;
 

@@ -2,7 +2,7 @@ using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.State;
 using Palune.Game.Ui;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Gacha;
 

@@ -1,6 +1,6 @@
 using Palune.Engine.Time;
 using Palune.Game.State;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 
 namespace Palune.Game.Gacha;
 

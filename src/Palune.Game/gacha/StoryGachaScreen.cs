@@ -9,7 +9,7 @@ using Palune.Engine.Views;
 using Palune.Game.Account;
 using Palune.Game.Economy;
 using Palune.Game.State;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Gacha;
 

@@ -8,7 +8,7 @@ using Palune.Game.Boot;
 using Palune.Game.State;
 using Palune.Game.Story;
 using Palune.Scenario.Downloads;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 using Palune.Scenario.Script;
 
 namespace Palune.Game.Gacha;
@@ -128,14 +128,12 @@ public sealed class StoryGachatListManager : Component
 
         loadWait.RetryLoad = () => engine.Content.LoadChapterAsync(key);
         Wait.SetActive(false);
-        loadWait.onClose.RemoveAllListeners();
-        loadWait.onClose.AddListener(() =>
+        var download = new ChapterDownload();
+        loadWait.OpenOnADGChapter(download);
+        yield return download;
+        if (download.Finished)
         {
-            if (loadWait.flag)
-            {
-                OnNext(key);
-            }
-        });
-        loadWait.OpenOnADGChapter();
+            OnNext(key);
+        }
     }
 }

@@ -4,7 +4,7 @@ using Palune.Engine.Rendering;
 using Palune.Engine.Tweening;
 using Palune.Engine.UI;
 using Palune.Engine.Views;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Gacha;
 

@@ -8,7 +8,7 @@ using Palune.Engine.Views;
 using Palune.Game.Economy;
 using Palune.Game.State;
 using Palune.Game.Ui;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Gacha;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using Palune.Engine.Core;
 using Palune.Engine.UI;
 using Palune.Engine.Views;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Gacha;
 

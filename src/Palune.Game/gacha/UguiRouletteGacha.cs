@@ -5,7 +5,7 @@ using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Economy;
 using Palune.Game.State;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Gacha;
 

@@ -75,11 +75,11 @@ public static class ContentBuilder
         return Convert.ToHexStringLower(hash.GetHashAndReset());
     }
 
-    private static byte[] Render(PlaceholderSpec spec, ScenarioData merged) => spec.Kind switch
+    private static byte[] Render(PlaceholderRecipe recipe, ScenarioData merged) => recipe.Kind switch
     {
-        PlaceholderKind.Tone => ToneWriter.Wav(spec.Milliseconds, spec.Hertz),
-        PlaceholderKind.Atlas => PlaceholderArt.Png(spec.Width, spec.Height, spec.Rgb, [.. merged.Textures.PatternsOf(spec.File).Select(p => p.Rect)]),
-        _ => PlaceholderArt.Png(spec.Width, spec.Height, spec.Rgb),
+        PlaceholderKind.Tone => ToneWriter.Wav(recipe.Milliseconds, recipe.Hertz),
+        PlaceholderKind.Atlas => PlaceholderArt.Png(recipe.Width, recipe.Height, recipe.Rgb, [.. merged.Textures.PatternsOf(recipe.File).Select(p => p.Rect)]),
+        _ => PlaceholderArt.Png(recipe.Width, recipe.Height, recipe.Rgb),
     };
 
     private static ResourceEntry WriteResource(string outDir, string path, byte[] bytes)

@@ -8,18 +8,10 @@ using static Palune.Engine.UI.UiBuilder;
 
 namespace Palune.Scenario.Player;
 
-using Text = Palune.Engine.UI.Text;
-
-/// <summary>Builds the scenario UI: layers, click area, message window, choices, loading mark and menu button.</summary>
+/// <summary>Builds the scenario UI in a given look: layers, click area, message window, choices, loading mark and menu button.</summary>
 public static class ScenarioUiLayout
 {
-    public static readonly Color WindowColor = Color.FromBytes(0x2b, 0x1d, 0x2e);
-    public static readonly Color NameColor = Color.FromBytes(0xd9, 0x6c, 0x86);
-    public static readonly Color TextColor = Color.FromBytes(0xff, 0xfa, 0xf6);
-    public static readonly Color ChoiceColor = Color.FromBytes(0xff, 0xfa, 0xf6, 0xf0);
-    public static readonly Color ChoiceText = Color.FromBytes(0x3a, 0x2a, 0x33);
-
-    public static ScenarioUi Build(GameObject parent, string name = "ScenarioUI")
+    public static ScenarioUi Build(GameObject parent, ScenarioUiLook look, string name = "ScenarioUI")
     {
         var root = Fill(parent, name);
         var stage = Fill(root, "Stage");
@@ -39,20 +31,20 @@ public static class ScenarioUiLayout
         var clickImage = Panel(root, "ClickArea", Color.Clear).Stretched();
         var click = clickImage.GameObject.AddComponent<ScenarioClickArea>();
 
-        var window = Node(root, "MessageWindow").At(Anchor.Bottom, new Vector2(0, 24), new Vector2(680, 300));
-        var panel = Panel(window, "Panel", WindowColor).Stretched();
+        var window = Node(root, "MessageWindow").At(Anchor.Bottom, new Vector2(0, look.WindowBottom), look.WindowSize);
+        var panel = Panel(window, "Panel", look.WindowColor).Stretched();
         panel.GameObject.AddComponent<ScenarioClickArea>().Clicked += () => click.OnPointerClick(new PointerEventData());
-        var plate = Panel(window, "NamePlate", NameColor).At(Anchor.TopLeft, new Vector2(16, 34), new Vector2(260, 56));
+        var plate = Panel(window, "NamePlate", look.NameColor).At(Anchor.TopLeft, new Vector2(16, 34), new Vector2(260, 56));
         plate.RaycastTarget = false;
-        var nameText = Label(plate.GameObject, "Name", string.Empty, 30, TextAnchor.MiddleCenter, TextColor).Stretched();
-        var body = Label(window, "Text", string.Empty, 30, TextAnchor.UpperLeft, TextColor);
+        var nameText = Label(plate.GameObject, "Name", string.Empty, look.TextSize, TextAnchor.MiddleCenter, look.TextColor).Stretched();
+        var body = Label(window, "Text", string.Empty, look.TextSize, TextAnchor.UpperLeft, look.TextColor);
         body.Transform.Stretch();
         body.Transform.OffsetMin = new Vector2(32, 28);
         body.Transform.OffsetMax = new Vector2(-32, -40);
-        var next = Label(window, "NextMark", "▼", 24, TextAnchor.MiddleCenter, NameColor).At(Anchor.BottomRight, new Vector2(-20, 12), new Vector2(32, 32));
+        var next = Label(window, "NextMark", "▼", 24, TextAnchor.MiddleCenter, look.NameColor).At(Anchor.BottomRight, new Vector2(-20, 12), new Vector2(32, 32));
         next.GameObject.SetActive(false);
-        var menu = Button(window, "MenuButton", "Hide", NameColor, 22).At(Anchor.TopRight, new Vector2(-12, 30), new Vector2(100, 44));
-        menu.GameObject.Find("Text")!.GetComponent<Text>()!.Color = TextColor;
+        var menu = Button(window, "MenuButton", look.MenuCaption, look.NameColor, 22).At(Anchor.TopRight, new Vector2(-12, 30), new Vector2(100, 44));
+        menu.GameObject.Find("Text")!.GetComponent<Text>()!.Color = look.TextColor;
 
         var choices = Node(root, "Choices").At(Anchor.Center, new Vector2(0, 120), new Vector2(600, 10));
         var list = choices.AddComponent<VerticalLayoutGroup>();
@@ -61,8 +53,8 @@ public static class ScenarioUiLayout
         list.ExpandChildWidth = true;
         choices.SetActive(false);
 
-        var loading = Label(root, "Loading", "Loading…", 26, TextAnchor.MiddleRight, TextColor).At(Anchor.TopRight, new Vector2(-24, -24), new Vector2(260, 48));
-        loading.OutlineColor = WindowColor;
+        var loading = Label(root, "Loading", look.LoadingCaption, 26, TextAnchor.MiddleRight, look.TextColor).At(Anchor.TopRight, new Vector2(-24, -24), new Vector2(260, 48));
+        loading.OutlineColor = look.WindowColor;
         loading.GameObject.SetActive(false);
 
         var ui = new ScenarioUi
@@ -81,6 +73,7 @@ public static class ScenarioUiLayout
             Loading = loading.GameObject,
             MenuButton = menu,
             ClickArea = click,
+            Look = look,
         };
         root.AddComponent(ui);
         plate.GameObject.SetActive(false);
@@ -89,11 +82,11 @@ public static class ScenarioUiLayout
     }
 
     /// <summary>One option row of a choice.</summary>
-    public static Button ChoiceButton(GameObject choices, int index, string text)
+    public static Button ChoiceButton(GameObject choices, int index, string text, ScenarioUiLook look)
     {
-        var button = Button(choices, $"Choice-{index}", text, ChoiceColor, 30);
+        var button = Button(choices, $"Choice-{index}", text, look.ChoiceColor, look.ChoiceTextSize);
         button.Transform.SizeDelta = new Vector2(600, 96);
-        button.GameObject.Find("Text")!.GetComponent<Text>()!.Color = ChoiceText;
+        button.GameObject.Find("Text")!.GetComponent<Text>()!.Color = look.ChoiceTextColor;
         return button;
     }
 

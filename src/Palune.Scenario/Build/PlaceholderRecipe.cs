@@ -1,0 +1,21 @@
+using Palune.Scenario.Content;
+
+namespace Palune.Scenario.Build;
+
+public enum PlaceholderKind
+{
+    Image,
+    Atlas,
+    Tone,
+}
+
+/// <summary>
+/// A resource the builder draws or synthesises: a picture of a size and colour, a tiled set whose patterns
+/// come from dicing.tsv, or a tone of a length and pitch.
+/// </summary>
+public sealed record PlaceholderRecipe(string File, PlaceholderKind Kind, int Width, int Height, uint Rgb, SheetLocation Where)
+{
+    public int Milliseconds => Width;
+
+    public int Hertz => Height;
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Palune.Engine.Rendering;
+
+namespace Palune.Scenario.Player;
+
+/// <summary>How the scenario UI looks: the host game gives its own; <see cref="Plain"/> serves hosts without one.</summary>
+public sealed record ScenarioUiLook
+{
+    public static ScenarioUiLook Plain { get; } = new();
+
+    public Color WindowColor { get; init; } = Color.FromBytes(0x20, 0x20, 0x20);
+
+    public Color NameColor { get; init; } = Color.FromBytes(0x60, 0x60, 0x60);
+
+    public Color TextColor { get; init; } = Color.White;
+
+    public Color ChoiceColor { get; init; } = Color.White;
+
+    public Color ChoiceTextColor { get; init; } = Color.Black;
+
+    public float TextSize { get; init; } = 30;
+
+    public float ChoiceTextSize { get; init; } = 30;
+
+    /// <summary>The message window's size, standing this far above the bottom edge.</summary>
+    public Vector2 WindowSize { get; init; } = new(680, 300);
+
+    public float WindowBottom { get; init; } = 24;
+
+    public string MenuCaption { get; init; } = "Hide";
+
+    public string LoadingCaption { get; init; } = "Loading…";
+}
