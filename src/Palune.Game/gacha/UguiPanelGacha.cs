@@ -423,10 +423,20 @@ public class UguiPanelGacha : ScreenView, IOpenHandler
     public void OnTapOdds()
     {
         var lots = PanelLottery.Lots(mode, Owned(), TotalCount + 1);
-        var lines = new StringBuilder(engine.Texts.GetOrKey("PanelOddsTitle")).Append('\n');
-        foreach (var panel in lots.Select(l => l.Panel).Distinct().Order())
+        var texts = engine.Texts;
+        var lines = new StringBuilder(texts.GetOrKey("PanelOddsTitle")).Append('\n');
+        var panelsDrawn = lots.Select(l => l.Panel).Distinct().Order().ToList();
+        var special = panelsDrawn.Where(p => p == PanelSetTbl.Rare || (p == PanelSetTbl.SRare && mode != 1)).ToList();
+        foreach (var panel in special)
         {
-            lines.Append("<size=22>").Append(PanelName(panel)).Append(" : ").Append(FormatPercent(100 * PanelLottery.Rate(lots, panel))).Append("%</size>\n");
+            lines.Append("<size=24>").Append(PanelName(panel)).Append(" : ").Append(FormatPercent(100 * PanelLottery.Rate(lots, panel))).Append("%</size>\n");
+        }
+
+        // Normal panels share one chance each: one line says it.
+        var normals = panelsDrawn.Except(special).ToList();
+        if (normals.Count > 0)
+        {
+            lines.Append("<size=24>").Append(texts.FormatOrKey("PanelOddsNormal", normals.Count, FormatPercent(100 * PanelLottery.Rate(lots, normals[0])))).Append("</size>\n");
         }
 
         OkDialogs.Show(OkDialog, lines.ToString().TrimEnd('\n'));
