@@ -3,6 +3,7 @@ using Palune.Engine.Device;
 using Palune.Engine.Views;
 using Palune.Game.Account;
 using Palune.Game.Boot;
+using Palune.Game.Economy;
 using Palune.Game.Gacha;
 using Palune.Game.Home;
 using Palune.Game.Story;
@@ -33,6 +34,7 @@ public sealed class GameScene
         ShowDeviseCodeLayout.Build,
         SetDeviseCodeLayout.Build,
         // screens: home page, present box, login bonus
+        PresentBoxLayout.Build,
         // screens: partner selection and story list
         // screens: scenario commands, love points, staff roll
         // screens: gachas
@@ -47,6 +49,12 @@ public sealed class GameScene
         // screens: notifications, review, feedback
         // screens: desktop extras
         // pop-ups: home page, present box, login bonus
+        LoginBonusLayout.Build,
+        ItemGetLayout.Build,
+        StillGetLayout.Build,
+        SpeakLayout.Build,
+        LetterGetLayout.Build,
+        DoMovieLayout.Build,
         // pop-ups: partner selection and story list
         // pop-ups: scenario commands, love points, staff roll
         // pop-ups: gachas
