@@ -36,6 +36,7 @@ public static class ScreenShots
             v.passwordInputField.SetTextWithoutNotify(s.Engine.Params.GetString(UserAuth.PasswordKey));
             v.Open();
         })),
+        ScreenShot.Of<UguiPresentBox>((s, v) => OverHome(s, () => v.Open(s.Get<UguiMyPage>())), (_, v) => v.manager.itemList.Count > 0),
         ScreenShot.Of<StoryGachaList>((s, v) => OverHome(s, () => v.OpenFor("StoryGacha", "StoryGachaExp", s.Get<UguiMyPage>())), (s, _) => s.Game.Scene.FindObjectsWithTag(StoryGachatListManager.RowTag).Count > 0),
         ScreenShot.Of<StoryGachaScreen>((s, v) => OverHome(s, () =>
         {
@@ -45,14 +46,6 @@ public static class ScreenShots
         }), (_, v) => v.TapScreen.ActiveSelf),
         ScreenShot.Of<UguiPanelGacha>((s, v) => OverHome(s, () => v.DoOpen("PanelRavel", "banner_panel", "TRUE", s.Engine.Texts.GetOrKey("PanelGacha")))),
         ScreenShot.Of<UguiRouletteGacha>((s, v) => OverHome(s, () => v.DoOpen("Roulette", "banner_roulette"))),
-        ScreenShot.Of<UguiPullLog>((s, v) => OverHome(s, () => v.Open())),
-        ScreenShot.Of<UguiGachaPrize>((s, v) => OverHome(s, () => v.Show(s.Engine.Texts.FormatOrKey("GetGachaStory", "Cedric", s.Engine.Texts.GetOrKey("CedricStory1-Title")), Partners.Cedric, () => { }))),
-        ScreenShot.Of<UguiGachaMessage>((s, v) => OverHome(s, () =>
-        {
-            v.Text.Value = s.Engine.Texts.FormatOrKey("AcquiredStory", s.Engine.Texts.GetOrKey(ItemKeys.GachaCoin), 2);
-            v.Open();
-        })),
-        ScreenShot.Of<UguiPresentBox>((s, v) => OverHome(s, () => v.Open(s.Get<UguiMyPage>())), (_, v) => v.manager.itemList.Count > 0),
         ScreenShot.Of<LoginBonusManager>((s, v) => OverHome(s, () =>
         {
             GameParams.BonusCount.Set(s.Engine.Params, 4);
@@ -76,6 +69,13 @@ public static class ScreenShots
         })),
         ScreenShot.Of<UguiLetterGet>((s, v) => OverHome(s, () => v.Open())),
         ScreenShot.Of<UguiDoMovie>((s, v) => OverHome(s, () => v.DoOpen(Partners.Halvard))),
+        ScreenShot.Of<UguiPullLog>((s, v) => OverHome(s, () => v.Open())),
+        ScreenShot.Of<UguiGachaPrize>((s, v) => OverHome(s, () => v.Show(s.Engine.Texts.FormatOrKey("GetGachaStory", "Cedric", s.Engine.Texts.GetOrKey("CedricStory1-Title")), Partners.Cedric, () => { }))),
+        ScreenShot.Of<UguiGachaMessage>((s, v) => OverHome(s, () =>
+        {
+            v.Text.Value = s.Engine.Texts.FormatOrKey("AcquiredStory", s.Engine.Texts.GetOrKey(ItemKeys.GachaCoin), 2);
+            v.Open();
+        })),
         ScreenShot.Of<UguiCommon2>((s, v) => OverHome(s, () =>
         {
             ShotStage.SetText(v, s.Engine.Texts.FormatOrKey("SetName", GameParams.name.Get(s.Engine.Params)));

@@ -121,8 +121,11 @@ public sealed class GachaFlowTests : IAsyncLifetime
         device.Until(() => message.IsOpen && game.MyPage.IsOpen, "the stopped draw to be told");
         Assert.Equal(240, ItemTbl.count(ItemKeys.EventItem).Get(p));
         Assert.Empty(game.Get<UguiPullLog>().Pulls.Read());
-        device.Tap("Canvas/ItemGetMessage/Window/Paper/Button-OK");
+        // The home page logs in again under its wait cover before the message can be tapped away.
         device.SettleAtHome();
+        CloseLoginBonus(device);
+        device.Tap("Canvas/ItemGetMessage/Window/Paper/Button-OK");
+        device.Until(() => !message.IsOpen, "the message to fold away");
 
         device.Faults.Drop(HttpMethod.Put, "v1/users/me", times: 1);
         list.OpenFor("StoryGacha", "StoryGachaExp", game.MyPage);
@@ -175,6 +178,17 @@ public sealed class GachaFlowTests : IAsyncLifetime
         Assert.True(RouletteTbl.PrizeGet(wheel.Categolly(left).Get(p), wheel.kay(left).Get(p)).Get(p));
         Assert.Equal(device.Content.Texts.GetOrKey("RouletteComplete"), roulette.ButtonText.Value);
         Assert.False(roulette.Button.Interactable);
+    }
+
+    // The home page the stopped draw returned to may greet with the day's login bonus; it would lie over the gacha.
+    private static void CloseLoginBonus(TestDevice device)
+    {
+        var bonus = device.Game.Get<LoginBonusManager>();
+        device.RunFor(0.5f);
+        if (bonus.IsOpen)
+        {
+            bonus.Close();
+        }
     }
 
     private static string DrawStory(TestDevice device, StoryGachaScreen screen)
