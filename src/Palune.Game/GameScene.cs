@@ -6,6 +6,7 @@ using Palune.Game.Boot;
 using Palune.Game.Economy;
 using Palune.Game.Gacha;
 using Palune.Game.Home;
+using Palune.Game.Memories;
 using Palune.Game.Story;
 using Palune.Game.Ui;
 using Palune.Scenario.Runtime;
@@ -45,6 +46,11 @@ public sealed class GameScene
         // screens: shop, items, adverts
         // screens: missions and mini-game
         // screens: memories and CG gallery
+        GalleryLayout.Build,
+        CgGalleryLayout.Build,
+        VoiceRoomLayout.Build,
+        StoryRoomLayout.Build,
+        LetterRoomLayout.Build,
         // screens: footer, menu, help, events, notices, profile, settings
         // screens: notifications, review, feedback
         // screens: desktop extras
@@ -64,6 +70,9 @@ public sealed class GameScene
         // pop-ups: shop, items, adverts
         // pop-ups: missions and mini-game
         // pop-ups: memories and CG gallery
+        LetterWindowLayout.Build,
+        CharacterViewLayout.Build,
+        CgGalleryViewerLayout.Build,
         // pop-ups: footer, menu, help, events, notices, profile, settings
         // pop-ups: notifications, review, feedback
         // pop-ups: desktop extras

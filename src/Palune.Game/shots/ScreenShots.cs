@@ -3,6 +3,7 @@ using Palune.Game.Boot;
 using Palune.Game.Economy;
 using Palune.Game.Gacha;
 using Palune.Game.Home;
+using Palune.Game.Memories;
 using Palune.Game.State;
 using Palune.Game.Story;
 using Palune.Game.Ui;
@@ -46,6 +47,11 @@ public static class ScreenShots
         }), (_, v) => v.TapScreen.ActiveSelf),
         ScreenShot.Of<UguiPanelGacha>((s, v) => OverHome(s, () => v.DoOpen("PanelRavel", "banner_panel", "TRUE", s.Engine.Texts.GetOrKey("PanelGacha")))),
         ScreenShot.Of<UguiRouletteGacha>((s, v) => OverHome(s, () => v.DoOpen("Roulette", "banner_roulette"))),
+        ScreenShot.Of<UguiGallery>((s, v) => OverHome(s, () => v.OpenPage(MemoryShots.VoicePage, s.Get<UguiMyPage>())), (s, _) => s.Get<UguiVoiceRoom>().isInit),
+        ScreenShot.Of<UguiCgGallery>((s, _) => MemoryShots.OpenPage(s, MemoryShots.CgPage), (_, v) => v.isInit && MemoryShots.PicturesLoaded(v)),
+        ScreenShot.Of<UguiVoiceRoom>((s, _) => MemoryShots.OpenPage(s, MemoryShots.VoicePage), (_, v) => v.isInit),
+        ScreenShot.Of<UguiStoryRoom>((s, _) => MemoryShots.OpenPage(s, MemoryShots.StoryPage), (_, v) => v.isInit),
+        ScreenShot.Of<UguiLetterRoom>((s, _) => MemoryShots.OpenPage(s, MemoryShots.LetterPage), (_, v) => v.isInit),
         ScreenShot.Of<LoginBonusManager>((s, v) => OverHome(s, () =>
         {
             GameParams.BonusCount.Set(s.Engine.Params, 4);
@@ -76,6 +82,9 @@ public static class ScreenShots
             v.Text.Value = s.Engine.Texts.FormatOrKey("AcquiredStory", s.Engine.Texts.GetOrKey(ItemKeys.GachaCoin), 2);
             v.Open();
         })),
+        ScreenShot.Of<UguiLetterWindow>((s, _) => MemoryShots.OpenLetter(s), (s, _) => s.Get<UguiLetterRoom>().isInit),
+        ScreenShot.Of<UguiCharacterView>((s, v) => MemoryShots.OpenPortrait(s, v), (_, v) => v.viewer.dicingImage.Picture.Texture is not null),
+        ScreenShot.Of<UguiCgGalleryViewer>((s, v) => MemoryShots.OpenStill(s, v), (_, v) => v.isLoadEnd),
         ScreenShot.Of<UguiCommon2>((s, v) => OverHome(s, () =>
         {
             ShotStage.SetText(v, s.Engine.Texts.FormatOrKey("SetName", GameParams.name.Get(s.Engine.Params)));
