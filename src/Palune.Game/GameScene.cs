@@ -4,6 +4,7 @@ using Palune.Engine.Views;
 using Palune.Game.Account;
 using Palune.Game.Boot;
 using Palune.Game.Economy;
+using Palune.Game.Gacha;
 using Palune.Game.Home;
 using Palune.Game.Memories;
 using Palune.Game.Services;
@@ -43,6 +44,10 @@ public sealed class GameScene
         // screens: scenario commands, love points, staff roll
         EndRollLayout.Build,
         // screens: gachas
+        StoryGachaListLayout.Build,
+        StoryGachaScreenLayout.Build,
+        PanelGachaLayout.Build,
+        RouletteGachaLayout.Build,
         // screens: shop, items, adverts
         ShopLayout.Build,
         ItemUseListLayout.Build,
@@ -74,6 +79,9 @@ public sealed class GameScene
         EndGetLayout.Build,
         NoticeLayout.Build,
         // pop-ups: gachas
+        PullLogLayout.Build,
+        GachaPrizeLayout.Build,
+        GachaMessageLayout.Build,
         // pop-ups: shop, items, adverts
         ItemBuyLayout.Build,
         ItemUseLayout.Build,
@@ -149,6 +157,7 @@ public sealed class GameScene
             Clock = scene.Clock,
             Links = new SafeLinks(new UrlOpener(services.UrlLauncher, scene.Log), scene.Log),
             Analytics = new LocalAnalyticsLog(services.DataFolder.File("analytics"), scene.Clock),
+            DataFolder = services.DataFolder,
         };
         foreach (var build in Screens)
         {

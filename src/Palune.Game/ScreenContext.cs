@@ -37,6 +37,8 @@ public sealed class ScreenContext
 
     /// <summary>Opens web and mail links from the scenario data, refusing any other address.</summary>
     public required SafeLinks Links { get; init; }
+    /// <summary>The device's data folder, for what a screen keeps on the device beside the save (the pull log).</summary>
+    public required DataFolder DataFolder { get; init; }
 
     /// <summary>What the playback screen is playing besides a story scene.</summary>
     public PlayModes PlayModes { get; } = new();

@@ -1,6 +1,7 @@
 using Palune.Game.Account;
 using Palune.Game.Boot;
 using Palune.Game.Economy;
+using Palune.Game.Gacha;
 using Palune.Game.Home;
 using Palune.Game.Memories;
 using Palune.Game.State;
@@ -44,6 +45,15 @@ public static class ScreenShots
             v.OnTapGold();
         }),
         ScreenShot.Of<UguiItemUseList>((s, v) => v.Open(s.Get<UguiMyPage>())),
+        ScreenShot.Of<StoryGachaList>((s, v) => OverHome(s, () => v.OpenFor("StoryGacha", "StoryGachaExp", s.Get<UguiMyPage>())), (s, _) => s.Game.Scene.FindObjectsWithTag(StoryGachatListManager.RowTag).Count > 0),
+        ScreenShot.Of<StoryGachaScreen>((s, v) => OverHome(s, () =>
+        {
+            ItemCredit.Add(s.Engine.Params, ItemKeys.EventItem, GameParams.GachaPoint("StoryGacha").Get(s.Engine.Params));
+            s.Get<StoryGachaList>().OpenFor("StoryGacha", "StoryGachaExp", s.Get<UguiMyPage>());
+            v.Open(s.Get<StoryGachaList>());
+        }), (_, v) => v.TapScreen.ActiveSelf),
+        ScreenShot.Of<UguiPanelGacha>((s, v) => OverHome(s, () => v.DoOpen("PanelRavel", "banner_panel", "TRUE", s.Engine.Texts.GetOrKey("PanelGacha")))),
+        ScreenShot.Of<UguiRouletteGacha>((s, v) => OverHome(s, () => v.DoOpen("Roulette", "banner_roulette"))),
         ScreenShot.Of<UguiGallery>((s, v) => OverHome(s, () => v.OpenPage(MemoryShots.VoicePage, s.Get<UguiMyPage>())), (s, _) => s.Get<UguiVoiceRoom>().isInit),
         ScreenShot.Of<UguiCgGallery>((s, _) => MemoryShots.OpenPage(s, MemoryShots.CgPage), (_, v) => v.isInit && MemoryShots.PicturesLoaded(v)),
         ScreenShot.Of<UguiVoiceRoom>((s, _) => MemoryShots.OpenPage(s, MemoryShots.VoicePage), (_, v) => v.isInit),
@@ -76,6 +86,13 @@ public static class ScreenShots
         ScreenShot.Of<UguiItemBuy>((s, v) => OverShop(s, () => s.Get<UguiShop>().ItemList.Clicked(ItemKeys.Energy))),
         ScreenShot.Of<UguiItemUse>((s, v) => OverItems(s, () => s.Get<UguiItemUseList>().ItemList.Clicked(ItemKeys.SmallEnergy))),
         ScreenShot.Of<UguiItemMessage>((s, v) => OverItems(s, () => ItemMessages.Show(v, s.Engine, ItemKeys.SmallEnergy, s.Engine.Texts.FormatOrKey("UseApple", s.Engine.Texts.GetOrKey("item"), 80, 100)))),
+        ScreenShot.Of<UguiPullLog>((s, v) => OverHome(s, () => v.Open())),
+        ScreenShot.Of<UguiGachaPrize>((s, v) => OverHome(s, () => v.Show(s.Engine.Texts.FormatOrKey("GetGachaStory", "Cedric", s.Engine.Texts.GetOrKey("CedricStory1-Title")), Partners.Cedric, () => { }))),
+        ScreenShot.Of<UguiGachaMessage>((s, v) => OverHome(s, () =>
+        {
+            v.Text.Value = s.Engine.Texts.FormatOrKey("AcquiredStory", s.Engine.Texts.GetOrKey(ItemKeys.GachaCoin), 2);
+            v.Open();
+        })),
         ScreenShot.Of<UguiLetterWindow>((s, _) => MemoryShots.OpenLetter(s), (s, _) => s.Get<UguiLetterRoom>().isInit),
         ScreenShot.Of<UguiCharacterView>((s, v) => MemoryShots.OpenPortrait(s, v), (_, v) => v.viewer.dicingImage.Picture.Texture is not null),
         ScreenShot.Of<UguiCgGalleryViewer>((s, v) => MemoryShots.OpenStill(s, v), (_, v) => v.isLoadEnd),
