@@ -5,6 +5,7 @@ using Palune.Game.Account;
 using Palune.Game.Boot;
 using Palune.Game.Economy;
 using Palune.Game.Home;
+using Palune.Game.Services;
 using Palune.Game.Story;
 using Palune.Game.Ui;
 using Palune.Scenario.Runtime;
@@ -58,6 +59,8 @@ public sealed class GameScene
         // pop-ups: memories and CG gallery
         // pop-ups: footer, menu, help, events, notices, profile, settings
         // pop-ups: notifications, review, feedback
+        RequestReviewLayout.Build,
+        RequestReview2Layout.Build,
         // pop-ups: desktop extras
         YesNoDialogLayout.Build,
         OkDialogLayout.Build,
@@ -126,6 +129,7 @@ public sealed class GameScene
         context.Wait = WaitCoverLayout.Build(context);
         var notices = SaveNoticeLayout.Build(context, services.DeviceKey);
         var problems = Wire(context);
+        DeviceServiceObjects.Build(context, services.Devices ?? DeviceServices.Quiet(scene.Log), services.DataFolder);
         foreach (var problem in problems.Concat(context.Views.All.SelectMany(ReferenceFields.UnsetIn).Select(f => f + " is not set")))
         {
             scene.Log.Error("Scene wiring: " + problem);

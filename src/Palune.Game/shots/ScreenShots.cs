@@ -2,6 +2,7 @@ using Palune.Game.Account;
 using Palune.Game.Boot;
 using Palune.Game.Economy;
 using Palune.Game.Home;
+using Palune.Game.Services;
 using Palune.Game.State;
 using Palune.Game.Story;
 using Palune.Game.Ui;
@@ -59,6 +60,12 @@ public static class ScreenShots
         })),
         ScreenShot.Of<UguiLetterGet>((s, v) => OverHome(s, () => v.Open())),
         ScreenShot.Of<UguiDoMovie>((s, v) => OverHome(s, () => v.DoOpen(Partners.Halvard))),
+        ScreenShot.Of<RequestReview>((s, v) => OverHome(s, () => v.DoOpen(Partners.Cedric)), (_, v) => v.Image.Image.Texture is not null),
+        ScreenShot.Of<RequestReview2>((s, v) => OverHome(s, () =>
+        {
+            s.Get<RequestReview>().DoOpen(Partners.Ravel);
+            s.Get<RequestReview>().OnTapYes();
+        }), (_, v) => v.Image.Image.Texture is not null),
         ScreenShot.Of<UguiCommon2>((s, v) => OverHome(s, () =>
         {
             ShotStage.SetText(v, s.Engine.Texts.FormatOrKey("SetName", GameParams.name.Get(s.Engine.Params)));
