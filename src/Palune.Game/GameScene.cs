@@ -5,6 +5,7 @@ using Palune.Game.Account;
 using Palune.Game.Boot;
 using Palune.Game.Economy;
 using Palune.Game.Home;
+using Palune.Game.Memories;
 using Palune.Game.Services;
 using Palune.Game.Story;
 using Palune.Game.Ui;
@@ -41,6 +42,11 @@ public sealed class GameScene
         // screens: shop, items, adverts
         // screens: missions and mini-game
         // screens: memories and CG gallery
+        GalleryLayout.Build,
+        CgGalleryLayout.Build,
+        VoiceRoomLayout.Build,
+        StoryRoomLayout.Build,
+        LetterRoomLayout.Build,
         // screens: footer, menu, help, events, notices, profile, settings
         // screens: notifications, review, feedback
         // screens: desktop extras
@@ -57,6 +63,9 @@ public sealed class GameScene
         // pop-ups: shop, items, adverts
         // pop-ups: missions and mini-game
         // pop-ups: memories and CG gallery
+        LetterWindowLayout.Build,
+        CharacterViewLayout.Build,
+        CgGalleryViewerLayout.Build,
         // pop-ups: footer, menu, help, events, notices, profile, settings
         // pop-ups: notifications, review, feedback
         RequestReviewLayout.Build,

@@ -2,6 +2,7 @@ using Palune.Game.Account;
 using Palune.Game.Boot;
 using Palune.Game.Economy;
 using Palune.Game.Home;
+using Palune.Game.Memories;
 using Palune.Game.Services;
 using Palune.Game.State;
 using Palune.Game.Story;
@@ -37,6 +38,11 @@ public static class ScreenShots
             v.Open();
         })),
         ScreenShot.Of<UguiPresentBox>((s, v) => OverHome(s, () => v.Open(s.Get<UguiMyPage>())), (_, v) => v.manager.itemList.Count > 0),
+        ScreenShot.Of<UguiGallery>((s, v) => OverHome(s, () => v.OpenPage(MemoryShots.VoicePage, s.Get<UguiMyPage>())), (s, _) => s.Get<UguiVoiceRoom>().isInit),
+        ScreenShot.Of<UguiCgGallery>((s, _) => MemoryShots.OpenPage(s, MemoryShots.CgPage), (_, v) => v.isInit && MemoryShots.PicturesLoaded(v)),
+        ScreenShot.Of<UguiVoiceRoom>((s, _) => MemoryShots.OpenPage(s, MemoryShots.VoicePage), (_, v) => v.isInit),
+        ScreenShot.Of<UguiStoryRoom>((s, _) => MemoryShots.OpenPage(s, MemoryShots.StoryPage), (_, v) => v.isInit),
+        ScreenShot.Of<UguiLetterRoom>((s, _) => MemoryShots.OpenPage(s, MemoryShots.LetterPage), (_, v) => v.isInit),
         ScreenShot.Of<LoginBonusManager>((s, v) => OverHome(s, () =>
         {
             GameParams.BonusCount.Set(s.Engine.Params, 4);
@@ -60,6 +66,9 @@ public static class ScreenShots
         })),
         ScreenShot.Of<UguiLetterGet>((s, v) => OverHome(s, () => v.Open())),
         ScreenShot.Of<UguiDoMovie>((s, v) => OverHome(s, () => v.DoOpen(Partners.Halvard))),
+        ScreenShot.Of<UguiLetterWindow>((s, _) => MemoryShots.OpenLetter(s), (s, _) => s.Get<UguiLetterRoom>().isInit),
+        ScreenShot.Of<UguiCharacterView>((s, v) => MemoryShots.OpenPortrait(s, v), (_, v) => v.viewer.dicingImage.Picture.Texture is not null),
+        ScreenShot.Of<UguiCgGalleryViewer>((s, v) => MemoryShots.OpenStill(s, v), (_, v) => v.isLoadEnd),
         ScreenShot.Of<RequestReview>((s, v) => OverHome(s, () => v.DoOpen(Partners.Cedric)), (_, v) => v.Image.Image.Texture is not null),
         ScreenShot.Of<RequestReview2>((s, v) => OverHome(s, () =>
         {
