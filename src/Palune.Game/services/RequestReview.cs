@@ -6,7 +6,7 @@ using Palune.Scenario.Runtime;
 namespace Palune.Game.Services;
 
 /// <summary>The review request's first step, opened by the scenario: will the player rate the game?</summary>
-public class RequestReview : ScreenView, IOpenHandler, ICloseHandler
+public class RequestReview : ScreenView, IOpenHandler, ICloseHandler, IReviewWindow
 {
     public const string NoCharaSprite = "b1_Other";
 

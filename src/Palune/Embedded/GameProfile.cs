@@ -101,7 +101,7 @@ public sealed class GameProfile : IAsyncDisposable
             Folder,
             new NetworkReachability(new HttpHealthProbe(ServerUrl, _probe)),
             key,
-            desktopServices ? DeviceServices.Desktop(Settings.Services(), scene.Log) : null);
+            Devices: desktopServices ? DeviceServices.Desktop(Settings.Services(), scene.Log) : null);
         Game = GameScene.Build(scene, Services);
         return Game;
     }
