@@ -94,10 +94,22 @@ public sealed class WindowHost : IDisposable
         return new WindowHost(options, log);
     }
 
-    /// <summary>Runs frames until the window is closed or the hook stops; returns the exit code.</summary>
+    /// <summary>Runs frames until the window is closed or the hook stops; returns the exit code. The scene hears the quit.</summary>
     public int Run(Scene scene, IFrameHook? hook = null, IInputDevice? input = null)
     {
-        input ??= _mouse;
+        try
+        {
+            return RunFrames(scene, hook, input ?? _mouse);
+        }
+        finally
+        {
+            scene.SendApplicationQuit();
+        }
+    }
+
+    private int RunFrames(Scene scene, IFrameHook? hook, IInputDevice input)
+    {
+        var windowState = new WindowStateWatcher(scene);
         var frameSeconds = 1.0 / Math.Max(1, _options.FramesPerSecond);
         var clock = _clock;
         var previousStart = clock.Elapsed.TotalSeconds;
@@ -116,6 +128,7 @@ public sealed class WindowHost : IDisposable
                 return decision.ExitCode;
             }
 
+            windowState.Observe(RL.IsWindowFocused(), RL.IsWindowMinimized());
             scene.Step(delta, input.Poll());
             if (scene.QuitRequested)
             {

@@ -93,6 +93,8 @@ public sealed class GameScene
         CgGalleryViewerLayout.Build,
         // pop-ups: footer, menu, help, events, notices, profile, settings
         // pop-ups: notifications, review, feedback
+        RequestReviewLayout.Build,
+        RequestReview2Layout.Build,
         // pop-ups: desktop extras
         YesNoDialogLayout.Build,
         OkDialogLayout.Build,
@@ -169,6 +171,7 @@ public sealed class GameScene
         AdControllerSetup.Build(context, services.Adverts ?? new AdSettings());
         var notices = SaveNoticeLayout.Build(context, services.DeviceKey);
         var problems = Wire(context);
+        DeviceServiceObjects.Build(context, services.Devices ?? DeviceServices.Quiet(scene.Log), services.DataFolder);
         foreach (var problem in problems.Concat(context.Views.All.Concat<object>(context.Helpers).SelectMany(ReferenceFields.UnsetIn).Select(f => f + " is not set")))
         {
             scene.Log.Error("Scene wiring: " + problem);

@@ -7,7 +7,8 @@ namespace Palune.Game;
 
 /// <summary>
 /// What the game's scene is built from: the scenario content, the backend and the device's services; the device key
-/// as the start opened it, so the player hears when it had to be replaced; the system's link handler unless replaced.
+/// as the start opened it, so the player hears when it had to be replaced; the system's link handler unless replaced;
+/// the device services (none start a program unless given).
 /// </summary>
 public sealed record GameServices(
     ScenarioContent Content,
@@ -19,4 +20,5 @@ public sealed record GameServices(
     INetworkReachability? Reachability = null,
     DeviceKey? DeviceKey = null,
     IUrlLauncher? UrlLauncher = null,
-    Services.AdSettings? Adverts = null);
+    Services.AdSettings? Adverts = null,
+    Services.DeviceServices? Devices = null);

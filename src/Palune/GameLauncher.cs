@@ -93,7 +93,7 @@ public static class GameLauncher
         var scene = options.ShotsFolder is null
             ? NewScene(options, window, signals, log)
             : NewScene(options with { Clock = options.Clock ?? ShotsClock, Seed = options.Seed ?? 1 }, window, signals, log, fixedClock: true);
-        var game = profile.BuildGame(scene, window.Audio);
+        var game = profile.BuildGame(scene, window.Audio, desktopServices: options.ShotsFolder is null);
         game.Get<UguiMainGame>().screenCapture = new CanvasScreenCapture(window, profile.Folder.File("saves"));
         try
         {

@@ -35,3 +35,15 @@ public sealed class VirtualDisplayTheoryAttribute : TheoryAttribute
         }
     }
 }
+
+/// <summary>A window test against a session bus of its own; skipped, saying why, where Xvfb, xdotool or dbus-daemon is missing.</summary>
+public sealed class NotificationBusFactAttribute : FactAttribute
+{
+    public NotificationBusFactAttribute()
+    {
+        if (!GameProcess.XvfbAvailable || GameProcess.FindOnPath("xdotool") is null || !FakeNotificationBus.Available)
+        {
+            Skip = "Xvfb, xdotool or dbus-daemon is not installed (apt-get install xvfb xdotool dbus): no window and session bus to test against";
+        }
+    }
+}

@@ -9,14 +9,19 @@ public sealed class OsUrlLauncher : IUrlLauncher
 
     public static ProcessStartInfo StartInfoFor(Uri address)
     {
+        var text = TextOf(address);
         if (OperatingSystem.IsWindows())
         {
             // ShellExecute picks the registered handler for the scheme; no command line is built.
-            return new ProcessStartInfo(address.AbsoluteUri) { UseShellExecute = true };
+            return new ProcessStartInfo(text) { UseShellExecute = true };
         }
 
         var info = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
-        info.ArgumentList.Add(address.AbsoluteUri);
+        info.ArgumentList.Add(text);
         return info;
     }
+
+    // Web addresses go in their escaped form; a store or mail link as written, since normalising it adds a "/" to a
+    // store link's empty path ("market://details/?id=") that its handler does not expect.
+    private static string TextOf(Uri address) => address.Scheme is "http" or "https" ? address.AbsoluteUri : address.OriginalString;
 }

@@ -4,6 +4,7 @@ using Palune.Game.Economy;
 using Palune.Game.Gacha;
 using Palune.Game.Home;
 using Palune.Game.Memories;
+using Palune.Game.Services;
 using Palune.Game.State;
 using Palune.Game.Story;
 using Palune.Game.Ui;
@@ -98,6 +99,12 @@ public static class ScreenShots
         ScreenShot.Of<UguiCgGalleryViewer>((s, v) => MemoryShots.OpenStill(s, v), (_, v) => v.isLoadEnd),
         .. StoryShots.Screens,
         .. StoryShots.PopUps,
+        ScreenShot.Of<RequestReview>((s, v) => OverHome(s, () => v.DoOpen(Partners.Cedric)), (_, v) => v.Image.Image.Texture is not null),
+        ScreenShot.Of<RequestReview2>((s, v) => OverHome(s, () =>
+        {
+            s.Get<RequestReview>().DoOpen(Partners.Ravel);
+            s.Get<RequestReview>().OnTapYes();
+        }), (_, v) => v.Image.Image.Texture is not null),
         ScreenShot.Of<UguiCommon2>((s, v) => OverHome(s, () =>
         {
             ShotStage.SetText(v, s.Engine.Texts.FormatOrKey("SetName", GameParams.name.Get(s.Engine.Params)));

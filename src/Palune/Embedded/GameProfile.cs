@@ -4,6 +4,7 @@ using Palune.Engine.Core;
 using Palune.Engine.Device;
 using Palune.Engine.Diagnostics;
 using Palune.Game;
+using Palune.Game.Services;
 using Palune.Game.Story;
 using Palune.Scenario;
 using Palune.Scenario.Build;
@@ -79,7 +80,8 @@ public sealed class GameProfile : IAsyncDisposable
     }
 
     /// <summary>Builds the game's scene over this profile; the title opens on <see cref="GameScene.Start"/>.</summary>
-    public GameScene BuildGame(Scene scene, IAudioOutput audio)
+    /// <summary>Builds the game; with <paramref name="desktopServices"/> its notifications and links reach the desktop.</summary>
+    public GameScene BuildGame(Scene scene, IAudioOutput audio, bool desktopServices = false)
     {
         var starter = new ScenarioStarter(Settings.Storage, ServerUrl, Folder.File("content"));
         var key = DataFolderStart.Open(Folder, scene.Clock, scene.Log);
@@ -99,7 +101,8 @@ public sealed class GameProfile : IAsyncDisposable
             Folder,
             new NetworkReachability(new HttpHealthProbe(ServerUrl, _probe)),
             key,
-            Adverts: Settings.Adverts);
+            Adverts: Settings.Adverts,
+            Devices: desktopServices ? DeviceServices.Desktop(Settings.Services(), scene.Log) : null);
         Game = GameScene.Build(scene, Services);
         return Game;
     }

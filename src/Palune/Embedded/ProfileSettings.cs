@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Palune.Game.Services;
 
 namespace Palune.Embedded;
 
@@ -21,6 +22,18 @@ public sealed record ProfileSettings
 
     /// <summary>Advert unit identifiers and the house network's behaviour (<c>"Adverts": {"FailLoads": true}</c> walks the failure paths).</summary>
     public Palune.Game.Services.AdSettings Adverts { get; init; } = new();
+
+    /// <summary>Where the feedback mail goes; none keeps the game's default.</summary>
+    public string? SupportMail { get; init; }
+
+    /// <summary>The store page's web address, for a desktop with no program for store links.</summary>
+    public string? StorePage { get; init; }
+
+    public ServiceSettings Services() => ServiceSettings.Default with
+    {
+        SupportMail = SupportMail ?? ServiceSettings.Default.SupportMail,
+        StorePage = StorePage,
+    };
 
     /// <summary>Reads the profile's file when there is one; a broken file is reported, not guessed at.</summary>
     public static ProfileSettings Load(string folder)

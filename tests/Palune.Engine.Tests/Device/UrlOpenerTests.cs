@@ -58,4 +58,16 @@ public sealed class UrlOpenerTests
         Assert.Equal("https://example.org/a%20b;rm%20-rf%20~", argument);
         Assert.Equal(string.Empty, info.Arguments);
     }
+
+    [Theory]
+    [InlineData("market://details?id=com.velmo.tarnis")]
+    [InlineData("mailto:support@palune.example?subject=com.velmo.tarnis&body=a%0Ab")]
+    public void A_store_or_mail_link_reaches_the_launcher_as_written(string url)
+    {
+        Assert.True(UrlOpener.IsAllowed(url, out var address));
+
+        var info = OsUrlLauncher.StartInfoFor(address);
+
+        Assert.Equal(url, OperatingSystem.IsWindows() ? info.FileName : Assert.Single(info.ArgumentList));
+    }
 }
