@@ -5,6 +5,7 @@ using Palune.Game.Account;
 using Palune.Game.Boot;
 using Palune.Game.Economy;
 using Palune.Game.Home;
+using Palune.Game.Missions;
 using Palune.Game.Story;
 using Palune.Game.Ui;
 using Palune.Scenario.Runtime;
@@ -39,6 +40,8 @@ public sealed class GameScene
         // screens: gachas
         // screens: shop, items, adverts
         // screens: missions and mini-game
+        MissionLayout.Build,
+        MiniGameLayout.Build,
         // screens: memories and CG gallery
         // screens: footer, menu, help, events, notices, profile, settings
         // screens: notifications, review, feedback
@@ -55,6 +58,8 @@ public sealed class GameScene
         // pop-ups: gachas
         // pop-ups: shop, items, adverts
         // pop-ups: missions and mini-game
+        GameMenuLayout.Build,
+        MissionStartLayout.Build,
         // pop-ups: memories and CG gallery
         // pop-ups: footer, menu, help, events, notices, profile, settings
         // pop-ups: notifications, review, feedback

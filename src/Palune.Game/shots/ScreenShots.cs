@@ -2,6 +2,7 @@ using Palune.Game.Account;
 using Palune.Game.Boot;
 using Palune.Game.Economy;
 using Palune.Game.Home;
+using Palune.Game.Missions;
 using Palune.Game.State;
 using Palune.Game.Story;
 using Palune.Game.Ui;
@@ -36,6 +37,16 @@ public static class ScreenShots
             v.Open();
         })),
         ScreenShot.Of<UguiPresentBox>((s, v) => OverHome(s, () => v.Open(s.Get<UguiMyPage>())), (_, v) => v.manager.itemList.Count > 0),
+        ScreenShot.Of<UguiMission>((s, v) => OverHome(s, () =>
+        {
+            MissionShots.PendingMission(s, earned: 40, required: 100);
+            v.Open(s.Get<UguiMyPage>());
+        }), (_, v) => v.CharaImage.Image.Texture is not null),
+        ScreenShot.Of<UguiMiniGame>((s, v) => OverHome(s, () =>
+        {
+            MissionShots.RunningEvent(s);
+            v.Open(s.Get<UguiMyPage>());
+        }), (_, v) => MissionShots.TargetsShow(v)),
         ScreenShot.Of<LoginBonusManager>((s, v) => OverHome(s, () =>
         {
             GameParams.BonusCount.Set(s.Engine.Params, 4);
@@ -59,6 +70,17 @@ public static class ScreenShots
         })),
         ScreenShot.Of<UguiLetterGet>((s, v) => OverHome(s, () => v.Open())),
         ScreenShot.Of<UguiDoMovie>((s, v) => OverHome(s, () => v.DoOpen(Partners.Halvard))),
+        ScreenShot.Of<UguiGameMenu>((s, v) => OverHome(s, () =>
+        {
+            MissionShots.NoEvent(s);
+            s.Get<UguiMiniGame>().Open(s.Get<UguiMyPage>());
+            v.Open(s.Get<UguiMiniGame>());
+        }), (s, _) => MissionShots.TargetsShow(s.Get<UguiMiniGame>())),
+        ScreenShot.Of<UguiMissionStart>((s, v) =>
+        {
+            MissionShots.PendingMission(s, earned: 120, required: 100);
+            v.End();
+        }, (_, v) => v.ClearImage.ActiveSelf),
         ScreenShot.Of<UguiCommon2>((s, v) => OverHome(s, () =>
         {
             ShotStage.SetText(v, s.Engine.Texts.FormatOrKey("SetName", GameParams.name.Get(s.Engine.Params)));
