@@ -10,7 +10,7 @@ namespace Palune.Game.Missions;
 /// <summary>The mini-game: a night field the targets float in, the score box on top, back, menu and help below.</summary>
 public static class MiniGameLayout
 {
-    public const float TargetSize = 96;
+    public const float TargetSize = 64;
 
     private static readonly Color Night = Color.FromBytes(0x24, 0x1a, 0x3d);
     private static readonly Color Glow = Color.FromBytes(0x3b, 0x2a, 0x5c);
@@ -45,8 +45,12 @@ public static class MiniGameLayout
         help.Transform.Place(Anchor.Bottom, new Vector2(0, 110), new Vector2(110, 90));
         var menu = DialogLayouts.PrimaryButton(root, "MenuButton", "ミッション").Localized("UiMiniGameMenu");
         menu.Transform.Place(Anchor.BottomRight, new Vector2(-24, 110), new Vector2(220, 90));
-        menu.Transform.LocalScale = new Vector3(-1, 1, 1);
-        menu.GameObject.Child("Text").Transform.LocalScale = new Vector3(-1, 1, 1);
+        menu.GameObject.Child("Text").Transform.AnchoredPosition = new Vector2(18, 0);
+        var arrow = Label(menu.GameObject, "Arrow", "▶", Theme.SmallSize, TextAnchor.MiddleCenter, Theme.ButtonText);
+        arrow.RaycastTarget = false;
+        arrow.Transform.Place(Anchor.Left, new Vector2(32, 0), new Vector2(36, 36));
+        arrow.Transform.Pivot = new Vector2(0.5f, 0.5f);
+        arrow.Transform.LocalScale = new Vector3(-1, 1, 1);
         root.SetActive(false);
 
         var view = root.AddComponent(new UguiMiniGame
@@ -60,7 +64,7 @@ public static class MiniGameLayout
         back.OnClick.AddPersistentListener(view.Back);
         help.OnClick.AddPersistentListener(view.TapAboutPoint);
         menu.OnClick.AddPersistentListener(view.OnTapDispMenuButton);
-        context.AfterWiring(() => view.GameMenu.MenuButton = menu.GameObject);
+        context.AfterWiring(() => view.GameMenu.MenuButton = arrow.GameObject);
         return view;
     }
 

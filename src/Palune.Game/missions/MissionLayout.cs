@@ -20,10 +20,10 @@ public static class MissionLayout
         Label(banner.GameObject, "Title", "ミッション", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.ButtonText).Localized("UiMissionTitle").Stretched();
 
         var picture = Node(root, "CharaImage");
-        picture.Transform.Place(Anchor.Top, new Vector2(-150, -150), new Vector2(340, 510));
+        picture.Transform.Place(Anchor.Top, new Vector2(-160, -150), new Vector2(300, 440));
         picture.AddComponent<RawImage>();
         var bubble = Panel(root, "Bubble", Theme.PaperEdge);
-        bubble.Transform.Place(Anchor.Top, new Vector2(175, -220), new Vector2(320, 220));
+        bubble.Transform.Place(Anchor.Top, new Vector2(170, -230), new Vector2(330, 220));
         var bubblePaper = Panel(bubble.GameObject, "Paper", Theme.Paper).Stretched();
         bubblePaper.Transform.SizeDelta = new Vector2(-8, -8);
         var line = Label(bubblePaper.GameObject, "charaText", "", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink);
@@ -32,7 +32,7 @@ public static class MissionLayout
         voice.Transform.Place(Anchor.Bottom, new Vector2(0, 12), new Vector2(180, 60));
 
         var card = Panel(root, "Card", Theme.PaperEdge);
-        card.Transform.Place(Anchor.Top, new Vector2(0, -680), new Vector2(660, 340));
+        card.Transform.Place(Anchor.Top, new Vector2(0, -610), new Vector2(660, 310));
         var paper = Panel(card.GameObject, "Paper", Theme.Paper).Stretched();
         paper.Transform.SizeDelta = new Vector2(-10, -10);
         var (gage, meter) = EnergyRow(paper.GameObject);
@@ -50,8 +50,8 @@ public static class MissionLayout
         items.Transform.Place(Anchor.Bottom, new Vector2(165, 250), new Vector2(310, 96));
         var start = DialogLayouts.PrimaryButton(root, "Button-Start", "ミッション開始").Localized("UiMissionStart");
         start.Transform.Place(Anchor.Bottom, new Vector2(0, 110), new Vector2(640, 116));
-        var back = DialogLayouts.SecondaryButton(root, "Button-Back", "戻る").Localized("UiMiniGameBack");
-        back.Transform.Place(Anchor.TopLeft, new Vector2(16, -150), new Vector2(140, 64));
+        var back = DialogLayouts.SecondaryButton(banner.GameObject, "Button-Back", "戻る").Localized("UiMiniGameBack");
+        back.Transform.Place(Anchor.Left, new Vector2(16, 0), new Vector2(130, 64));
         root.SetActive(false);
 
         var view = root.AddComponent(new UguiMission
