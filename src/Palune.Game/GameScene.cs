@@ -5,6 +5,7 @@ using Palune.Game.Account;
 using Palune.Game.Boot;
 using Palune.Game.Economy;
 using Palune.Game.Home;
+using Palune.Game.Memories;
 using Palune.Game.Missions;
 using Palune.Game.Story;
 using Palune.Game.Ui;
@@ -43,6 +44,11 @@ public sealed class GameScene
         MissionLayout.Build,
         MiniGameLayout.Build,
         // screens: memories and CG gallery
+        GalleryLayout.Build,
+        CgGalleryLayout.Build,
+        VoiceRoomLayout.Build,
+        StoryRoomLayout.Build,
+        LetterRoomLayout.Build,
         // screens: footer, menu, help, events, notices, profile, settings
         // screens: notifications, review, feedback
         // screens: desktop extras
@@ -61,6 +67,9 @@ public sealed class GameScene
         GameMenuLayout.Build,
         MissionStartLayout.Build,
         // pop-ups: memories and CG gallery
+        LetterWindowLayout.Build,
+        CharacterViewLayout.Build,
+        CgGalleryViewerLayout.Build,
         // pop-ups: footer, menu, help, events, notices, profile, settings
         // pop-ups: notifications, review, feedback
         // pop-ups: desktop extras

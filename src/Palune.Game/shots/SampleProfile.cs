@@ -36,6 +36,7 @@ public static class SampleProfile
         var downloads = engine.Content.Downloads.WhenIdle();
         yield return new WaitForTask(downloads);
         Fill(engine.Params, game.Scene.Clock.Now);
+        MemoriesSample.Fill(engine.Params, engine.GalleryRecord);
 
         // The same account every time, so the device-code pictures do not change from run to run.
         var seeded = new Random(Seed);

@@ -46,6 +46,7 @@ public static class ContentBuilder
             resourceCount += resources.Count;
         }
 
+        RemoveStaleChapters(outDir, chapterFiles);
         File.WriteAllText(Path.Combine(outDir, StampFile), SourceStamp(root));
         return new BuildResult { Report = report, ChapterFiles = chapterFiles, ResourceCount = resourceCount };
     }
@@ -60,6 +61,19 @@ public static class ContentBuilder
         }
 
         return Build(root, outDir);
+    }
+
+    // A chapter dropped from the sources must not stay in the output, or the server would go on serving it.
+    private static void RemoveStaleChapters(string outDir, IReadOnlyCollection<string> built)
+    {
+        var keep = built.Select(relative => Path.GetFullPath(Path.Combine(outDir, relative))).ToHashSet(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(outDir, ChapterFolder), "*" + ChapterFile.Extension))
+        {
+            if (!keep.Contains(Path.GetFullPath(file)))
+            {
+                File.Delete(file);
+            }
+        }
     }
 
     /// <summary>A hash over every source file's path and bytes.</summary>

@@ -46,6 +46,9 @@ internal sealed class ScreenRig<T> : IDisposable
 
     public T Screen => _single.Screen;
 
+    /// <summary>Lets a second view open for real instead of being recorded.</summary>
+    public void Live(ScreenView view) => _single.Navigator.Live(view);
+
     /// <summary>Object names of the views the screen opened besides the live ones, in order.</summary>
     public List<string> Opened => [.. _single.Navigator.OpenedNames];
 
