@@ -7,6 +7,7 @@ using Palune.Game.Economy;
 using Palune.Game.Gacha;
 using Palune.Game.Home;
 using Palune.Game.Memories;
+using Palune.Game.Missions;
 using Palune.Game.Services;
 using Palune.Game.Story;
 using Palune.Game.Ui;
@@ -52,6 +53,8 @@ public sealed class GameScene
         ShopLayout.Build,
         ItemUseListLayout.Build,
         // screens: missions and mini-game
+        MissionLayout.Build,
+        MiniGameLayout.Build,
         // screens: memories and CG gallery
         GalleryLayout.Build,
         CgGalleryLayout.Build,
@@ -87,6 +90,8 @@ public sealed class GameScene
         ItemUseLayout.Build,
         ItemMessageLayout.Build,
         // pop-ups: missions and mini-game
+        GameMenuLayout.Build,
+        MissionStartLayout.Build,
         // pop-ups: memories and CG gallery
         LetterWindowLayout.Build,
         CharacterViewLayout.Build,

@@ -266,9 +266,11 @@ public sealed class EventSystem
             }
         }
 
-        foreach (var child in node.Children.ToList())
+        // No handler runs during the visit, so the children cannot change under it: no copy per node.
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Visit(child, point, ref hit);
+            Visit(children[i], point, ref hit);
         }
     }
 }

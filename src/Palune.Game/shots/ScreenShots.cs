@@ -5,6 +5,7 @@ using Palune.Game.Gacha;
 using Palune.Game.Home;
 using Palune.Game.Memories;
 using Palune.Game.Services;
+using Palune.Game.Missions;
 using Palune.Game.State;
 using Palune.Game.Story;
 using Palune.Game.Ui;
@@ -55,6 +56,16 @@ public static class ScreenShots
         }), (_, v) => v.TapScreen.ActiveSelf),
         ScreenShot.Of<UguiPanelGacha>((s, v) => OverHome(s, () => v.DoOpen("PanelRavel", "banner_panel", "TRUE", s.Engine.Texts.GetOrKey("PanelGacha")))),
         ScreenShot.Of<UguiRouletteGacha>((s, v) => OverHome(s, () => v.DoOpen("Roulette", "banner_roulette"))),
+        ScreenShot.Of<UguiMission>((s, v) => OverHome(s, () =>
+        {
+            MissionShots.PendingMission(s, earned: 40, required: 100);
+            v.Open(s.Get<UguiMyPage>());
+        }), (_, v) => v.CharaImage.Image.Texture is not null),
+        ScreenShot.Of<UguiMiniGame>((s, v) => OverHome(s, () =>
+        {
+            MissionShots.RunningEvent(s);
+            v.Open(s.Get<UguiMyPage>());
+        }), (_, v) => MissionShots.TargetsShow(v)),
         ScreenShot.Of<UguiGallery>((s, v) => OverHome(s, () => v.OpenPage(MemoryShots.VoicePage, s.Get<UguiMyPage>())), (s, _) => s.Get<UguiVoiceRoom>().isInit),
         ScreenShot.Of<UguiCgGallery>((s, _) => MemoryShots.OpenPage(s, MemoryShots.CgPage), (_, v) => v.isInit && MemoryShots.PicturesLoaded(v)),
         ScreenShot.Of<UguiVoiceRoom>((s, _) => MemoryShots.OpenPage(s, MemoryShots.VoicePage), (_, v) => v.isInit),
@@ -94,6 +105,17 @@ public static class ScreenShots
             v.Text.Value = s.Engine.Texts.FormatOrKey("AcquiredStory", s.Engine.Texts.GetOrKey(ItemKeys.GachaCoin), 2);
             v.Open();
         })),
+        ScreenShot.Of<UguiGameMenu>((s, v) => OverHome(s, () =>
+        {
+            MissionShots.NoEvent(s);
+            s.Get<UguiMiniGame>().Open(s.Get<UguiMyPage>());
+            v.Open(s.Get<UguiMiniGame>());
+        }), (s, _) => MissionShots.TargetsShow(s.Get<UguiMiniGame>())),
+        ScreenShot.Of<UguiMissionStart>((s, v) =>
+        {
+            MissionShots.PendingMission(s, earned: 120, required: 100);
+            v.End();
+        }, (_, v) => v.ClearImage.ActiveSelf),
         ScreenShot.Of<UguiLetterWindow>((s, _) => MemoryShots.OpenLetter(s), (s, _) => s.Get<UguiLetterRoom>().isInit),
         ScreenShot.Of<UguiCharacterView>((s, v) => MemoryShots.OpenPortrait(s, v), (_, v) => v.viewer.dicingImage.Picture.Texture is not null),
         ScreenShot.Of<UguiCgGalleryViewer>((s, v) => MemoryShots.OpenStill(s, v), (_, v) => v.isLoadEnd),

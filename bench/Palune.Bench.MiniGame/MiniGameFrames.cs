@@ -1,0 +1,79 @@
+using System.Collections;
+using Palune.Engine.Coroutines;
+using Palune.Engine.Raylib;
+using Palune.Game;
+using Palune.Game.Missions;
+using Palune.Game.Shots;
+using Palune.Game.State;
+using Palune.Game.Story;
+
+namespace Palune.Bench.MiniGame;
+
+/// <summary>Prepares the sample player, then records the frames of the playback screen and of the full mini-game.</summary>
+internal sealed class MiniGameFrames(GameScene game) : IFrameHook
+{
+    private const int Warmup = 120;
+    private const int Measured = 600;
+
+    private FrameTimes? _recording;
+    private int _frames;
+
+    public FrameTimes Playback { get; } = new();
+
+    public FrameTimes MiniGame { get; } = new();
+
+    public int TargetCount { get; private set; }
+
+    public string? Failure { get; private set; }
+
+    private bool Done { get; set; }
+
+    public IEnumerator Run()
+    {
+        yield return SampleProfile.Prepare(game, f => Failure = f);
+        game.PlayModes.IsGreeting = true;
+        game.Get<UguiMainGame>().OpenStartLabel("0-1");
+        yield return new WaitUntil(() => game.Engine.Player.IsPageShown);
+        yield return Record(Playback);
+
+        game.Engine.EndScenario();
+        game.Get<UguiMainGame>().Close();
+        var p = game.Engine.Params;
+        GameParams.MagicEnergy.Set(p, EnergyItem.ElixirMeter);
+        int[] kinds = [60, 45, 30, 20, 12];
+        for (var k = 0; k < kinds.Length; k++)
+        {
+            GameParams.MagicEnergyKind(k).Set(p, kinds[k]);
+        }
+
+        var miniGame = game.Get<UguiMiniGame>();
+        miniGame.Open();
+        yield return new WaitUntil(() => miniGame.Targets.Count > 0 && miniGame.Targets.All(t => t.Image.Sprite is not null));
+        TargetCount = miniGame.Targets.Count;
+        yield return Record(MiniGame);
+        Done = true;
+    }
+
+    public FrameDecision BeforeFrame(float realDelta) => Done || Failure is not null ? FrameDecision.Exit(Failure is null ? 0 : 1) : FrameDecision.Continue;
+
+    public void AfterFrame(in FrameReport report)
+    {
+        if (_recording is null)
+        {
+            return;
+        }
+
+        if (++_frames > Warmup)
+        {
+            _recording.Add(report.WorkSeconds);
+        }
+    }
+
+    private IEnumerator Record(FrameTimes times)
+    {
+        _frames = 0;
+        _recording = times;
+        yield return new WaitUntil(() => times.Count >= Measured);
+        _recording = null;
+    }
+}
