@@ -47,6 +47,9 @@ public sealed class GameScene
         StoryRoomLayout.Build,
         LetterRoomLayout.Build,
         // screens: footer, menu, help, events, notices, profile, settings
+        HelpLayout.Build,
+        NoticeLayouts.BuildList,
+        FooterLayout.Build,
         // screens: notifications, review, feedback
         // screens: desktop extras
         // pop-ups: home page, present box, login bonus
@@ -66,6 +69,8 @@ public sealed class GameScene
         CharacterViewLayout.Build,
         CgGalleryViewerLayout.Build,
         // pop-ups: footer, menu, help, events, notices, profile, settings
+        MenuLayout.Build,
+        NoticeLayouts.BuildView,
         // pop-ups: notifications, review, feedback
         // pop-ups: desktop extras
         YesNoDialogLayout.Build,
@@ -126,6 +131,7 @@ public sealed class GameScene
             AppFacts = services.AppFacts,
             Reachability = services.Reachability ?? new AlwaysReachable(),
             Clock = scene.Clock,
+            Links = new UrlOpener(services.UrlLauncher ?? new NoUrlLauncher(), scene.Log),
         };
         foreach (var build in Screens)
         {

@@ -17,4 +17,5 @@ public sealed record GameServices(
     IAudioOutput Audio,
     DataFolder DataFolder,
     INetworkReachability? Reachability = null,
-    DeviceKey? DeviceKey = null);
+    DeviceKey? DeviceKey = null,
+    IUrlLauncher? UrlLauncher = null);

@@ -33,6 +33,9 @@ public sealed class ScreenContext
 
     public required IClock Clock { get; init; }
 
+    /// <summary>Opens web and mail links in the system's programs; any other kind of address is refused.</summary>
+    public required UrlOpener Links { get; init; }
+
     /// <summary>What the playback screen is playing besides a story scene.</summary>
     public PlayModes PlayModes { get; } = new();
 
@@ -55,6 +58,7 @@ public sealed class ScreenContext
         candidates.Add(AppFacts);
         candidates.Add(Reachability);
         candidates.Add(Clock);
+        candidates.Add(Links);
         candidates.Add(PlayModes);
         foreach (var view in Views.All)
         {

@@ -42,6 +42,9 @@ public static class ScreenShots
         ScreenShot.Of<UguiVoiceRoom>((s, _) => MemoryShots.OpenPage(s, MemoryShots.VoicePage), (_, v) => v.isInit),
         ScreenShot.Of<UguiStoryRoom>((s, _) => MemoryShots.OpenPage(s, MemoryShots.StoryPage), (_, v) => v.isInit),
         ScreenShot.Of<UguiLetterRoom>((s, _) => MemoryShots.OpenPage(s, MemoryShots.LetterPage), (_, v) => v.isInit),
+        ScreenShot.Of<UguiHelp>((s, v) => HomeShots.OverHomeWithFooter(s, () => v.Open(s.Get<UguiMenu>()))),
+        ScreenShot.Of<UguiNoticeList>((s, v) => HomeShots.OverHomeWithFooter(s, () => v.Open(s.Get<UguiMenu>())), (_, v) => v.manager.itemList.Count > 0),
+        ScreenShot.Of<UguiFooter>((s, _) => HomeShots.OverHomeWithFooter(s, () => { })),
         ScreenShot.Of<LoginBonusManager>((s, v) => OverHome(s, () =>
         {
             GameParams.BonusCount.Set(s.Engine.Params, 4);
@@ -68,6 +71,8 @@ public static class ScreenShots
         ScreenShot.Of<UguiLetterWindow>((s, _) => MemoryShots.OpenLetter(s), (s, _) => s.Get<UguiLetterRoom>().isInit),
         ScreenShot.Of<UguiCharacterView>((s, v) => MemoryShots.OpenPortrait(s, v), (_, v) => v.viewer.dicingImage.Picture.Texture is not null),
         ScreenShot.Of<UguiCgGalleryViewer>((s, v) => MemoryShots.OpenStill(s, v), (_, v) => v.isLoadEnd),
+        ScreenShot.Of<UguiMenu>((s, v) => HomeShots.OverHomeWithFooter(s, () => v.Open(s.Get<UguiMyPage>()))),
+        ScreenShot.Of<UguiNotice>((s, _) => HomeShots.OpenFirstNotice(s), (_, v) => v.IsOpen),
         ScreenShot.Of<UguiCommon2>((s, v) => OverHome(s, () =>
         {
             ShotStage.SetText(v, s.Engine.Texts.FormatOrKey("SetName", GameParams.name.Get(s.Engine.Params)));

@@ -98,7 +98,8 @@ public sealed class GameProfile : IAsyncDisposable
             audio,
             Folder,
             new NetworkReachability(new HttpHealthProbe(ServerUrl, _probe)),
-            key);
+            key,
+            new OsUrlLauncher());
         Game = GameScene.Build(scene, Services);
         return Game;
     }
