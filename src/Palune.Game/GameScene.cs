@@ -6,6 +6,7 @@ using Palune.Game.Boot;
 using Palune.Game.Economy;
 using Palune.Game.Home;
 using Palune.Game.Memories;
+using Palune.Game.Settings;
 using Palune.Game.Story;
 using Palune.Game.Ui;
 using Palune.Scenario.Runtime;
@@ -50,6 +51,7 @@ public sealed class GameScene
         HelpLayout.Build,
         NoticeLayouts.BuildList,
         FooterLayout.Build,
+        ConfigLayout.Build,
         // screens: notifications, review, feedback
         // screens: desktop extras
         // pop-ups: home page, present box, login bonus
