@@ -52,6 +52,7 @@ public sealed class GameScene
         NoticeLayouts.BuildList,
         FooterLayout.Build,
         ConfigLayout.Build,
+        ProfileLayout.Build,
         // screens: notifications, review, feedback
         // screens: desktop extras
         // pop-ups: home page, present box, login bonus
