@@ -37,7 +37,10 @@ public static class ConfigLayout
         var se = Row("sliderSeVolume", "効果音", "UiConfigSe");
         var ambience = Row("sliderAmbienceVolume", "環境音", "UiConfigAmbience");
         var voice = Row("sliderVoiceVolume", "ボイス", "UiConfigVoice");
-        var tagged = Row("sliderTaggedVolumeSe", "効果音(タグ)", "UiConfigVoiceTag");
+        var tagged = Row("sliderTaggedVolumeSe", "効果音マスター", "UiConfigVoiceTag");
+
+        // A tag the engine holds no volume for plays at full volume.
+        tagged.SetValueWithoutNotify(1);
         Section(body, "Options", "オプション", "UiConfigOptions", ref y);
         var fullscreen = Switch(body, "checkFullscreen", "フルスクリーン", "UiConfigFullscreen", 0, y);
         var wheel = Switch(body, "checkMouseWheel", "ホイールで進む", "UiConfigMouseWheel", 1, y);
