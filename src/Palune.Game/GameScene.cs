@@ -7,6 +7,7 @@ using Palune.Game.Economy;
 using Palune.Game.Home;
 using Palune.Game.Memories;
 using Palune.Game.Settings;
+using Palune.Game.Services;
 using Palune.Game.Story;
 using Palune.Game.Ui;
 using Palune.Scenario.Runtime;
@@ -38,6 +39,7 @@ public sealed class GameScene
         PresentBoxLayout.Build,
         // screens: partner selection and story list
         // screens: scenario commands, love points, staff roll
+        EndRollLayout.Build,
         // screens: gachas
         // screens: shop, items, adverts
         // screens: missions and mini-game
@@ -49,7 +51,7 @@ public sealed class GameScene
         LetterRoomLayout.Build,
         // screens: footer, menu, help, events, notices, profile, settings
         HelpLayout.Build,
-        NoticeLayouts.BuildList,
+        NoticeListLayout.Build,
         FooterLayout.Build,
         ConfigLayout.Build,
         ProfileLayout.Build,
@@ -64,6 +66,11 @@ public sealed class GameScene
         DoMovieLayout.Build,
         // pop-ups: partner selection and story list
         // pop-ups: scenario commands, love points, staff roll
+        LPChangeLayout.Build,
+        LPCheckLayout.BuildLetter,
+        LPCheckLayout.BuildEpilogue,
+        EndGetLayout.Build,
+        NoticeLayout.Build,
         // pop-ups: gachas
         // pop-ups: shop, items, adverts
         // pop-ups: missions and mini-game
@@ -73,7 +80,6 @@ public sealed class GameScene
         CgGalleryViewerLayout.Build,
         // pop-ups: footer, menu, help, events, notices, profile, settings
         MenuLayout.Build,
-        NoticeLayouts.BuildView,
         // pop-ups: notifications, review, feedback
         // pop-ups: desktop extras
         YesNoDialogLayout.Build,
@@ -100,6 +106,9 @@ public sealed class GameScene
 
     public ViewRegistry Views => Context.Views;
 
+    /// <summary>The receiver of the scenario's send-message commands.</summary>
+    public RecieveMessage Receiver => Context.Wired.OfType<RecieveMessage>().Single();
+
     public GameObject Wait => Context.Wait!;
 
     /// <summary>Save and device-key notices, in their own dialog over everything.</summary>
@@ -112,7 +121,7 @@ public sealed class GameScene
         where T : ScreenView => Views.Get<T>();
 
     /// <summary>"Class.field" for every reference a view requires that is still empty.</summary>
-    public IEnumerable<string> UnsetReferences() => Views.All.SelectMany(ReferenceFields.UnsetIn);
+    public IEnumerable<string> UnsetReferences() => Views.All.Concat<object>(Context.Wired).SelectMany(ReferenceFields.UnsetIn);
 
     public static GameScene Build(Scene scene, GameServices services)
     {
@@ -134,7 +143,7 @@ public sealed class GameScene
             AppFacts = services.AppFacts,
             Reachability = services.Reachability ?? new AlwaysReachable(),
             Clock = scene.Clock,
-            Links = new UrlOpener(services.UrlLauncher ?? new NoUrlLauncher(), scene.Log),
+            Links = new SafeLinks(new UrlOpener(services.UrlLauncher, scene.Log), scene.Log),
         };
         foreach (var build in Screens)
         {
@@ -142,9 +151,10 @@ public sealed class GameScene
         }
 
         context.Wait = WaitCoverLayout.Build(context);
+        context.Wired.Add(RecieveMessageSetup.Build(context));
         var notices = SaveNoticeLayout.Build(context, services.DeviceKey);
         var problems = Wire(context);
-        foreach (var problem in problems.Concat(context.Views.All.SelectMany(ReferenceFields.UnsetIn).Select(f => f + " is not set")))
+        foreach (var problem in problems.Concat(context.Views.All.Concat<object>(context.Wired).SelectMany(ReferenceFields.UnsetIn).Select(f => f + " is not set")))
         {
             scene.Log.Error("Scene wiring: " + problem);
         }
@@ -164,7 +174,7 @@ public sealed class GameScene
     private static List<string> Wire(ScreenContext context)
     {
         var candidates = context.Candidates();
-        var problems = context.Views.All.SelectMany(candidates.FillInto).ToList();
+        var problems = context.Views.All.Concat<object>(context.Wired).SelectMany(candidates.FillInto).ToList();
         context.RunAfterWiring();
         return problems;
     }

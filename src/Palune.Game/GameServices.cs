@@ -7,7 +7,7 @@ namespace Palune.Game;
 
 /// <summary>
 /// What the game's scene is built from: the scenario content, the backend and the device's services; the device key
-/// as the start opened it, so the player hears when it had to be replaced.
+/// as the start opened it, so the player hears when it had to be replaced; the system's link handler unless replaced.
 /// </summary>
 public sealed record GameServices(
     ScenarioContent Content,

@@ -3,6 +3,7 @@ using Palune.Engine.Core;
 using Palune.Engine.Device;
 using Palune.Engine.Time;
 using Palune.Game.Account;
+using Palune.Game.Services;
 using Palune.Game.Story;
 using Palune.Scenario.Runtime;
 
@@ -33,8 +34,11 @@ public sealed class ScreenContext
 
     public required IClock Clock { get; init; }
 
-    /// <summary>Opens web and mail links in the system's programs; any other kind of address is refused.</summary>
-    public required UrlOpener Links { get; init; }
+    /// <summary>Opens web and mail links from the scenario data, refusing any other address.</summary>
+    public required SafeLinks Links { get; init; }
+
+    /// <summary>Scene components that are not views but have reference fields filled like them.</summary>
+    public List<Component> Wired { get; } = [];
 
     /// <summary>What the playback screen is playing besides a story scene.</summary>
     public PlayModes PlayModes { get; } = new();

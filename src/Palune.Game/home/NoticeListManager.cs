@@ -70,7 +70,7 @@ public sealed class NoticeListManager : Component
     {
         NoticeTbl.read(notice).Set(engine.Params, StoredTime.Format(World.Clock.Now));
         new_obj.SetActive(false);
-        NoticeFill.Notice(Notice, engine, notice);
+        Notice.Fill(notice, NoticeMore.Address);
         Invoke(nameof(NoticeOpen), OpenDelay, NoticeOpen);
     }
 

@@ -46,7 +46,7 @@ public class UguiHelp : ScreenView
 
     public void TapAboutPoint()
     {
-        NoticeFill.Explanation(Notice, engine, NoticeTbl.PointsHelpRow);
+        Notice.Fill(NoticeTbl.PointsHelpRow, NoticeMore.Picture);
         Notice.Open(this);
     }
 

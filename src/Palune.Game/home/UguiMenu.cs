@@ -3,6 +3,7 @@ using Palune.Engine.Coroutines;
 using Palune.Engine.Core;
 using Palune.Engine.Device;
 using Palune.Engine.Views;
+using Palune.Game.Services;
 using Palune.Game.State;
 using Palune.Game.Story;
 using Palune.Scenario.Runtime;
@@ -47,7 +48,7 @@ public class UguiMenu : ScreenView, IOpenHandler
 
     public IAppFacts appFacts = null!;
 
-    public UrlOpener links = null!;
+    public SafeLinks links = null!;
 
     /// <summary>The feedback form's address; the device's facts go into its query.</summary>
     public string feedbackFormAddress = "https://forms.palune.app/feedback/viewform";

@@ -1,63 +1,92 @@
 using Palune.Engine.Core;
-using Palune.Engine.Device;
 using Palune.Engine.Rendering;
 using Palune.Engine.UI;
 using Palune.Engine.Views;
+using Palune.Game.Services;
+using Palune.Game.State;
 using Palune.Game.Ui;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Home;
 
 /// <summary>
-/// The notice detail view, shared by the notice list, the help and the gachas: the text in a scroll area, an
-/// optional picture, and the notice's page, which opens in the system browser (web addresses over https only).
+/// The notice detail view, shared by the notice list, the scenario's "Notice" command, the help and the gachas:
+/// the body text, an optional picture, and the notice's web page opened on "Button-More" (there is no web view).
 /// </summary>
 public class UguiNotice : ScreenView, IOpenHandler, ICloseHandler
 {
+    /// <summary>The delay between filling and opening, so the tap that asked for it is over.</summary>
+    public const float OpenDelay = 0.1f;
+
+    public ScenarioEngine engine = null!;
+
+    public SafeLinks links = null!;
+
     public ScrollRect? ScrollRect;
 
     public Text Text = null!;
 
     public LoadedImage Image = null!;
 
-    /// <summary>The picture's frame, shown only when a picture is given.</summary>
     public GameObject ImageWindow = null!;
 
-    /// <summary>The page button, shown only when there is a page to open.</summary>
     public GameObject MoreButton = null!;
 
-    public UrlOpener links = null!;
+    /// <summary>The notice's web page; empty when it has none.</summary>
+    public string Url = string.Empty;
 
-    /// <summary>The page of the notice on show; every filling sets it anew.</summary>
-    public string Url = "";
+    /// <summary>
+    /// The one way to show a notice row: fill the text and the page or picture from the row, then open the view
+    /// <see cref="OpenDelay"/> later, and open <paramref name="reopen"/> again over it (the footer) when given.
+    /// </summary>
+    public void Show(string row, NoticeMore more, ScreenView? reopen = null)
+    {
+        Fill(row, more);
+        Invoke(nameof(NoticeOpen), OpenDelay, () =>
+        {
+            Open();
+            reopen?.Open();
+        });
+    }
+
+    public void Fill(string row, NoticeMore more)
+    {
+        var texts = engine.Texts;
+        Text.Value = texts.GetOrKey(NoticeTbl.text(row).Get(engine.Params));
+        var moreCell = NoticeTbl.more(row).Get(engine.Params);
+        if (more == NoticeMore.Picture)
+        {
+            Url = string.Empty;
+            ImageWindow.SetActive(true);
+            Image.Load(engine.Content.Graphics.LoadBackground(moreCell));
+        }
+        else
+        {
+            Url = texts.GetOrKey(moreCell);
+            ImageWindow.SetActive(false);
+            Image.Clear();
+        }
+    }
+
+    public void NoticeOpen() => Open();
 
     public void OnOpen()
     {
-        MoreButton.SetActive(IsWebPage(Url));
+        MoreButton.SetActive(Url.Length > 0);
         FoldTween.Unfold(Tweener, GameObject, Color.White).OnComplete(OnCompleteHandler);
     }
-
-    public void OnClose() => Image.Clear();
 
     public void SetValue(float alpha) => FoldTween.SetBackdrop(GameObject, Color.White, alpha);
 
     public void OnCompleteHandler()
     {
-        if (ScrollRect is not null)
+        if (ScrollRect?.Content is { } content)
         {
-            ScrollRect.VerticalNormalizedPosition = 1;
+            content.AnchoredPosition = new System.Numerics.Vector2(content.AnchoredPosition.X, 0);
         }
     }
 
-    public void OnTapMore()
-    {
-        if (!IsWebPage(Url))
-        {
-            Log.Warning("UguiNotice: the notice's page is not an https address; it is not opened");
-            return;
-        }
+    public void OnTapMore() => links.Open(Url);
 
-        links.Open(Url);
-    }
-
-    public static bool IsWebPage(string url) => UrlOpener.IsAllowed(url, out var address) && address.Scheme == Uri.UriSchemeHttps;
+    public void OnClose() => CancelInvoke(nameof(NoticeOpen));
 }

@@ -13,13 +13,4 @@ public static class HomeShots
         stage.Get<UguiFooter>().Open();
         open();
     }
-
-    /// <summary>The first notice of the list, opened as a tap on it does.</summary>
-    public static void OpenFirstNotice(ShotStage stage)
-    {
-        var list = stage.Get<UguiNoticeList>();
-        OverHomeWithFooter(stage, () => list.Open());
-        var row = list.manager.itemList[0];
-        list.manager.Clicked(stage.Engine.Params.FindTable(Palune.Game.State.NoticeTbl.Table)!.RowKeys.First(), row.Child("New"));
-    }
 }

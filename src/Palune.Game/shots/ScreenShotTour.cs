@@ -55,7 +55,9 @@ public sealed class ScreenShotTour(GameScene game, IReadOnlyList<ScreenShot> sho
             Failures.Add($"{view.GetType().Name}: no picture entry in {nameof(ScreenShots)}");
         }
 
-        foreach (var shot in shots)
+        // Pictures follow the drawing order of the scene, wherever an area lists its entries.
+        var order = game.Views.All.Select((view, index) => (view.GetType(), index)).ToDictionary(p => p.Item1, p => p.index);
+        foreach (var shot in shots.OrderBy(s => order.GetValueOrDefault(s.View, int.MaxValue)))
         {
             yield return Take(shot);
         }

@@ -10,7 +10,7 @@ using Palune.Scenario.Localization;
 
 namespace Palune.Game.Shots;
 
-/// <summary>One picture per view of the scene, in drawing order: how each opens in a fixed state for --shots.</summary>
+/// <summary>One picture per view of the scene: how each opens in a fixed state for --shots (the tour takes them in drawing order).</summary>
 public static class ScreenShots
 {
     public static readonly IReadOnlyList<ScreenShot> All =
@@ -74,7 +74,8 @@ public static class ScreenShots
         ScreenShot.Of<UguiCharacterView>((s, v) => MemoryShots.OpenPortrait(s, v), (_, v) => v.viewer.dicingImage.Picture.Texture is not null),
         ScreenShot.Of<UguiCgGalleryViewer>((s, v) => MemoryShots.OpenStill(s, v), (_, v) => v.isLoadEnd),
         ScreenShot.Of<UguiMenu>((s, v) => HomeShots.OverHomeWithFooter(s, () => v.Open(s.Get<UguiMyPage>()))),
-        ScreenShot.Of<UguiNotice>((s, _) => HomeShots.OpenFirstNotice(s), (_, v) => v.IsOpen),
+        .. StoryShots.Screens,
+        .. StoryShots.PopUps,
         ScreenShot.Of<UguiCommon2>((s, v) => OverHome(s, () =>
         {
             ShotStage.SetText(v, s.Engine.Texts.FormatOrKey("SetName", GameParams.name.Get(s.Engine.Params)));

@@ -52,6 +52,9 @@ public static class GameParams
     public static readonly StringKey NCMBUserName = new("NCMBUserName");
     public static readonly StringKey NCMBPassword = new("NCMBPassword");
 
+    /// <summary>Where the sample scenes store the answers of their tests.</summary>
+    public static readonly BoolKey CommandTest = new("CommandTest");
+
     /// <summary>The five kind counters of special energy points, 0..4.</summary>
     public const int EnergyKinds = 5;
 

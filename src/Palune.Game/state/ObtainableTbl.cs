@@ -24,4 +24,7 @@ public sealed class ObtainableTbl
     public BoolKey Seen(string row) => new($"{Table}[{row}].{SeenColumn}");
 
     public StringKey CgCategolly(string row) => new($"{Table}[{row}].CgCategolly");
+
+    /// <summary>The shown title (stories).</summary>
+    public StringKey title(string row) => new($"{Table}[{row}].title");
 }

@@ -45,6 +45,11 @@ public static class StartLabelOption
         var content = new ScenarioContent(starter, dataFolder, DataProtector.ForFolder(dataFolder), NoNetwork, scene.MainThread, scene.Clock, scene.Log);
         var single = new SingleScreenScene<UguiMainGame>(scene, content, audio, dataFolder);
         single.Navigator.Recorded += view => scene.Log.Info($"--start-label: the playback screen routes to {view.Name}; only the playback screen runs");
+        foreach (var view in ScenePopUps.Of(single.Game))
+        {
+            single.Navigator.Live(view);
+        }
+
         var engine = single.Game.Engine;
         var mainGame = single.Screen;
         var chapters = ChapterNames(contentSource);
@@ -70,6 +75,12 @@ public static class StartLabelOption
         if (!new ScriptLibrary(engine.Content.Data.Scripts).HasLabel(label))
         {
             mainGame.Scene?.Log.Error($"--start-label: no scene is labelled {label}");
+        }
+
+        // A partner's scene is read as that partner's story, so its end rules see the right partner.
+        if (State.Partners.All.FirstOrDefault(c => label.StartsWith(c, StringComparison.Ordinal)) is { } partner)
+        {
+            State.GameParams.StorySelChar.Set(engine.Params, partner);
         }
 
         mainGame.OpenStartLabel(label);

@@ -66,6 +66,7 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
     public string scenarioLabel = string.Empty;
 
     private ScenarioEngine? _pageEventsOf;
+    private AutoSaveData? _resumeFrom;
 
     /// <summary>Nowhere to go back to mid-scene: closing here would leave the scenario running with no screen.</summary>
     protected override bool HandlesBack => false;
@@ -130,6 +131,13 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
         bootType = BootType.Load;
         this.loadData = loadData;
         Open();
+    }
+
+    /// <summary>Ends the running scene and plays on from <paramref name="save"/> a frame later; the story end rules of the scene left do not run.</summary>
+    public void ResumeFromAutoSave(AutoSaveData save)
+    {
+        _resumeFrom = save;
+        Engine.EndScenario();
     }
 
     public void OpenSceneGallery(string scenarioLabel)
@@ -218,6 +226,14 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
 
         if (Engine.IsEndScenario)
         {
+            if (_resumeFrom is { } save)
+            {
+                _resumeFrom = null;
+                Close();
+                OpenLoadGame(save);
+                return;
+            }
+
             OnScenarioEnd();
         }
     }

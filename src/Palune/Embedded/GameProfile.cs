@@ -98,8 +98,7 @@ public sealed class GameProfile : IAsyncDisposable
             audio,
             Folder,
             new NetworkReachability(new HttpHealthProbe(ServerUrl, _probe)),
-            key,
-            new OsUrlLauncher());
+            key);
         Game = GameScene.Build(scene, Services);
         return Game;
     }

@@ -73,13 +73,6 @@ public class NoticeListTests
         Assert.False(footer.NoticeAttention.ActiveSelf);
     }
 
-    [Theory]
-    [InlineData("https://example.com/page", true)]
-    [InlineData("http://example.com/page", false)]
-    [InlineData("javascript:alert(1)", false)]
-    [InlineData("", false)]
-    public void Only_an_https_page_is_offered(string url, bool offered) => Assert.Equal(offered, UguiNotice.IsWebPage(url));
-
     private static ScreenRig<UguiNoticeList> Rig()
     {
         var rig = new ScreenRig<UguiNoticeList>(BuiltContent.Folder, Now);

@@ -62,6 +62,8 @@ internal sealed class MainGameRig : IDisposable
 
     public ScreenView? PrevOf(string view) => _rig.PrevOf(view);
 
+    public void Live(ScreenView view) => _rig.Live(view);
+
     /// <summary>Runs until the playback screen has closed again (the scenario ended and was routed).</summary>
     public void PlayToEnd(Action start)
     {

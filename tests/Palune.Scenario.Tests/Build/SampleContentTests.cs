@@ -17,7 +17,7 @@ public class SampleContentTests : IClassFixture<BuiltSampleContent>
     {
         Assert.Empty(ContentChecker.Check(RepoPaths.Content).Lines);
         string[] stories = [.. new[] { "Cedric", "Ravel", "Severin", "Tobias", "Halvard" }.Select(c => $"Android/{c}Story1.chapter.asset")];
-        Assert.Equal(["Android/boot.chapter.asset", .. stories, "Android/prologue.chapter.asset", "Android/event.chapter.asset"], _content.Result.ChapterFiles);
+        Assert.Equal(["Android/boot.chapter.asset", .. stories, "Android/prologue.chapter.asset", "Android/event.chapter.asset", "Android/endRoll.chapter.asset"], _content.Result.ChapterFiles);
     }
 
     [Fact]

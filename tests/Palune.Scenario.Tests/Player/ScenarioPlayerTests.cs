@@ -41,7 +41,7 @@ public sealed class ScenarioPlayerTests(BuiltSampleContent built) : IClassFixtur
                 break;
             case "0-5":
                 Assert.Contains("<color=#c53d43>Mirei</color>, the five of them wait for your answer.", shown);
-                Assert.Equal("letter1", rig.Content.Params.GetString("LetterKey"));
+                Assert.Equal("CedricLetter1", rig.Content.Params.GetString("LetterKey"));
                 break;
         }
     }
