@@ -44,7 +44,8 @@ public static class NoticeListLayout
         Label(row, "Title", "", Theme.BodySize, TextAnchor.MiddleLeft, Theme.Ink).At(Anchor.TopLeft, new Vector2(24, -48), new Vector2(440, 44)).RaycastTarget = false;
         Label(row, "Text", "", 22, TextAnchor.UpperLeft, Theme.Ink.WithAlpha(0.75f)).At(Anchor.TopLeft, new Vector2(24, -98), new Vector2(440, 60)).RaycastTarget = false;
         MemoryLayouts.NewBadge(row, Anchor.TopRight, new Vector2(-16, -12), texts);
-        var more = DialogLayouts.PrimaryButton(row, "Button-More", "読む").Localized("UiRead");
+        // Rows are copied after the texts are applied, so the caption is read when the copy is made.
+        var more = DialogLayouts.PrimaryButton(row, "Button-More", texts.GetOrKey("UiRead"));
         more.Transform.Place(Anchor.Right, new Vector2(-20, -16), new Vector2(150, 72));
         return row;
     }
