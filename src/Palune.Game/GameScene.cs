@@ -8,6 +8,7 @@ using Palune.Game.Gacha;
 using Palune.Game.Home;
 using Palune.Game.Memories;
 using Palune.Game.Missions;
+using Palune.Game.Settings;
 using Palune.Game.Services;
 using Palune.Game.Story;
 using Palune.Game.Ui;
@@ -62,6 +63,11 @@ public sealed class GameScene
         StoryRoomLayout.Build,
         LetterRoomLayout.Build,
         // screens: footer, menu, help, events, notices, profile, settings
+        HelpLayout.Build,
+        NoticeListLayout.Build,
+        FooterLayout.Build,
+        ConfigLayout.Build,
+        ProfileLayout.Build,
         // screens: notifications, review, feedback
         // screens: desktop extras
         // pop-ups: home page, present box, login bonus
@@ -97,6 +103,7 @@ public sealed class GameScene
         CharacterViewLayout.Build,
         CgGalleryViewerLayout.Build,
         // pop-ups: footer, menu, help, events, notices, profile, settings
+        MenuLayout.Build,
         // pop-ups: notifications, review, feedback
         RequestReviewLayout.Build,
         RequestReview2Layout.Build,

@@ -2,6 +2,7 @@ using System.Collections;
 using Palune.Engine.Coroutines;
 using Palune.Engine.Core;
 using Palune.Game.State;
+using Palune.Game.Story;
 
 namespace Palune.Game.Memories;
 
@@ -23,7 +24,7 @@ public class UguiCategoryGridPage2 : RoomGridPage
     private IEnumerator CoPlayVoice(string file, string category)
     {
         var load = engine.Content.Sounds.LoadVoice(file);
-        yield return new WaitUntil(() => load.IsLoadEnd);
+        yield return SoundLoadWait.For(load, World.Time);
         if (load.Asset is { } sound)
         {
             engine.SoundPlayer.PlayVoice(SpeakerOf(category), sound);

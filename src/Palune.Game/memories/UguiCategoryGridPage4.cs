@@ -3,6 +3,7 @@ using Palune.Engine.Coroutines;
 using Palune.Engine.Core;
 using Palune.Engine.UI;
 using Palune.Game.State;
+using Palune.Game.Story;
 
 namespace Palune.Game.Memories;
 
@@ -38,7 +39,7 @@ public class UguiCategoryGridPage4 : RoomGridPage
     private IEnumerator CoPlaySound()
     {
         var load = engine.Content.Sounds.LoadSoundEffect(OpenSound);
-        yield return new WaitUntil(() => load.IsLoadEnd);
+        yield return SoundLoadWait.For(load, World.Time);
         if (load.Asset is { } sound)
         {
             engine.SoundPlayer.PlaySe(sound);

@@ -71,6 +71,11 @@ public static class ScreenShots
         ScreenShot.Of<UguiVoiceRoom>((s, _) => MemoryShots.OpenPage(s, MemoryShots.VoicePage), (_, v) => v.isInit),
         ScreenShot.Of<UguiStoryRoom>((s, _) => MemoryShots.OpenPage(s, MemoryShots.StoryPage), (_, v) => v.isInit),
         ScreenShot.Of<UguiLetterRoom>((s, _) => MemoryShots.OpenPage(s, MemoryShots.LetterPage), (_, v) => v.isInit),
+        ScreenShot.Of<UguiHelp>((s, v) => HomeShots.OverHomeWithFooter(s, () => v.Open(s.Get<UguiMenu>()))),
+        ScreenShot.Of<UguiNoticeList>((s, v) => HomeShots.OverHomeWithFooter(s, () => v.Open(s.Get<UguiMenu>())), (_, v) => v.manager.itemList.Count > 0),
+        ScreenShot.Of<UguiFooter>((s, _) => HomeShots.OverHomeWithFooter(s, () => { })),
+        ScreenShot.Of<Palune.Game.Settings.UguiConfig>((s, v) => HomeShots.OverHomeWithFooter(s, () => v.Open(s.Get<UguiMenu>())), (_, v) => v.isInit),
+        ScreenShot.Of<UguiProfileViewer>((s, v) => HomeShots.OverHomeWithFooter(s, () => v.Open(s.Get<UguiMenu>())), (_, v) => v.UserName.Value.Length > 0),
         ScreenShot.Of<LoginBonusManager>((s, v) => OverHome(s, () =>
         {
             GameParams.BonusCount.Set(s.Engine.Params, 4);
@@ -119,6 +124,7 @@ public static class ScreenShots
         ScreenShot.Of<UguiLetterWindow>((s, _) => MemoryShots.OpenLetter(s), (s, _) => s.Get<UguiLetterRoom>().isInit),
         ScreenShot.Of<UguiCharacterView>((s, v) => MemoryShots.OpenPortrait(s, v), (_, v) => v.viewer.dicingImage.Picture.Texture is not null),
         ScreenShot.Of<UguiCgGalleryViewer>((s, v) => MemoryShots.OpenStill(s, v), (_, v) => v.isLoadEnd),
+        ScreenShot.Of<UguiMenu>((s, v) => HomeShots.OverHomeWithFooter(s, () => v.Open(s.Get<UguiMyPage>()))),
         .. StoryShots.Screens,
         .. StoryShots.PopUps,
         ScreenShot.Of<RequestReview>((s, v) => OverHome(s, () => v.DoOpen(Partners.Cedric)), (_, v) => v.Image.Image.Texture is not null),

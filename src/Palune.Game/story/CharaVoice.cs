@@ -15,7 +15,7 @@ public static class CharaVoice
     public static IEnumerator CoPlaySoundAs(ScenarioEngine engine, string charaName, string voice)
     {
         var load = engine.Content.Sounds.LoadVoice(voice);
-        yield return new WaitUntil(() => load.IsLoadEnd);
+        yield return SoundLoadWait.For(load, engine.Scene!.Time);
         if (load.Asset is { } sound)
         {
             engine.SoundPlayer.PlayVoice(charaName, sound);

@@ -39,7 +39,7 @@ public sealed class CgGalleryTests
 
         rig.Rig.Host.Tap(opened.GameObject);
         Assert.False(opened.newImage.ActiveSelf);
-        Assert.Equal(["CgGalleryViewer"], rig.Rig.Opened);
+        Assert.Equal(["CgGalleryViewer", "Footer"], rig.Rig.Opened);
         Assert.True(record.IsSeen("Cedric_02"));
         Assert.True(Tab(rig, 0).Child("Attention").ActiveSelf);
     }

@@ -72,7 +72,8 @@ public sealed class MemoryRoomTests
 
         rig.Rig.Host.Tap(Item(rig, "CedricLetter2"));
         var window = rig.Game.Get<UguiLetterWindow>();
-        Assert.Equal(["LetterWindow"], rig.Rig.Opened);
+        // The room opens the footer again so its marks are recounted.
+        Assert.Equal(["Footer", "LetterWindow"], rig.Rig.Opened);
         Assert.Equal("Cedric Aldane", window.LetterName.Value);
         Assert.Equal("<b>Mirei,\nthe garden misses you.\nCome back soon, <b>Mirei.", window.LetterText.PlainText);
         Assert.True(rig.Params.GetBool("LetterTbl[CedricLetter2].read"));

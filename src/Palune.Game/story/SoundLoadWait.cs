@@ -1,0 +1,17 @@
+using Palune.Engine.Coroutines;
+using Palune.Engine.Core;
+using Palune.Scenario.Assets;
+
+namespace Palune.Game.Story;
+
+/// <summary>A wait for a sound load that gives up after a while, so a file that never arrives leaves no screen stuck.</summary>
+public static class SoundLoadWait
+{
+    public const double TimeoutSeconds = 5;
+
+    public static WaitUntil For(SoundLoad load, GameTime time, double seconds = TimeoutSeconds)
+    {
+        var giveUp = time.RealtimeSinceStartup + seconds;
+        return new WaitUntil(() => load.IsLoadEnd || time.RealtimeSinceStartup >= giveUp);
+    }
+}
