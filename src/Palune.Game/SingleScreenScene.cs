@@ -24,8 +24,9 @@ public sealed class SingleScreenScene<T>
         Game = GameScene.Build(scene, new GameServices(content, Backend, new ProtectedStore(folder, scene.Log), new AppFacts(), audio, folder, Adverts: adverts));
         Screen = Game.Get<T>();
         Navigator.Live(Screen);
-        // The shared dialogs (and the ones built like them) stay live: a screen's messages are part of what it does.
-        foreach (var dialog in Game.Views.All.Where(v => v is UguiCommon or UguiCommon2 or UguiSystemDialog))
+        // The shared dialogs (and the fading ones built like them) stay live: a screen's messages are part of what it does.
+        // Screens hosted in a plain dialog's frame (partner selection, the still choice) are screens of their own.
+        foreach (var dialog in Game.Views.All.Where(v => v.GetType() == typeof(UguiCommon) || v is UguiCommon2 or UguiSystemDialog))
         {
             Navigator.Live(dialog);
         }

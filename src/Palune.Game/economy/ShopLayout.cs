@@ -2,6 +2,7 @@ using System.Numerics;
 using Palune.Engine.Core;
 using Palune.Engine.Rendering;
 using Palune.Engine.UI;
+using Palune.Game.Home;
 using Palune.Game.Services;
 using Palune.Game.Ui;
 using static Palune.Engine.UI.UiBuilder;
@@ -34,15 +35,16 @@ public static class ShopLayout
         var count = Label(goldPanel, "MovieCount", "", Theme.SmallSize, TextAnchor.MiddleCenter, Theme.Ink);
         count.Transform.Place(Anchor.Top, new Vector2(0, -400), new Vector2(600, 60));
 
-        var goodsPanel = Node(root, "ItemPanel").At(Anchor.Top, new Vector2(0, -300), new Vector2(680, 800));
-        var content = ScrollLists.Vertical(goodsPanel, "List", Vector2.Zero, new Vector2(680, 800));
-        var hint = Panel(root, "MessageText", Theme.Accent.WithAlpha(0.92f)).At(Anchor.Bottom, new Vector2(0, 160), new Vector2(640, 64)).GameObject;
+        var goodsPanel = Node(root, "ItemPanel").At(Anchor.Top, new Vector2(0, -300), new Vector2(680, 670));
+        var content = ScrollLists.Vertical(goodsPanel, "List", Vector2.Zero, new Vector2(680, 670));
+        var hint = Panel(root, "MessageText", Theme.Accent.WithAlpha(0.92f)).At(Anchor.Bottom, new Vector2(0, 290), new Vector2(640, 64)).GameObject;
         Label(hint, "Text", "コインが少なくなっています", Theme.SmallSize, TextAnchor.MiddleCenter, Theme.ButtonText).Stretched().Localized("UiLowCoins");
 
         var use = DialogLayouts.SecondaryButton(root, "Button-ItemUse", "アイテムを使う").Localized("UiItemUse");
-        use.Transform.Place(Anchor.Bottom, new Vector2(-170, 50), new Vector2(300, 90));
+        // The footer lies along the bottom edge: the shop's own buttons sit above it.
+        use.Transform.Place(Anchor.Bottom, new Vector2(-170, FooterLayout.Height + 50), new Vector2(300, 90));
         var close = DialogLayouts.SecondaryButton(root, "Button-Close", "閉じる").Localized("UiClose");
-        close.Transform.Place(Anchor.Bottom, new Vector2(170, 50), new Vector2(300, 90));
+        close.Transform.Place(Anchor.Bottom, new Vector2(170, FooterLayout.Height + 50), new Vector2(300, 90));
         goods.SetIsOnWithoutNotify(true);
         goldPanel.SetActive(false);
         root.SetActive(false);
