@@ -32,6 +32,7 @@ public sealed class WindowHost : IDisposable
     private DrawList _previous = new();
     private RenderTexture2D _canvas;
     private GlyphFont _font;
+    private GlyphFont? _display;
     private bool _closed;
 
     private WindowHost(WindowOptions options, DebugLog log)
@@ -65,8 +66,15 @@ public sealed class WindowHost : IDisposable
         _canvas = RL.LoadRenderTexture((int)Scene.ReferenceSize.X, (int)Scene.ReferenceSize.Y);
         RL.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
         _textures = new TextureCache(log);
-        _font = GlyphFont.Load(new FontLocator().Candidates(options.FontPath), SeedCodepoints.All().Concat(options.ExtraCodepoints), log);
-        _painter = new CanvasPainter(_textures, () => _font);
+        var fonts = new FontLocator();
+        _font = GlyphFont.Load(fonts.Candidates(options.FontPath), SeedCodepoints.All().Concat(options.ExtraCodepoints), log);
+        _display = GlyphFont.TryLoadJapanese(fonts.DisplayCandidates(), log);
+        if (_display is not null)
+        {
+            _font.UseForDisplay(_display);
+        }
+
+        _painter = new CanvasPainter(_textures, face => face == TextFace.Display && _display is not null ? _display : _font);
         _audio = new RaylibAudioOutput(log);
         _mouse = new RaylibInputDevice(() => Letterbox);
         Clipboard = new RaylibClipboard();
@@ -229,6 +237,7 @@ public sealed class WindowHost : IDisposable
         _closed = true;
         _audio.Dispose();
         _font.Dispose();
+        _display?.Dispose();
         _textures.Dispose();
         RL.UnloadRenderTexture(_canvas);
         StickyMouseButtons.Disable();
@@ -254,6 +263,14 @@ public sealed class WindowHost : IDisposable
             {
                 _log.Debug($"Font atlas rebuilt with {_font.GlyphCount} glyphs in {_font.LastRebuildMilliseconds:F1} ms");
             }
+        }
+
+        if (_display is not null)
+        {
+            // Only titles use the display face, so its atlas holds just what they show.
+            _codepoints.Clear();
+            _current.CollectCodepoints(_codepoints, TextFace.Display);
+            _display.Ensure(_codepoints);
         }
 
         _painter.Paint(_current, _canvas, now);

@@ -31,7 +31,7 @@ public static class BootLayouts
         var root = Panel(parent, "Title", Theme.Sky).Stretched().GameObject;
         var art = root.AddChild(new GameObject("Art")).AddComponent<RawImage>();
         art.Transform.Stretch();
-        var logo = Label(root, "Logo", "Palune", 96, TextAnchor.MiddleCenter, Theme.Accent);
+        var logo = Label(root, "Logo", "Palune", Theme.LogoSize, TextAnchor.MiddleCenter, Theme.Accent).AsDisplay();
         logo.OutlineColor = Color.White;
         logo.Transform.Place(Anchor.Top, new Vector2(0, -260), new Vector2(680, 160));
         Label(root, "Subtitle", "<i>パルーネ ― 星降る庭の約束</i>", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink)
@@ -62,7 +62,7 @@ public static class BootLayouts
     {
         var root = Panel(parent, "LoadWait", Theme.Sky).Stretched().GameObject;
         var dummy = Panel(parent, "dummytitle", Theme.Sky).Stretched().GameObject;
-        Label(dummy, "Logo", "Palune", 96, TextAnchor.MiddleCenter, Theme.Accent).Transform.Place(Anchor.Top, new Vector2(0, -260), new Vector2(680, 160));
+        Label(dummy, "Logo", "Palune", Theme.LogoSize, TextAnchor.MiddleCenter, Theme.Accent).AsDisplay().Transform.Place(Anchor.Top, new Vector2(0, -260), new Vector2(680, 160));
         dummy.SetActive(false);
 
         var main = Label(root, "textMain", "", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink);
@@ -91,7 +91,7 @@ public static class BootLayouts
     {
         var root = Panel(parent, "TermsofService", Color.White.WithAlpha(0.5f)).Stretched().GameObject;
         var window = DialogLayouts.Window(root, new Vector2(640, 1040));
-        Label(window, "Heading", "利用規約", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent).Localized("UiTermsHeading").Transform.Place(Anchor.Top, new Vector2(0, -20), new Vector2(600, 70));
+        Label(window, "Heading", "利用規約", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent).AsDisplay().Localized("UiTermsHeading").Transform.Place(Anchor.Top, new Vector2(0, -20), new Vector2(600, 70));
 
         var viewport = Panel(window, "ScrollRect", Theme.Sky.WithAlpha(0.6f));
         viewport.Transform.Place(Anchor.Top, new Vector2(0, -100), new Vector2(580, 760));
@@ -147,7 +147,7 @@ public static class BootLayouts
         var root = Panel(parent, name, Theme.Backdrop).Stretched().GameObject;
         var window = DialogLayouts.Window(root, new Vector2(620, 560));
         Label(window, "Heading", "この名前でよろしいですか？", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink).Localized("UiNameConfirm").Transform.Place(Anchor.Top, new Vector2(0, -40), new Vector2(580, 70));
-        var newName = Label(window, "newName", "", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent);
+        var newName = Label(window, "newName", "", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent).AsDisplay();
         newName.Transform.Place(Anchor.Top, new Vector2(0, -140), new Vector2(580, 90));
         Text? face = null;
         if (withFace)
@@ -182,7 +182,7 @@ public static class BootLayouts
     {
         var root = Panel(parent, "ShowDeviseCode", Theme.Backdrop).Stretched().GameObject;
         var window = DialogLayouts.Window(root, new Vector2(640, 760));
-        Label(window, "Heading", "引き継ぎコード", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent).Localized("UiDeviceCode").Transform.Place(Anchor.Top, new Vector2(0, -30), new Vector2(600, 70));
+        Label(window, "Heading", "引き継ぎコード", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent).AsDisplay().Localized("UiDeviceCode").Transform.Place(Anchor.Top, new Vector2(0, -30), new Vector2(600, 70));
         var id = CodeRow(window, "ID", "ID", "UiId", -140, out var copyId);
         var password = CodeRow(window, "Password", "パスワード", "UiPassword", -300, out var copyPassword);
         var save = DialogLayouts.PrimaryButton(window, "Button-Save", "データを保存").Localized("UiSaveData");
@@ -197,7 +197,7 @@ public static class BootLayouts
     {
         var root = Panel(parent, "DeviseCode", Theme.Backdrop).Stretched().GameObject;
         var window = DialogLayouts.Window(root, new Vector2(640, 720));
-        Label(window, "Heading", "データ引き継ぎ", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent).Localized("UiTakeOverHeading").Transform.Place(Anchor.Top, new Vector2(0, -30), new Vector2(600, 70));
+        Label(window, "Heading", "データ引き継ぎ", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent).AsDisplay().Localized("UiTakeOverHeading").Transform.Place(Anchor.Top, new Vector2(0, -30), new Vector2(600, 70));
         var user = Field(window, "userNameInputField", "ID", "UiId", -140);
         var password = Field(window, "passwordInputField", "パスワード", "UiPassword", -300);
         var load = DialogLayouts.PrimaryButton(window, "Button-Load", "引き継ぐ").Localized("UiTakeOverNow");

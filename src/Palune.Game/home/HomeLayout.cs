@@ -18,7 +18,7 @@ public static class HomeLayout
         picture.Transform.Stretch();
         var banner = Panel(root, "Header", Theme.Paper.WithAlpha(0.9f));
         banner.Transform.Place(Anchor.Top, Vector2.Zero, new Vector2(720, 200));
-        var greeting = Label(banner.GameObject, "Greeting", "", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent);
+        var greeting = Label(banner.GameObject, "Greeting", "", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent).AsDisplay();
         greeting.Transform.Place(Anchor.Top, new Vector2(0, -20), new Vector2(680, 90));
         var status = Label(banner.GameObject, "Status", "", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink);
         status.Transform.Place(Anchor.Top, new Vector2(0, -115), new Vector2(680, 60));

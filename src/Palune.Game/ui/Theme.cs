@@ -15,8 +15,16 @@ public static class Theme
     public static readonly Color ButtonText = Color.White;
     public static readonly Color Sky = Color.FromBytes(0xf6, 0xe3, 0xea);
 
-    public const float BodySize = 30;
-    public const float SmallSize = 24;
+    /// <summary>The text sizes every screen picks from, in canvas units (one em).</summary>
+    public const float CaptionSize = 22;
+    public const float BodySize = 28;
+    public const float HeadingSize = 36;
     public const float TitleSize = 44;
-    public const float ButtonSize = 32;
+    public const float LogoSize = 112;
+
+    public const float SmallSize = CaptionSize;
+    public const float ButtonSize = 30;
+
+    /// <summary>Japanese reads best with about half an em between lines; layout's pitch is 1.2 em.</summary>
+    public const float ReadingLineSpacing = 1.25f;
 }

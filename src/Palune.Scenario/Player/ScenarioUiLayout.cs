@@ -46,6 +46,7 @@ public static class ScenarioUiLayout
         plate.RaycastTarget = false;
         var nameText = Label(plate.GameObject, "Name", string.Empty, 30, TextAnchor.MiddleCenter, TextColor).Stretched();
         var body = Label(window, "Text", string.Empty, 30, TextAnchor.UpperLeft, TextColor);
+        body.LineSpacing = 1.25f;
         body.Transform.Stretch();
         body.Transform.OffsetMin = new Vector2(32, 28);
         body.Transform.OffsetMax = new Vector2(-32, -40);
