@@ -73,7 +73,7 @@ internal sealed class CanvasPainter
         Rectangle source;
         if (command.Image is { } image)
         {
-            if (!_textures.TryGet(image.Path, now, out texture, out var at))
+            if (!_textures.TryGet(image, now, out texture, out var at))
             {
                 return;
             }

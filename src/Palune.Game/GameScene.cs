@@ -68,6 +68,7 @@ public sealed class GameScene
     private void BuildServices(GameServices services)
     {
         Engine = ScenarioEngine.Create(Scene, services.Content, services.Audio, services.DataFolder.File("saves"), Scene.Canvas);
+        Engine.Ui.SpeakerAccent = key => Theme.IsPartner(key) ? Theme.PartnerAccent(key) : null;
         var account = Scene.Add(new Palune.Engine.Core.GameObject("UserAuth"));
         UserAuth = account.AddComponent(new UserAuth
         {

@@ -20,4 +20,6 @@ public sealed record SceneServices
     public IFontMetrics FontMetrics { get; init; } = new ApproximateFontMetrics();
 
     public MainThreadQueue MainThread { get; init; } = new();
+
+    public MotionSettings Motion { get; init; } = new();
 }

@@ -13,7 +13,8 @@ public static class HomeLayout
 {
     public static HomeObjects Build(GameObject parent)
     {
-        var root = Panel(parent, "MyPage", Theme.Sky).Stretched().GameObject;
+        var sky = Panel(parent, "MyPage", Theme.Sky).Stretched();
+        var root = sky.GameObject;
         var picture = root.AddChild(new GameObject("HomeImage")).AddComponent<RawImage>();
         picture.Transform.Stretch();
         var banner = Panel(root, "Header", Theme.Paper.WithAlpha(0.9f));
@@ -22,8 +23,9 @@ public static class HomeLayout
         greeting.Transform.Place(Anchor.Top, new Vector2(0, -20), new Vector2(680, 90));
         var status = Label(banner.GameObject, "Status", "", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink);
         status.Transform.Place(Anchor.Top, new Vector2(0, -115), new Vector2(680, 60));
-        var code = DialogLayouts.SecondaryButton(root, "Button-DeviceCode", "引き継ぎコード").Localized("UiDeviceCode");
-        code.Transform.Place(Anchor.Bottom, new Vector2(0, 80), new Vector2(320, 90));
+        var code = DialogLayouts.SecondaryButton(root, "Button-DeviceCode", "引き継ぎコード").WithIcon(Palune.Engine.Rendering.IconKind.TakeOver).Localized("UiDeviceCode");
+        code.Transform.Place(Anchor.Bottom, new Vector2(0, 80), new Vector2(360, 96));
+        root.AddComponent(new MoodBackdrop { Sky = sky, Header = banner, HeaderTexts = [status], Accent = greeting });
         root.SetActive(false);
         return new HomeObjects(root, greeting, status, code, picture);
     }

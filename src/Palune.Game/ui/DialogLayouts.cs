@@ -58,14 +58,21 @@ public static class DialogLayouts
         return root;
     }
 
-    /// <summary>The paper window every dialog sits in.</summary>
+    /// <summary>
+    /// The paper window every dialog sits in: a rounded panel whose soft shadow lies outside <paramref name="size"/>;
+    /// "Paper" is the content area of that size.
+    /// </summary>
     public static GameObject Window(GameObject parent, Vector2 size)
     {
-        var edge = Panel(parent, "Window", Theme.PaperEdge);
-        edge.Transform.Place(Anchor.Center, Vector2.Zero, size + new Vector2(12, 12));
-        var paper = Panel(edge.GameObject, "Paper", Theme.Paper);
+        var sprite = Theme.WindowPanel;
+        var border = sprite.Border;
+        var shadow = new Vector2(border.Left - 30, border.Bottom - 30);
+        var window = Panel(parent, "Window", Theme.Paper, sprite);
+        window.Transform.Place(Anchor.Center, new Vector2(0, -(shadow.Y - (border.Top - 30)) / 2), size + new Vector2(2 * shadow.X, shadow.Y + border.Top - 30));
+        var paper = Panel(window.GameObject, "Paper", Color.Clear);
         paper.Transform.Stretch();
-        paper.Transform.SizeDelta = new Vector2(-12, -12);
+        paper.Transform.OffsetMin = new Vector2(shadow.X, shadow.Y);
+        paper.Transform.OffsetMax = new Vector2(-shadow.X, -(border.Top - 30));
         return paper.GameObject;
     }
 
@@ -75,9 +82,27 @@ public static class DialogLayouts
     public static Button SecondaryButton(GameObject parent, string name, string caption) =>
         Styled(Button(parent, name, caption, Theme.ButtonSecondary, Theme.ButtonSize));
 
-    private static Button Styled(Button button)
+    /// <summary>A rounded button picture, the theme's state colours and white caption.</summary>
+    public static Button Styled(Button button)
     {
+        button.GameObject.RequireComponent<Image>().Sprite = Theme.ButtonPanel;
+        button.Colors = Theme.ButtonStates;
+        button.PressScale = 0.96f;
         button.GameObject.Child("Text").RequireComponent<Text>().Color = Theme.ButtonText;
+        return button;
+    }
+
+    /// <summary>Puts an icon before the caption, both centred together.</summary>
+    public static Button WithIcon(this Button button, IconKind kind)
+    {
+        var text = button.GameObject.Child("Text").RequireComponent<Text>();
+        var icon = Node(button.GameObject, "Icon").AddComponent<Image>();
+        icon.Sprite = Theme.Icon(kind);
+        icon.Color = text.Color;
+        icon.RaycastTarget = false;
+        var size = text.FontSize * 1.1f;
+        icon.Transform.Place(Anchor.Left, new Vector2(22, -2), new Vector2(size, size));
+        text.Transform.OffsetMin = new Vector2(22 + size, 0);
         return button;
     }
 }

@@ -46,6 +46,9 @@ public sealed class ScenarioUi : Component, IScenarioView
 
     public required ScenarioClickArea ClickArea { get; init; }
 
+    /// <summary>The name plate's colour for a speaker key; null keeps the plate's own colour.</summary>
+    public Func<string, Color?> SpeakerAccent { get; set; } = _ => null;
+
     public event Action? AdvanceRequested;
 
     public event Action? MenuRequested;
@@ -94,15 +97,20 @@ public sealed class ScenarioUi : Component, IScenarioView
         FadeAlpha(target, fade > 0 ? 0 : 1, 1, fade, null);
     }
 
-    public void ShowMessage(string speaker, string text, bool pageDone)
+    public void ShowMessage(string speakerKey, string speaker, string text, bool pageDone)
     {
         NamePlate.SetActive(speaker.Length > 0);
+        if (NamePlate.GetComponent<Image>() is { } plate)
+        {
+            plate.Color = SpeakerAccent(speakerKey) ?? ScenarioUiLayout.NameColor;
+        }
+
         NameText.Value = speaker;
         BodyText.Value = text;
         NextMark.SetActive(pageDone);
     }
 
-    public void ClearMessage() => ShowMessage(string.Empty, string.Empty, false);
+    public void ClearMessage() => ShowMessage(string.Empty, string.Empty, string.Empty, false);
 
     public void SetMessageWindow(bool visible, float alpha)
     {

@@ -19,6 +19,16 @@ public static class ScenarioUiLayout
     public static readonly Color ChoiceColor = Color.FromBytes(0xff, 0xfa, 0xf6, 0xf0);
     public static readonly Color ChoiceText = Color.FromBytes(0x3a, 0x2a, 0x33);
 
+    private static ImageAsset? _windowPanel;
+    private static ImageAsset? _platePanel;
+    private static ImageAsset? _choicePanel;
+
+    private static ImageAsset WindowPanel => _windowPanel ??= ShapeArt.RoundedPanel(radius: 28, shadow: 14, shadowAlpha: 0.35f, edge: 2);
+
+    private static ImageAsset PlatePanel => _platePanel ??= ShapeArt.RoundedPanel(radius: 22, shadow: 6, shadowAlpha: 0.3f, gloss: 0.15f);
+
+    private static ImageAsset ChoicePanel => _choicePanel ??= ShapeArt.RoundedPanel(radius: 30, shadow: 12, shadowAlpha: 0.3f, gloss: 0.08f);
+
     public static ScenarioUi Build(GameObject parent, string name = "ScenarioUI")
     {
         var root = Fill(parent, name);
@@ -40,20 +50,32 @@ public static class ScenarioUiLayout
         var click = clickImage.GameObject.AddComponent<ScenarioClickArea>();
 
         var window = Node(root, "MessageWindow").At(Anchor.Bottom, new Vector2(0, 24), new Vector2(680, 300));
-        var panel = Panel(window, "Panel", WindowColor).Stretched();
+        var panel = Panel(window, "Panel", WindowColor, WindowPanel).Stretched();
+        panel.Transform.OffsetMin = new Vector2(-14, -21);
+        panel.Transform.OffsetMax = new Vector2(14, 7);
         panel.GameObject.AddComponent<ScenarioClickArea>().Clicked += () => click.OnPointerClick(new PointerEventData());
-        var plate = Panel(window, "NamePlate", NameColor).At(Anchor.TopLeft, new Vector2(16, 34), new Vector2(260, 56));
+        var plate = Panel(window, "NamePlate", NameColor, PlatePanel).At(Anchor.TopLeft, new Vector2(18, 36), new Vector2(252, 68));
         plate.RaycastTarget = false;
         var nameText = Label(plate.GameObject, "Name", string.Empty, 30, TextAnchor.MiddleCenter, TextColor).Stretched();
+        nameText.Transform.OffsetMin = new Vector2(0, 9);
+        nameText.Transform.OffsetMax = new Vector2(0, -3);
         var body = Label(window, "Text", string.Empty, 30, TextAnchor.UpperLeft, TextColor);
         body.LineSpacing = 1.25f;
         body.Transform.Stretch();
         body.Transform.OffsetMin = new Vector2(32, 28);
         body.Transform.OffsetMax = new Vector2(-32, -40);
-        var next = Label(window, "NextMark", "▼", 24, TextAnchor.MiddleCenter, NameColor).At(Anchor.BottomRight, new Vector2(-20, 12), new Vector2(32, 32));
+        var next = Node(window, "NextMark").AddComponent<Image>().At(Anchor.BottomRight, new Vector2(-24, 18), new Vector2(30, 30));
+        next.Sprite = VectorIcon.Draw(IconKind.Next, 48);
+        next.Color = NameColor;
+        next.RaycastTarget = false;
+        next.GameObject.AddComponent<Breathing>();
         next.GameObject.SetActive(false);
-        var menu = Button(window, "MenuButton", "Hide", NameColor, 22).At(Anchor.TopRight, new Vector2(-12, 30), new Vector2(100, 44));
-        menu.GameObject.Find("Text")!.GetComponent<Text>()!.Color = TextColor;
+        var menu = Button(window, "MenuButton", "Hide", NameColor, 22).At(Anchor.TopRight, new Vector2(-14, 36), new Vector2(112, 56));
+        menu.GameObject.GetComponent<Image>()!.Sprite = PlatePanel;
+        menu.PressScale = 0.94f;
+        var menuText = menu.GameObject.Find("Text")!.GetComponent<Text>()!;
+        menuText.Color = TextColor;
+        menuText.Transform.OffsetMin = new Vector2(0, 6);
 
         var choices = Node(root, "Choices").At(Anchor.Center, new Vector2(0, 120), new Vector2(600, 10));
         var list = choices.AddComponent<VerticalLayoutGroup>();
@@ -93,7 +115,9 @@ public static class ScenarioUiLayout
     public static Button ChoiceButton(GameObject choices, int index, string text)
     {
         var button = Button(choices, $"Choice-{index}", text, ChoiceColor, 30);
-        button.Transform.SizeDelta = new Vector2(600, 96);
+        button.Transform.SizeDelta = new Vector2(600, 104);
+        button.GameObject.GetComponent<Image>()!.Sprite = ChoicePanel;
+        button.PressScale = 0.97f;
         button.GameObject.Find("Text")!.GetComponent<Text>()!.Color = ChoiceText;
         return button;
     }
