@@ -196,6 +196,7 @@ public sealed class GameScene
         MainGame.myPage = MyPage;
         MainGame.ProloguePopUp = ProloguePopUp;
 
+        TitleArt.Attach(Engine, title);
         WireButtons(title, terms, nameInput, nameCheck2, nameChange, nameCheck, prologue, showCode, setCode, home);
         LocalizeStaticTexts(terms);
     }

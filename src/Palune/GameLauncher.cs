@@ -116,6 +116,7 @@ public static class GameLauncher
         Clipboard = window.Clipboard,
         FontMetrics = window.FontMetrics,
         Log = log,
+        Motion = new MotionSettings { Reduced = options.ReducedMotion },
     });
 
     private static int RunShowcase(LaunchOptions options, PlayScript? script, WindowHost window, DebugLog log)
@@ -123,7 +124,7 @@ public static class GameLauncher
         var scene = NewScene(options, window, log);
         if (options.StartLabel is { } label)
         {
-            if (Palune.Game.Story.StartLabelOption.Run(scene, window.Audio, Engine.Device.DataFolder.Default(options.DataDir), Palune.Game.Story.StartLabelOption.FindContentSource(), label) is null)
+            if (Palune.Game.Story.StartLabelOption.Run(scene, window.Audio, Engine.Device.DataFolder.Default(options.DataDir), Palune.Game.Story.StartLabelOption.FindContentSource(), label, new Palune.Art.SkiaArtPainter()) is null)
             {
                 return 1;
             }

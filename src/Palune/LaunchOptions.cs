@@ -23,6 +23,7 @@ public sealed record LaunchOptions
           --storage Server|Local     fetch chapters from the server (default) or read the built content folder
           --showcase                 open the widget showcase instead of the game
           --bench-startup            print the time from process start to an interactive title, then exit
+          --reduced-motion           no fades, slides or screen transitions
           --help                     show this text
         """;
 
@@ -49,6 +50,8 @@ public sealed record LaunchOptions
     public bool Showcase { get; init; }
 
     public bool BenchStartup { get; init; }
+
+    public bool ReducedMotion { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -77,6 +80,7 @@ public sealed record LaunchOptions
                 "--storage" => options with { Storage = ParseStorage(Value()) },
                 "--showcase" => options with { Showcase = true },
                 "--bench-startup" => options with { BenchStartup = true },
+                "--reduced-motion" => options with { ReducedMotion = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"unknown option {name}"),
             };

@@ -52,7 +52,8 @@ public static class BootLayouts
         download.Transform.Place(Anchor.BottomRight, new Vector2(-30, 120), new Vector2(260, 80));
         download.GameObject.SetActive(false);
 
-        var version = Label(root, "versionText", "", Theme.SmallSize, TextAnchor.LowerRight, Theme.Ink);
+        var version = Label(root, "versionText", "", Theme.SmallSize, TextAnchor.LowerRight, Color.White);
+        version.OutlineColor = Theme.Ink.WithAlpha(0.7f);
         version.Transform.Place(Anchor.BottomRight, new Vector2(-20, 20), new Vector2(300, 40));
         return new TitleObjects(root, full, start.GameObject, takeOver, download.GameObject, version, art);
     }

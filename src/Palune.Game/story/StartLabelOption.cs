@@ -23,11 +23,11 @@ public static class StartLabelOption
     /// Builds the engine and the playback screen into <paramref name="scene"/> and starts loading; the screen opens
     /// once the chapters are in. Returns null (with the reasons logged) when the content does not build.
     /// </summary>
-    public static UguiMainGame? Run(Scene scene, IAudioOutput audio, DataFolder dataFolder, string contentSource, string label)
+    public static UguiMainGame? Run(Scene scene, IAudioOutput audio, DataFolder dataFolder, string contentSource, string label, IArtPainter? art = null)
     {
         dataFolder.EnsureExists();
         var built = dataFolder.File("content");
-        var build = ContentBuilder.EnsureBuilt(contentSource, built);
+        var build = ContentBuilder.EnsureBuilt(contentSource, built, art);
         if (!build.Succeeded)
         {
             foreach (var line in build.Report.Lines)

@@ -12,7 +12,7 @@ public static class ContentBuilder
     public const string ChapterFolder = "Android";
     public const string StampFile = "build.stamp";
 
-    public static BuildResult Build(string root, string outDir)
+    public static BuildResult Build(string root, string outDir, IArtPainter? art = null)
     {
         var report = ContentChecker.Check(root);
         if (!report.IsClean)
@@ -28,7 +28,7 @@ public static class ContentBuilder
             var resources = new List<ResourceEntry>();
             foreach (var placeholder in source.Placeholders)
             {
-                resources.Add(WriteResource(outDir, placeholder.File, Render(placeholder, report.Merged)));
+                resources.Add(WriteResource(outDir, placeholder.File, Render(placeholder, report.Merged, art)));
             }
 
             foreach (var (path, file) in source.ResourceFiles)
@@ -46,21 +46,26 @@ public static class ContentBuilder
             resourceCount += resources.Count;
         }
 
-        File.WriteAllText(Path.Combine(outDir, StampFile), SourceStamp(root));
+        File.WriteAllText(Path.Combine(outDir, StampFile), Stamp(root, art));
         return new BuildResult { Report = report, ChapterFiles = chapterFiles, ResourceCount = resourceCount };
     }
 
-    /// <summary>Builds only when the sources changed since the last build into <paramref name="outDir"/> (the game's first start).</summary>
-    public static BuildResult EnsureBuilt(string root, string outDir)
+    /// <summary>
+    /// Builds only when the sources (or the art painter) changed since the last build into <paramref name="outDir"/>
+    /// (the game's first start).
+    /// </summary>
+    public static BuildResult EnsureBuilt(string root, string outDir, IArtPainter? art = null)
     {
         var stampPath = Path.Combine(outDir, StampFile);
-        if (File.Exists(stampPath) && File.ReadAllText(stampPath) == SourceStamp(root))
+        if (File.Exists(stampPath) && File.ReadAllText(stampPath) == Stamp(root, art))
         {
             return new BuildResult { Report = new CheckReport { Problems = [], Chapters = [], Merged = ScenarioData.Empty }, Skipped = true };
         }
 
-        return Build(root, outDir);
+        return Build(root, outDir, art);
     }
+
+    private static string Stamp(string root, IArtPainter? art) => art is null ? SourceStamp(root) : SourceStamp(root) + " art " + art.Version;
 
     /// <summary>A hash over every source file's path and bytes.</summary>
     public static string SourceStamp(string root)
@@ -75,12 +80,23 @@ public static class ContentBuilder
         return Convert.ToHexStringLower(hash.GetHashAndReset());
     }
 
-    private static byte[] Render(PlaceholderSpec spec, ScenarioData merged) => spec.Kind switch
+    private static byte[] Render(PlaceholderSpec spec, ScenarioData merged, IArtPainter? art)
     {
-        PlaceholderKind.Tone => ToneWriter.Wav(spec.Milliseconds, spec.Hertz),
-        PlaceholderKind.Atlas => PlaceholderArt.Png(spec.Width, spec.Height, spec.Rgb, [.. merged.Textures.PatternsOf(spec.File).Select(p => p.Rect)]),
-        _ => PlaceholderArt.Png(spec.Width, spec.Height, spec.Rgb),
-    };
+        if (spec.Kind == PlaceholderKind.Tone)
+        {
+            return ToneWriter.Wav(spec.Milliseconds, spec.Hertz);
+        }
+
+        var patterns = spec.Kind == PlaceholderKind.Atlas ? merged.Textures.PatternsOf(spec.File).ToList() : [];
+        if (art is not null && spec.Art.Length > 0 && art.Paint(spec, patterns) is { } painted)
+        {
+            return painted;
+        }
+
+        return spec.Kind == PlaceholderKind.Atlas
+            ? PlaceholderArt.Png(spec.Width, spec.Height, spec.Rgb, [.. patterns.Select(p => p.Rect)])
+            : PlaceholderArt.Png(spec.Width, spec.Height, spec.Rgb);
+    }
 
     private static ResourceEntry WriteResource(string outDir, string path, byte[] bytes)
     {

@@ -45,7 +45,7 @@ public sealed class GameProfile : IAsyncDisposable
         var built = folder.File("content");
         if (profile.Settings.Server is null || profile.Settings.Storage == "Local")
         {
-            var build = ContentBuilder.EnsureBuilt(StartLabelOption.FindContentSource(), built);
+            var build = ContentBuilder.EnsureBuilt(StartLabelOption.FindContentSource(), built, new Palune.Art.SkiaArtPainter());
             if (!build.Succeeded)
             {
                 throw new InvalidDataException("The sample content does not build:" + Environment.NewLine + string.Join(Environment.NewLine, build.Report.Lines));
