@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Palune.Engine.Audio;
 using Palune.Engine.Core;
 using Palune.Engine.Device;
+using Palune.Game;
 using Palune.Game.Story;
 using Palune.Scenario;
 using Palune.Scenario.Downloads;
@@ -28,9 +29,9 @@ internal sealed class PlaybackRig
     {
         var starter = new ScenarioStarter("Local", new Uri("http://127.0.0.1/"), builtRoot);
         Content = new ScenarioContent(starter, new DataFolder(dataFolder), new DataProtector(RandomNumberGenerator.GetBytes(DataProtector.KeySize)), NoNetwork, scene.MainThread, scene.Clock, scene.Log);
-        Engine = ScenarioEngine.Create(scene, Content, audio, dataFolder);
-        MainGame = MainGameLayout.Build(scene.Canvas);
-        MainGame.engine = Engine;
+        var single = new SingleScreenScene<UguiMainGame>(scene, Content, audio, new DataFolder(dataFolder));
+        Engine = single.Game.Engine;
+        MainGame = single.Screen;
         Engine.OnPageEvent += _ => PagesBegun++;
     }
 

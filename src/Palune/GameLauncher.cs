@@ -4,6 +4,7 @@ using Palune.Engine.Hosting;
 using Palune.Engine.Raylib;
 using Palune.Engine.Time;
 using Palune.Embedded;
+using Palune.Game.Story;
 using Palune.Showcase;
 
 namespace Palune;
@@ -82,7 +83,7 @@ public static class GameLauncher
 
         var scene = NewScene(options, window, log);
         var game = profile.BuildGame(scene, window.Audio);
-        game.MainGame.screenCapture = new CanvasScreenCapture(window, profile.Folder.File("saves"));
+        game.Get<UguiMainGame>().screenCapture = new CanvasScreenCapture(window, profile.Folder.File("saves"));
         game.Start();
         try
         {

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Palune.Engine.Raylib;
 using Palune.Game;
+using Palune.Game.Boot;
+using Palune.Game.Ui;
 
 namespace Palune;
 
@@ -10,12 +12,13 @@ internal sealed class StartupBenchmark(GameScene game) : IFrameHook
     public FrameDecision BeforeFrame(float realDelta)
     {
         // A first start asks before its large download; the benchmark says yes as a player would.
-        if (game.SystemDialog.IsOpen)
+        var dialog = game.Get<UguiSystemDialog>();
+        if (dialog.IsOpen)
         {
-            game.SystemDialog.ButtonRow?.FindChild("Button-0")?.GetComponent<Palune.Engine.UI.Button>()?.Press();
+            dialog.ButtonRow.FindChild("Button-0")?.GetComponent<Palune.Engine.UI.Button>()?.Press();
         }
 
-        if (game.Title.StartButton is not { ActiveInHierarchy: true } && !game.OkDialog.IsOpen)
+        if (!game.Get<UguiTitle>().StartButton.ActiveInHierarchy && !game.Get<UguiCommon>().IsOpen)
         {
             return FrameDecision.Continue;
         }

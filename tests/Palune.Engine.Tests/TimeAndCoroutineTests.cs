@@ -98,6 +98,89 @@ public class TimeAndCoroutineTests
         Assert.True(t.Log.Contains("broken"));
     }
 
+    public enum StopBy
+    {
+        StopCoroutine,
+        FromInsideItsOwnStep,
+        Deactivation,
+        AFailure,
+    }
+
+    [Theory]
+    [InlineData(StopBy.StopCoroutine)]
+    [InlineData(StopBy.FromInsideItsOwnStep)]
+    [InlineData(StopBy.Deactivation)]
+    [InlineData(StopBy.AFailure)]
+    public void Stopping_a_routine_runs_the_finally_of_every_nested_routine_innermost_first(StopBy stopBy)
+    {
+        var t = new TestScene();
+        var node = t.Add("Owner");
+        var owner = node.AddComponent<Recorder>();
+        var log = new List<string>();
+        Coroutine? running = null;
+        var frames = 0;
+
+        IEnumerator Inner()
+        {
+            try
+            {
+                while (true)
+                {
+                    frames++;
+                    if (frames == 3 && stopBy == StopBy.FromInsideItsOwnStep)
+                    {
+                        owner.StopCoroutine(running);
+                        log.Add("went on after the stop");
+                    }
+
+                    if (frames == 3 && stopBy == StopBy.AFailure)
+                    {
+                        throw new InvalidOperationException("broken");
+                    }
+
+                    yield return null;
+                }
+            }
+            finally
+            {
+                log.Add("inner finally");
+            }
+        }
+
+        IEnumerator Outer()
+        {
+            try
+            {
+                yield return Inner();
+                log.Add("after inner");
+            }
+            finally
+            {
+                log.Add("outer finally");
+            }
+        }
+
+        running = owner.StartCoroutine(Outer());
+        t.Host.Step(2);
+        switch (stopBy)
+        {
+            case StopBy.StopCoroutine:
+                owner.StopCoroutine(running);
+                break;
+            case StopBy.Deactivation:
+                node.SetActive(false);
+                break;
+        }
+
+        t.Host.Step(3);
+        var expected = stopBy == StopBy.FromInsideItsOwnStep
+            ? new[] { "went on after the stop", "inner finally", "outer finally" }
+            : ["inner finally", "outer finally"];
+        Assert.Equal(expected, log);
+        Assert.True(running.IsDone);
+        Assert.Equal(3, frames);
+    }
+
     [Fact]
     public void Delayed_calls_run_once_after_their_delay_and_can_be_cancelled_by_name()
     {

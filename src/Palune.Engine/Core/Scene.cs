@@ -7,6 +7,7 @@ using Palune.Engine.Rendering;
 using Palune.Engine.Threading;
 using Palune.Engine.Time;
 using Palune.Engine.Tweening;
+using Palune.Engine.Views;
 
 namespace Palune.Engine.Core;
 
@@ -90,8 +91,8 @@ public sealed partial class Scene
 
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>The frame whose back press a view has already acted on.</summary>
-    public long BackPressFrame { get; set; } = -1;
+    /// <summary>The open views and where each returns to; a test or a single-screen tool may put its own in place.</summary>
+    public IViewNavigator Navigator { get; set; } = new ViewStack();
 
     internal List<GameObject> RootsInternal => _roots;
 
@@ -161,6 +162,7 @@ public sealed partial class Scene
         RunFixedSteps();
         StartPending();
         ForEachLive(c => c.RunUpdate(), UpdateKind.Update);
+        GoBackOnPress();
         DelayedCalls.Run(Time.Time);
         Coroutines.Resume(new WaitContext(Time.Time, Time.RealtimeSinceStartup, false));
         Tweener.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
@@ -168,6 +170,15 @@ public sealed partial class Scene
         Coroutines.Resume(new WaitContext(Time.Time, Time.RealtimeSinceStartup, true));
         FlushDestroyed();
         RunLayout();
+    }
+
+    // One press reaches one view: the one drawn on top.
+    private void GoBackOnPress()
+    {
+        if (Input.BackPressed && Navigator.BackTarget is { } view)
+        {
+            Guard(view, view.Back, "Back");
+        }
     }
 
     // Layout only moves things when something changed since it last ran.

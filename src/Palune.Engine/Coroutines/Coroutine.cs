@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.ExceptionServices;
 using Palune.Engine.Core;
 
 namespace Palune.Engine.Coroutines;
@@ -7,6 +8,7 @@ namespace Palune.Engine.Coroutines;
 public sealed class Coroutine : YieldInstruction
 {
     private readonly Stack<IEnumerator> _stack = new();
+    private bool _stepping;
 
     internal Coroutine(Component owner, IEnumerator routine)
     {
@@ -22,7 +24,16 @@ public sealed class Coroutine : YieldInstruction
 
     internal override bool KeepWaiting(WaitContext context) => !IsDone;
 
-    internal void Stop() => IsDone = true;
+    /// <summary>
+    /// Ends the routine and disposes it with every routine nested in it, innermost first, so their finally blocks
+    /// run. Stopped from inside its own step, the disposal waits until that step has returned. Returns what a
+    /// finally block threw, if anything.
+    /// </summary>
+    internal Exception? Stop()
+    {
+        IsDone = true;
+        return _stepping ? null : Unwind();
+    }
 
     /// <summary>Runs the routine up to its next wait; returns false when it has finished.</summary>
     internal bool Step(WaitContext context)
@@ -32,6 +43,51 @@ public sealed class Coroutine : YieldInstruction
             return false;
         }
 
+        bool running;
+        _stepping = true;
+        try
+        {
+            running = Advance(context);
+        }
+        finally
+        {
+            _stepping = false;
+        }
+
+        if (IsDone)
+        {
+            if (Unwind() is { } failure)
+            {
+                ExceptionDispatchInfo.Throw(failure);
+            }
+
+            return false;
+        }
+
+        return running;
+    }
+
+    private Exception? Unwind()
+    {
+        Exception? first = null;
+        while (_stack.TryPop(out var routine))
+        {
+            try
+            {
+                (routine as IDisposable)?.Dispose();
+            }
+            catch (Exception ex)
+            {
+                first ??= ex;
+            }
+        }
+
+        Waiting = null;
+        return first;
+    }
+
+    private bool Advance(WaitContext context)
+    {
         if (Waiting is not null)
         {
             if (Waiting.KeepWaiting(context))

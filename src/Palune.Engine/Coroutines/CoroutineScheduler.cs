@@ -24,7 +24,7 @@ public sealed class CoroutineScheduler
         {
             // Starting on an inactive object does nothing, as on the platforms the screens were written for.
             _log.Warning($"Coroutine couldn't be started because {owner.GetType().Name} on {owner.GameObject.Name} is inactive");
-            coroutine.Stop();
+            Report(coroutine, coroutine.Stop());
             return coroutine;
         }
 
@@ -39,8 +39,8 @@ public sealed class CoroutineScheduler
 
     internal void Stop(Coroutine coroutine)
     {
-        coroutine.Stop();
         _running.Remove(coroutine);
+        Report(coroutine, coroutine.Stop());
     }
 
     internal void StopAll(Component owner)
@@ -49,8 +49,9 @@ public sealed class CoroutineScheduler
         {
             if (_running[i].Owner == owner)
             {
-                _running[i].Stop();
+                var coroutine = _running[i];
                 _running.RemoveAt(i);
+                Report(coroutine, coroutine.Stop());
             }
         }
     }
@@ -93,8 +94,16 @@ public sealed class CoroutineScheduler
         catch (Exception ex)
         {
             _log.Error($"Coroutine of {coroutine.Owner.GetType().Name} failed: {ex}");
-            coroutine.Stop();
+            Report(coroutine, coroutine.Stop());
             return false;
+        }
+    }
+
+    private void Report(Coroutine coroutine, Exception? cleanUpFailure)
+    {
+        if (cleanUpFailure is not null)
+        {
+            _log.Error($"Coroutine of {coroutine.Owner.GetType().Name} failed while stopping: {cleanUpFailure}");
         }
     }
 }

@@ -17,23 +17,25 @@ public interface ICloseHandler
 
 /// <summary>
 /// Base of every screen and pop-up. Opening activates the object and tells every component on it; back closes
-/// the view and reopens the one it was opened from. The back action (secondary button) goes to the topmost open
-/// view only, so one press never closes a dialog and the screen beneath it together.
+/// the view and reopens the one it was opened from. Which views are open and where each returns to is kept by the
+/// scene's navigator, which also gives the back action (secondary button) to the topmost open view only.
 /// </summary>
 public class ScreenView : Component
 {
     /// <summary>The view to return to on back.</summary>
-    public ScreenView? PrevView { get; set; }
+    public ScreenView? PrevView
+    {
+        get => Navigator.PrevOf(this);
+        set => Navigator.SetPrev(this, value);
+    }
 
-    public bool IsOpen => GameObject.ActiveInHierarchy && _opened;
+    public bool IsOpen => GameObject.ActiveInHierarchy && Navigator.IsOpen(this);
 
-    /// <summary>Fires when the view has opened; openers may replace its listeners.</summary>
+    /// <summary>Fires when the view has opened.</summary>
     public UiEvent onOpen { get; } = new();
 
-    /// <summary>Fires when the view has closed; openers replace its listeners before opening it.</summary>
+    /// <summary>Fires when the view has closed.</summary>
     public UiEvent onClose { get; } = new();
-
-    private bool _opened;
 
     /// <summary>Seconds the view takes to fade in when it opens (none with reduced motion); 0 opens it at once.</summary>
     public float TransitionSeconds { get; set; } = 0.18f;
@@ -41,14 +43,24 @@ public class ScreenView : Component
     /// <summary>When false, the back action leaves this view alone (the home screen has nowhere to go back to).</summary>
     protected virtual bool HandlesBack => true;
 
-    public void Open(ScreenView? prevView = null)
-    {
-        if (prevView is not null)
-        {
-            PrevView = prevView;
-        }
+    internal bool TakesBack => HandlesBack;
 
-        _opened = true;
+    private IViewNavigator Navigator => World.Navigator;
+
+    public void Open(ScreenView? prevView = null) => Navigator.Open(this, prevView);
+
+    public virtual void Close() => Navigator.Close(this);
+
+    /// <summary>Closes this view and opens the one it came from, if any.</summary>
+    public virtual void Back()
+    {
+        var prev = PrevView;
+        Close();
+        prev?.Open();
+    }
+
+    internal void Show()
+    {
         GameObject.SetActive(true);
         FadeIn();
         foreach (var handler in GameObject.GetComponents<IOpenHandler>().ToList())
@@ -74,14 +86,8 @@ public class ScreenView : Component
         Tweener.ValueTo(group, 0f, 1f, seconds, a => group.Alpha = a).OnComplete(() => group.Alpha = 1);
     }
 
-    public virtual void Close()
+    internal void Hide()
     {
-        if (!_opened && !GameObject.ActiveSelf)
-        {
-            return;
-        }
-
-        _opened = false;
         foreach (var handler in GameObject.GetComponents<ICloseHandler>().ToList())
         {
             handler.OnClose();
@@ -89,37 +95,5 @@ public class ScreenView : Component
 
         GameObject.SetActive(false);
         onClose.Invoke();
-    }
-
-    /// <summary>Closes this view and opens the one it came from, if any.</summary>
-    public virtual void Back()
-    {
-        var prev = PrevView;
-        Close();
-        prev?.Open();
-    }
-
-    protected override void Update()
-    {
-        if (Input.BackPressed && HandlesBack && World.BackPressFrame != Time.FrameCount && IsTopmostOpen())
-        {
-            World.BackPressFrame = Time.FrameCount;
-            Back();
-        }
-    }
-
-    private bool IsTopmostOpen()
-    {
-        // Views later in drawing order are on top.
-        ScreenView? top = null;
-        foreach (var view in World.FindObjectsOfType<ScreenView>())
-        {
-            if (view.IsActiveAndEnabled && view.HandlesBack)
-            {
-                top = view;
-            }
-        }
-
-        return top == this;
     }
 }

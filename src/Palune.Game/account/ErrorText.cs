@@ -7,11 +7,11 @@ namespace Palune.Game.Account;
 /// <summary>The device-code screens' error line: "ErrorCode", the code, a line break and the message.</summary>
 public static class ErrorText
 {
-    public static string For(ScenarioEngine? engine, IUserAuth? userAuth, BackendError error) =>
-        (engine?.Texts.GetOrKey("ErrorCode") ?? "ErrorCode") + error.Code + "\n" + (userAuth?.GetErrorMessageFromEroorCode(error) ?? error.Message);
+    public static string For(ScenarioEngine engine, IUserAuth userAuth, BackendError error) =>
+        engine.Texts.GetOrKey("ErrorCode") + error.Code + "\n" + userAuth.GetErrorMessageFromEroorCode(error);
 
     /// <summary>Shows the error line in the dialog; without an error nothing is shown.</summary>
-    public static void Show(UguiCommon? dialog, ScenarioEngine? engine, IUserAuth? userAuth, BackendError? error)
+    public static void Show(UguiCommon dialog, ScenarioEngine engine, IUserAuth userAuth, BackendError? error)
     {
         if (error is not null)
         {

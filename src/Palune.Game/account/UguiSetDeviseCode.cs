@@ -1,5 +1,6 @@
 using System.Collections;
 using Palune.Backend;
+using Palune.Engine.Coroutines;
 using Palune.Engine.Core;
 using Palune.Engine.UI;
 using Palune.Engine.Views;
@@ -14,25 +15,27 @@ namespace Palune.Game.Account;
 /// </summary>
 public class UguiSetDeviseCode : ScreenView
 {
-    public ScenarioEngine? engine;
+    public ScenarioEngine engine = null!;
 
-    public ScreenView? myPage;
+    public ScreenView myPage = null!;
 
-    public ITitleButtons? title;
+    public ITitleButtons title = null!;
 
     public ScreenView? footer;
 
-    public UguiCommon? OkDialog;
+    public UguiCommon OkDialog = null!;
 
-    public GameObject? Wait;
+    public GameObject Wait = null!;
 
-    public InputField? userNameInputField;
+    public InputField userNameInputField = null!;
 
-    public InputField? passwordInputField;
+    public InputField passwordInputField = null!;
 
-    public IUserAuth? userAuth;
+    public IUserAuth userAuth = null!;
 
     public bool isSuccess;
+
+    private Coroutine? _signUp;
 
     public void OnTapLoad() => StartCoroutine(CoLoad());
 
@@ -42,21 +45,23 @@ public class UguiSetDeviseCode : ScreenView
         ErrorText.Show(OkDialog, engine, userAuth, error);
     }
 
+    // The sign-up retries for ever; as on the title, its first failure is shown once and ends it.
+    private void SignUpFailed(BackendError error)
+    {
+        ForceToSetDC(error);
+        StopCoroutine(_signUp);
+    }
+
     private IEnumerator CoLoad()
     {
-        if (engine is null || userAuth is null)
-        {
-            yield break;
-        }
-
         isSuccess = true;
-        Wait?.SetActive(true);
-        var user = userNameInputField?.Value.Trim() ?? "";
-        var password = passwordInputField?.Value.Trim() ?? "";
+        Wait.SetActive(true);
+        var user = userNameInputField.Value.Trim();
+        var password = passwordInputField.Value.Trim();
         if (user.Length == 0 || password.Length == 0)
         {
             OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("EnterID&Pass"));
-            Wait?.SetActive(false);
+            Wait.SetActive(false);
             yield break;
         }
 
@@ -65,7 +70,9 @@ public class UguiSetDeviseCode : ScreenView
         {
             userAuth.GetAllItem();
             yield return userAuth.DeleteUserAsyncCoroutine(ForceToSetDC);
-            yield return userAuth.AutoSignUpCoroutine(engine.Params.GetString("name"), ForceToSetDC);
+            _signUp = StartCoroutine(userAuth.AutoSignUpCoroutine(engine.Params.GetString("name"), SignUpFailed));
+            yield return _signUp;
+            _signUp = null;
         }
 
         if (!userAuth.HasCurrentUser)
@@ -81,15 +88,31 @@ public class UguiSetDeviseCode : ScreenView
         if (isSuccess)
         {
             yield return userAuth.SetAllItem(ForceToSetDC);
-            yield return userAuth.SaveAsyncCurrentUserCoroutine(ForceToSetDC);
-            OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("TookOver"));
+            if (isSuccess)
+            {
+                yield return userAuth.SaveAsyncCurrentUserCoroutine(ForceToSetDC);
+            }
+
+            // A failed save has shown its error already; "TookOver" only when the state reached the new account.
+            if (isSuccess)
+            {
+                OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("TookOver"));
+                userNameInputField?.SetTextWithoutNotify("");
+                passwordInputField?.SetTextWithoutNotify("");
+            }
         }
 
-        Wait?.SetActive(false);
+        Wait.SetActive(false);
         engine.SystemSave.WriteNow();
-        if (title is { IsTitleActive: true })
+        if (title.IsTitleActive)
         {
             title.CheckButton();
+        }
+
+        // Last: closing the view ends the routines it owns.
+        if (isSuccess)
+        {
+            Close();
         }
     }
 }

@@ -11,38 +11,31 @@ namespace Palune.Game.Account;
 /// <summary>Shows this device's code (the backend user name and password), copies it, and uploads the state.</summary>
 public class UguiShowDeviseCode : ScreenView, IOpenHandler
 {
-    public ScenarioEngine? engine;
+    public ScenarioEngine engine = null!;
 
-    public ScreenView? myPage;
+    public ScreenView myPage = null!;
 
-    public UguiCommon? OkDialog;
+    public UguiCommon OkDialog = null!;
 
-    public GameObject? Wait;
+    public GameObject Wait = null!;
 
-    public Text? ID;
+    public Text ID = null!;
 
-    public Text? Password;
+    public Text Password = null!;
 
     public bool Success;
 
-    public IUserAuth? userAuth;
+    public IUserAuth userAuth = null!;
 
     public void OnOpen()
     {
-        if (ID is not null)
-        {
-            ID.Value = engine?.Params.GetString(UserAuth.UserNameKey) ?? "";
-        }
-
-        if (Password is not null)
-        {
-            Password.Value = engine?.Params.GetString(UserAuth.PasswordKey) ?? "";
-        }
+        ID.Value = engine.Params.GetString(UserAuth.UserNameKey);
+        Password.Value = engine.Params.GetString(UserAuth.PasswordKey);
     }
 
-    public void OnTapIDCopy() => World.Clipboard.SetText(ID?.Value ?? "");
+    public void OnTapIDCopy() => World.Clipboard.SetText(ID.Value);
 
-    public void OnTapPasswordCopy() => World.Clipboard.SetText(Password?.Value ?? "");
+    public void OnTapPasswordCopy() => World.Clipboard.SetText(Password.Value);
 
     public void OnTapSave() => StartCoroutine(CoSave());
 
@@ -55,19 +48,19 @@ public class UguiShowDeviseCode : ScreenView, IOpenHandler
     private IEnumerator CoSave()
     {
         Success = true;
-        if (userAuth is not { HasCurrentUser: true })
+        if (!userAuth.HasCurrentUser)
         {
-            OkDialogs.Show(OkDialog, engine?.Texts.GetOrKey("NotLoggedin") ?? "NotLoggedin");
+            OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("NotLoggedin"));
             yield break;
         }
 
-        Wait?.SetActive(true);
+        Wait.SetActive(true);
         yield return userAuth.SetAllItem(ForceToDeviceCode);
         yield return userAuth.SaveAsyncCurrentUserCoroutine(ForceToDeviceCode);
-        Wait?.SetActive(false);
+        Wait.SetActive(false);
         if (Success)
         {
-            OkDialogs.Show(OkDialog, engine?.Texts.GetOrKey("Saved") ?? "Saved");
+            OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("Saved"));
         }
     }
 }

@@ -1,3 +1,5 @@
+using Palune.Engine.Core;
+using Palune.Engine.UI;
 using Palune.Scenario.Engine;
 
 namespace Palune.Game.Boot;
@@ -10,10 +12,10 @@ public static class TitleArt
 {
     public const string Label = "TitleArt";
 
-    public static void Attach(ScenarioEngine engine, TitleObjects title) =>
+    public static void Attach(ScenarioEngine engine, GameObject title) =>
         engine.Content.ChapterActivated += () =>
         {
-            if (title.Art.Texture is not null || engine.Content.Data.Textures.FindMainGraphic(Label) is null)
+            if (title.FindChild("Art")?.GetComponent<RawImage>() is not { } art || art.Texture is not null || engine.Content.Data.Textures.FindMainGraphic(Label) is null)
             {
                 return;
             }
@@ -25,9 +27,9 @@ public static class TitleArt
                     return;
                 }
 
-                title.Art.Texture = load.Image;
-                title.Root.FindChild("Logo")?.SetActive(false);
-                title.Root.FindChild("Subtitle")?.SetActive(false);
+                art.Texture = load.Image;
+                title.FindChild("Logo")?.SetActive(false);
+                title.FindChild("Subtitle")?.SetActive(false);
             };
         };
 }

@@ -38,39 +38,39 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
         DownlodFinished = 3,
     }
 
-    public ScenarioEngine? engine;
+    public ScenarioEngine engine = null!;
 
     public bool isAutoCacheFileLoad = true;
 
-    public ScreenView? title;
+    public ScreenView title = null!;
 
-    public GameObject? dummytitle;
+    public GameObject dummytitle = null!;
 
-    public GameObject? buttonSkip;
+    public GameObject buttonSkip = null!;
 
-    public GameObject? buttonBack;
+    public GameObject buttonBack = null!;
 
-    public GameObject? buttonDownload;
+    public GameObject buttonDownload = null!;
 
-    public GameObject? loadingBarRoot;
+    public GameObject loadingBarRoot = null!;
 
-    public Image? loadingBar;
+    public Image loadingBar = null!;
 
-    public Text? textMain;
+    public Text textMain = null!;
 
-    public Text? textCount;
+    public Text textCount = null!;
 
     public bool flag;
 
     public IBannerSwitch? test;
 
-    public INetworkReachability? reachability;
+    public INetworkReachability reachability = null!;
 
     /// <summary>The files still coming; the engine's downloader unless set.</summary>
     public IDownloadProgress? progress;
 
     /// <summary>How the screen asks the player: a message and its buttons.</summary>
-    public UguiSystemDialog? onOpenDialog;
+    public UguiSystemDialog onOpenDialog = null!;
 
     /// <summary>How to load again after a failure: the opener's chapter; the boot chapter when unset.</summary>
     public Func<Task<bool>>? RetryLoad { get; set; }
@@ -85,11 +85,11 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
     private Task? _engineLoad;
     private bool _awaitingAnswer;
 
-    private ScenarioContent Content => engine!.Content;
+    private ScenarioContent Content => engine.Content;
 
-    private IDownloadProgress? Progress => progress ?? engine?.Content.Downloads;
+    private IDownloadProgress Progress => progress ?? engine.Content.Downloads;
 
-    private string Language => engine?.Texts.Language ?? "en";
+    private string Language => engine.Texts.Language;
 
     public void OpenOnBoot()
     {
@@ -119,14 +119,14 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
     public void OnTapSkip()
     {
         Close();
-        title?.Open(this);
+        title.Open(this);
     }
 
     public void OnTapReDownload()
     {
-        engine?.Content.Cache.DeleteAll();
+        engine.Content.Cache.DeleteAll();
         Close();
-        title?.Open();
+        title.Open();
     }
 
     public void OnOpen()
@@ -138,9 +138,9 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
             Type.ChapterDownload => (true, false, false),
             _ => (true, false, true),
         };
-        buttonBack?.SetActive(back);
-        buttonSkip?.SetActive(skip);
-        buttonDownload?.SetActive(download);
+        buttonBack.SetActive(back);
+        buttonSkip.SetActive(skip);
+        buttonDownload.SetActive(download);
         ChangeState(HasLoadingStarted() ? State.Downlod : State.Start);
     }
 
@@ -165,7 +165,7 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
                 CheckSize();
                 break;
             case State.Downloding:
-                buttonDownload?.SetActive(false);
+                buttonDownload.SetActive(false);
                 StopProgress();
                 _progress = StartCoroutine(CoProgress());
                 break;
@@ -176,20 +176,20 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
         }
     }
 
-    public bool IsMobileOffLine() => reachability is not null && !reachability.IsReachable;
+    public bool IsMobileOffLine() => !reachability.IsReachable;
 
-    private bool HasLoadingStarted() => (engine is not null && Content.Data.Chapters.Count > 0) || Progress?.TotalCount > 0;
+    private bool HasLoadingStarted() => Content.Data.Chapters.Count > 0 || Progress.TotalCount > 0;
 
     private void ResetDisplay()
     {
-        buttonDownload?.SetActive(true);
-        loadingBarRoot?.SetActive(false);
+        buttonDownload.SetActive(true);
+        loadingBarRoot.SetActive(false);
         SetTexts("", "");
     }
 
     private void CheckSize()
     {
-        var pending = Progress?.PendingCount ?? 0;
+        var pending = Progress.PendingCount;
         if (pending < LargeDownloadFiles)
         {
             ChangeState(State.Downloding);
@@ -214,8 +214,8 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
             (SystemTexts.Get(SystemTexts.No, Language), () =>
             {
                 Close();
-                dummytitle?.SetActive(true);
-                title?.Close();
+                dummytitle.SetActive(true);
+                title.Close();
             }));
     }
 
@@ -224,9 +224,9 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
         var max = 0;
         SetTexts(SystemTexts.Get(SystemTexts.Downloading, Language), SystemTexts.Format(SystemTexts.DownloadCount, Language, 0, 1));
         // A load that failed before the screen opened is reported here too.
-        while (IsEngineLoading() || _awaitingAnswer || (engine is not null && Content.Starter.HasStartFailure))
+        while (IsEngineLoading() || _awaitingAnswer || Content.Starter.HasStartFailure)
         {
-            if (engine is not null && Content.Starter.HasStartFailure && !_awaitingAnswer)
+            if (Content.Starter.HasStartFailure && !_awaitingAnswer)
             {
                 Content.Starter.ClearStartFailure();
                 OnLoadFailed();
@@ -235,15 +235,15 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
             yield return null;
         }
 
-        SetTexts(SystemTexts.Get(SystemTexts.Downloading, Language), textCount?.Value ?? "");
-        loadingBarRoot?.SetActive(true);
+        SetTexts(SystemTexts.Get(SystemTexts.Downloading, Language), textCount.Value);
+        loadingBarRoot.SetActive(true);
         SetFill(0);
         while (true)
         {
-            var pending = Progress?.PendingCount ?? 0;
+            var pending = Progress.PendingCount;
             if (pending == 0)
             {
-                loadingBarRoot?.SetActive(false);
+                loadingBarRoot.SetActive(false);
                 _progress = null;
                 ChangeState(State.DownlodFinished);
                 yield break;
@@ -251,10 +251,7 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
 
             // The total only grows, so the "done" count never goes down.
             max = Math.Max(max, pending);
-            if (textCount is not null)
-            {
-                textCount.Value = SystemTexts.Format(SystemTexts.DownloadCount, Language, max - pending, max);
-            }
+            textCount.Value = SystemTexts.Format(SystemTexts.DownloadCount, Language, max - pending, max);
 
             if (max > 0)
             {
@@ -265,20 +262,20 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
         }
     }
 
-    private bool IsEngineLoading() => (engine?.IsLoadingBootData ?? false) || _engineLoad is { IsCompleted: false };
+    private bool IsEngineLoading() => engine.IsLoadingBootData || _engineLoad is { IsCompleted: false };
 
     private void Finish()
     {
         switch (DownloadType)
         {
             case Type.Default:
-                buttonDownload?.SetActive(false);
-                loadingBarRoot?.SetActive(false);
+                buttonDownload.SetActive(false);
+                loadingBarRoot.SetActive(false);
                 SetTexts(SystemTexts.Get(SystemTexts.DownloadFinished, Language), "");
                 break;
             case Type.Boot:
                 Close();
-                title?.Open();
+                title.Open();
                 break;
             case Type.ChapterDownload:
                 Close();
@@ -288,11 +285,6 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
 
     private void StartEngineLoad(bool fromCache)
     {
-        if (engine is null)
-        {
-            return;
-        }
-
         var load = fromCache
             ? Content.LoadFromCacheAsync().ContinueWith(t => t.Result.Count > 0 && t.Result.All(r => r.IsLoaded), TaskScheduler.Default)
             : RetryLoad?.Invoke() ?? Content.LoadChapterAsync("boot").ContinueWith(t => t.Result.IsLoaded, TaskScheduler.Default);
@@ -330,36 +322,17 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
         StartEngineLoad(fromCache);
     }
 
-    private void Ask(string message, params (string, Action)[] buttons)
-    {
-        if (onOpenDialog is null)
-        {
-            Log.Warning($"No dialog to ask: {message}");
-            return;
-        }
-
-        onOpenDialog.Show(message, buttons);
-    }
+    private void Ask(string message, params (string, Action)[] buttons) => onOpenDialog.Show(message, buttons);
 
     private void SetTexts(string main, string count)
     {
-        if (textMain is not null)
-        {
-            textMain.Value = main;
-        }
-
-        if (textCount is not null)
-        {
-            textCount.Value = count;
-        }
+        textMain.Value = main;
+        textCount.Value = count;
     }
 
     private void SetFill(float amount)
     {
-        if (loadingBar is not null)
-        {
-            loadingBar.FillAmount = amount;
-        }
+        loadingBar.FillAmount = amount;
     }
 
     private void StopProgress()

@@ -8,30 +8,27 @@ namespace Palune.Game.Boot;
 /// <summary>The rename confirmation; yes stores the name and shows the profile again with it.</summary>
 public class UguiNameCheck : ScreenView, IOpenHandler
 {
-    public ScenarioEngine? engine;
+    public ScenarioEngine engine = null!;
 
-    public InputField? inputField;
+    public InputField inputField = null!;
 
-    public Text? newName;
+    public Text newName = null!;
 
-    public UguiCommon? OkDialog;
+    public UguiCommon OkDialog = null!;
 
     public ScreenView? profile;
 
     public void OnOpen()
     {
-        if (newName is not null)
-        {
-            newName.Value = inputField?.Value ?? "";
-        }
+        newName.Value = inputField.Value;
     }
 
     public void NameCheck()
     {
         Close();
-        var chosen = newName?.Value ?? "";
-        engine?.Params.TrySetString("name", chosen);
-        OkDialogs.Show(OkDialog, engine?.Texts.FormatOrKey("SetName", chosen) ?? chosen);
+        var chosen = newName.Value;
+        engine.Params.TrySetString("name", chosen);
+        OkDialogs.Show(OkDialog, engine.Texts.FormatOrKey("SetName", chosen));
         if (profile is { GameObject.ActiveInHierarchy: true })
         {
             profile.Open();

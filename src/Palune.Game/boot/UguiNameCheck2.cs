@@ -8,56 +8,37 @@ namespace Palune.Game.Boot;
 /// <summary>The onboarding confirmation: yes stores the name and face choice and goes on to the sign-up.</summary>
 public class UguiNameCheck2 : ScreenView, IOpenHandler
 {
-    public ScenarioEngine? engine;
+    public ScenarioEngine engine = null!;
 
-    public InputField? inputField;
+    public InputField inputField = null!;
 
-    public Text? newName;
+    public Text newName = null!;
 
-    public Text? HeroineFaceText;
+    public Text HeroineFaceText = null!;
 
-    public UguiNameInput? nameInput;
+    public UguiNameInput nameInput = null!;
 
-    public INickNameReceiver? title;
+    public INickNameReceiver title = null!;
 
-    public UguiCommon? OkDialog;
+    public UguiCommon OkDialog = null!;
 
     public void OnOpen()
     {
-        if (newName is not null)
-        {
-            newName.Value = inputField?.Value ?? "";
-        }
-
-        if (HeroineFaceText is not null)
-        {
-            var key = nameInput?.HeroineFace != false ? "HeroineFaceShow" : "HeroineFaceDontShow";
-            HeroineFaceText.Value = engine?.Texts.GetOrKey(key) ?? key;
-        }
+        newName.Value = inputField.Value;
+        HeroineFaceText.Value = engine.Texts.GetOrKey(nameInput.HeroineFace ? "HeroineFaceShow" : "HeroineFaceDontShow");
     }
 
     public void NameCheck()
     {
         Close();
-        var chosen = newName?.Value ?? "";
-        if (engine is not null)
-        {
-            engine.Params.TrySetBool("HeroineFace", nameInput?.HeroineFace ?? true);
-            engine.Params.TrySetString("name", chosen);
-        }
-
-        var message = engine?.Texts.FormatOrKey("SetName", chosen) ?? chosen;
-        var back = OkDialogs.Show(OkDialog, message);
-        if (back is null)
-        {
-            title?.OnNickNameCheck(chosen);
-            return;
-        }
-
+        var chosen = newName.Value;
+        engine.Params.TrySetBool("HeroineFace", nameInput.HeroineFace);
+        engine.Params.TrySetString("name", chosen);
+        var back = OkDialogs.Show(OkDialog, engine.Texts.FormatOrKey("SetName", chosen));
         back.OnClick.AddListener(() =>
         {
             back.OnClick.RemoveAllListeners();
-            title?.OnNickNameCheck(chosen);
+            title.OnNickNameCheck(chosen);
         });
     }
 }

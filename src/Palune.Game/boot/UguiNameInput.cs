@@ -10,40 +10,40 @@ public class UguiNameInput : ScreenView, IOpenHandler
 {
     public const string DefaultName = "Mirei";
 
-    public ScenarioEngine? engine;
+    public ScenarioEngine engine = null!;
 
-    public InputField? inputField;
+    public InputField inputField = null!;
 
-    public Toggle? HeroineFaceToggle;
+    public Toggle HeroineFaceToggle = null!;
 
     public bool HeroineFace = true;
 
-    public UguiNameCheck2? nameCheck;
+    public UguiNameCheck2 nameCheck = null!;
 
-    public UguiCommon? OkDialog;
+    public UguiCommon OkDialog = null!;
 
     public void OnOpen()
     {
-        if (inputField is not null && inputField.Value.Length == 0)
+        if (inputField.Value.Length == 0)
         {
             inputField.Value = DefaultName;
         }
 
-        HeroineFaceToggle?.SetIsOnWithoutNotify(HeroineFace);
+        HeroineFaceToggle.SetIsOnWithoutNotify(HeroineFace);
     }
 
-    public void ToggleChange() => HeroineFace = HeroineFaceToggle?.IsOn ?? HeroineFace;
+    public void ToggleChange() => HeroineFace = HeroineFaceToggle.IsOn;
 
     public void NameCheck()
     {
-        var width = ExampleClass.GetByteCount(inputField?.Value ?? "");
+        var width = ExampleClass.GetByteCount(inputField.Value);
         if (width > ExampleClass.MaxNameWidth || width == 0)
         {
-            OkDialogs.Show(OkDialog, engine?.Texts.GetOrKey(width == 0 ? "NameCheck2" : "NameCheck1") ?? "");
+            OkDialogs.Show(OkDialog, engine.Texts.GetOrKey(width == 0 ? "NameCheck2" : "NameCheck1"));
             return;
         }
 
-        nameCheck?.Open(this);
+        nameCheck.Open(this);
         Close();
     }
 }

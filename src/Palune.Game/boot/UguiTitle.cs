@@ -27,50 +27,50 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         "この端末に移してください。\n" +
         "<size=24>※サーバーのデータは古い場合があります。</size>";
 
-    public ScenarioEngine? engine;
+    public ScenarioEngine engine = null!;
 
-    public GameObject? StartButton;
+    public GameObject StartButton = null!;
 
-    public Button? hikitugisetteiButton;
+    public Button hikitugisetteiButton = null!;
 
-    public GameObject? downloadButton;
+    public GameObject downloadButton = null!;
 
-    public Text? versionText;
+    public Text versionText = null!;
 
-    public UguiCommon? OkDialog;
+    public UguiCommon OkDialog = null!;
 
-    public UguiSetDeviseCode? DeviseCode;
+    public UguiSetDeviseCode DeviseCode = null!;
 
-    public UguiTream? TermsofService;
+    public UguiTream TermsofService = null!;
 
-    public UguiNameInput? nameInput;
+    public UguiNameInput nameInput = null!;
 
-    public ILabelPlayer? mainGame;
+    public ILabelPlayer mainGame = null!;
 
-    public ScreenView? myPage;
+    public ScreenView myPage = null!;
 
-    public UguiLoadWait? loadWait;
+    public UguiLoadWait loadWait = null!;
 
-    public IUserAuth? userAuth;
+    public IUserAuth userAuth = null!;
 
-    public GameObject? Wait;
+    public GameObject Wait = null!;
 
     public IBannerSwitch? test;
 
     /// <summary>The tap-anywhere button on the title itself.</summary>
-    public Button? FullScreenButton;
+    public Button FullScreenButton = null!;
 
     /// <summary>The device's protected settings, where the credentials are kept apart from the save data.</summary>
-    public IKeyValueStore? storedSettings;
+    public IKeyValueStore storedSettings = null!;
 
-    public IAppFacts? appFacts;
+    public IAppFacts appFacts = null!;
 
     public int retryCount;
 
     private Coroutine? _signUp;
     private bool _backdropOnly;
 
-    private bool IsServerStorage => engine?.Content.Starter.IsServerStorage ?? false;
+    private bool IsServerStorage => engine.Content.Starter.IsServerStorage;
 
     public void OnOpen()
     {
@@ -81,61 +81,38 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
             return;
         }
 
-        if (FullScreenButton is not null)
-        {
-            FullScreenButton.Interactable = false;
-        }
-
-        StartButton?.SetActive(false);
-        if (hikitugisetteiButton is not null)
-        {
-            hikitugisetteiButton.Interactable = false;
-        }
-
-        if (versionText is not null)
-        {
-            versionText.Value = "Ver" + (appFacts?.AppVersion ?? "");
-        }
+        FullScreenButton.Interactable = false;
+        StartButton.SetActive(false);
+        hikitugisetteiButton.Interactable = false;
+        versionText.Value = "Ver" + appFacts.AppVersion;
 
         StartCoroutine(CoOpen());
     }
 
     public void CheckButton()
     {
-        if (engine is null)
-        {
-            return;
-        }
-
         if (engine.Content.Starter.StorageType == "Server")
         {
-            downloadButton?.SetActive(true);
+            downloadButton.SetActive(true);
         }
 
         var user = engine.Params.GetString(UserAuth.UserNameKey);
         var password = engine.Params.GetString(UserAuth.PasswordKey);
         if (user.Length > 0 && password.Length > 0)
         {
-            storedSettings?.SetString(UserAuth.UserNameKey, user);
-            storedSettings?.SetString(UserAuth.PasswordKey, password);
-            storedSettings?.Save();
-            if (hikitugisetteiButton is not null)
-            {
-                hikitugisetteiButton.Interactable = true;
-            }
+            storedSettings.SetString(UserAuth.UserNameKey, user);
+            storedSettings.SetString(UserAuth.PasswordKey, password);
+            storedSettings.Save();
+            hikitugisetteiButton.Interactable = true;
         }
-        else if (StoredCredentials() is { } stored && stored.User.Length > 0 && stored.Password.Length > 0)
+        else if (StoredCredentials() is var stored && stored.User.Length > 0 && stored.Password.Length > 0)
         {
             LostData();
             return;
         }
 
-        if (FullScreenButton is not null)
-        {
-            FullScreenButton.Interactable = true;
-        }
-
-        StartButton?.SetActive(true);
+        FullScreenButton.Interactable = true;
+        StartButton.SetActive(true);
         test?.BannerChange(0);
     }
 
@@ -145,7 +122,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         {
             StartCoroutine(CoChapterLoad("prologue", autoSaveOnQuitAfter: true, () =>
             {
-                if (loadWait?.flag == true)
+                if (loadWait.flag)
                 {
                     GoStart();
                 }
@@ -159,20 +136,12 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
     public void GoStart()
     {
-        if (engine is null)
-        {
-            return;
-        }
-
         var p = engine.Params;
         if (p.GetString("name").Length == 0)
         {
-            TermsofService?.Open(this);
-            if (nameInput is not null)
-            {
-                nameInput.HeroineFace = p.GetBool("HeroineFace");
-                nameInput.Open(this);
-            }
+            TermsofService.Open(this);
+            nameInput.HeroineFace = p.GetBool("HeroineFace");
+            nameInput.Open(this);
         }
         else if (p.GetString(UserAuth.UserNameKey).Length == 0)
         {
@@ -182,7 +151,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         {
             Close();
             engine.IsGreeting = true;
-            mainGame?.OpenStartLabel("0-" + p.GetInt("Tutor"));
+            mainGame.OpenStartLabel("0-" + p.GetInt("Tutor"));
         }
         else
         {
@@ -200,17 +169,17 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
             Open();
             StartCoroutine(CoChapterLoad("event", autoSaveOnQuitAfter: true, () =>
             {
-                if (loadWait?.flag == true)
+                if (loadWait.flag)
                 {
                     Close();
-                    myPage?.Open(this);
+                    myPage.Open(this);
                 }
             }));
         }
         else
         {
             Close();
-            myPage?.Open(this);
+            myPage.Open(this);
         }
     }
 
@@ -221,29 +190,19 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
     public void OnTapDownLoad()
     {
         Close();
-        loadWait?.Open(this);
+        loadWait.Open(this);
     }
 
     public void SaverLoad()
     {
-        if (DeviseCode is null)
-        {
-            return;
-        }
-
-        var stored = StoredCredentials() ?? ("", "");
-        DeviseCode.userNameInputField?.SetTextWithoutNotify(stored.User);
-        DeviseCode.passwordInputField?.SetTextWithoutNotify(stored.Password);
+        var stored = StoredCredentials();
+        DeviseCode.userNameInputField.SetTextWithoutNotify(stored.User);
+        DeviseCode.passwordInputField.SetTextWithoutNotify(stored.Password);
         DeviseCode.Open(this);
     }
 
     public void CgGet()
     {
-        if (engine is null)
-        {
-            return;
-        }
-
         foreach (var label in StartingStills)
         {
             engine.GalleryRecord.Open(label);
@@ -252,7 +211,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
         foreach (var label in StartingStills)
         {
-            userAuth?.AddKey("StillList", label);
+            userAuth.AddKey("StillList", label);
         }
     }
 
@@ -263,7 +222,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
             retryCount++;
             if (retryCount < UserAuth.HeaderRetries)
             {
-                StartSignUp(engine?.Params.GetString("name") ?? "");
+                StartSignUp(engine.Params.GetString("name"));
                 return;
             }
 
@@ -272,19 +231,19 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
         // Stop retrying behind the dialog; the name is kept and the start button signs up again.
         StopSignUp();
-        Wait?.SetActive(false);
-        OkDialogs.Show(OkDialog, userAuth?.GetErrorMessageFromEroorCode(error) ?? error.Code);
+        Wait.SetActive(false);
+        OkDialogs.Show(OkDialog, userAuth.GetErrorMessageFromEroorCode(error));
     }
 
     private IEnumerator CoOpen()
     {
-        yield return new WaitWhile(() => engine?.IsLoadingBootData == true);
+        yield return new WaitWhile(() => engine.IsLoadingBootData);
 
         if (IsServerStorage)
         {
             yield return CoChapterLoad("boot", autoSaveOnQuitAfter: false, () =>
             {
-                if (loadWait?.flag == true)
+                if (loadWait.flag)
                 {
                     CheckButton();
                 }
@@ -302,11 +261,6 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
     private IEnumerator CoChapterLoad(string chapter, bool autoSaveOnQuitAfter, Action onClose)
     {
-        if (engine is null || loadWait is null)
-        {
-            yield break;
-        }
-
         if (engine.SystemSave.AutoSaveOnQuit)
         {
             engine.SystemSave.AutoSaveOnQuit = false;
@@ -334,12 +288,12 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
     private void LostData()
     {
         var back = OkDialogs.Show(OkDialog, LostDataMessage);
-        back?.OnClick.RemoveAllListeners();
-        back?.OnClick.AddListener(SaverLoad);
+        back.OnClick.RemoveAllListeners();
+        back.OnClick.AddListener(SaverLoad);
     }
 
-    private (string User, string Password)? StoredCredentials() =>
-        storedSettings is null ? null : (storedSettings.GetString(UserAuth.UserNameKey), storedSettings.GetString(UserAuth.PasswordKey));
+    private (string User, string Password) StoredCredentials() =>
+        (storedSettings.GetString(UserAuth.UserNameKey), storedSettings.GetString(UserAuth.PasswordKey));
 
     // Two sign-ups running at once would make two accounts: the earlier one stops first.
     private void StartSignUp(string nickName)
@@ -359,12 +313,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
     private IEnumerator AutoSignUpSequence(string nickName)
     {
-        if (userAuth is null || engine is null)
-        {
-            yield break;
-        }
-
-        Wait?.SetActive(true);
+        Wait.SetActive(true);
         yield return userAuth.AutoSignUpCoroutine(nickName, ForceToTitle);
         if (!userAuth.HasCurrentUser)
         {
@@ -375,10 +324,10 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
         // The new credentials and name are on disk before the first scene starts.
         _ = engine.SystemSave.WriteAsync();
-        Wait?.SetActive(false);
+        Wait.SetActive(false);
         Close();
         engine.IsGreeting = true;
         _signUp = null;
-        mainGame?.OpenStartLabel("0-1");
+        mainGame.OpenStartLabel("0-1");
     }
 }

@@ -10,19 +10,13 @@ public class UguiTream : ScreenView, IOpenHandler
 {
     public const float Seconds = FoldTween.Seconds;
 
-    public ScrollRect? ScrollRect;
+    public ScrollRect ScrollRect = null!;
 
-    public Text? text;
+    public Text text = null!;
 
     public void OnOpen() => FadeIn();
 
-    public void FadeIn() => FoldTween.Unfold(Tweener, GameObject, Color.White).OnComplete(() =>
-    {
-        if (ScrollRect is not null)
-        {
-            ScrollRect.VerticalNormalizedPosition = 1;
-        }
-    });
+    public void FadeIn() => FoldTween.Unfold(Tweener, GameObject, Color.White).OnComplete(() => ScrollRect.VerticalNormalizedPosition = 1);
 
     public void FadeIn2() => FoldTween.Unfold(Tweener, GameObject, Color.Black);
 

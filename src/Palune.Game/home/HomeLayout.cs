@@ -6,14 +6,12 @@ using static Palune.Engine.UI.UiBuilder;
 
 namespace Palune.Game.Home;
 
-public sealed record HomeObjects(GameObject Root, Text Greeting, Text Status, Button DeviceCode, RawImage Picture);
-
-/// <summary>The home page's objects.</summary>
+/// <summary>The home page: the home picture, the header with greeting and status, and the device-code button.</summary>
 public static class HomeLayout
 {
-    public static HomeObjects Build(GameObject parent)
+    public static UguiMyPage Build(ScreenContext context)
     {
-        var sky = Panel(parent, "MyPage", Theme.Sky).Stretched();
+        var sky = Panel(context.Canvas, "MyPage", Theme.Sky).Stretched();
         var root = sky.GameObject;
         var picture = root.AddChild(new GameObject("HomeImage")).AddComponent<RawImage>();
         picture.Transform.Stretch();
@@ -27,6 +25,10 @@ public static class HomeLayout
         code.Transform.Place(Anchor.Bottom, new Vector2(0, 80), new Vector2(360, 96));
         root.AddComponent(new MoodBackdrop { Sky = sky, Header = banner, HeaderTexts = [status], Accent = greeting });
         root.SetActive(false);
-        return new HomeObjects(root, greeting, status, code, picture);
+
+        var view = root.AddComponent(new UguiMyPage { Greeting = greeting, Status = status });
+        code.OnClick.AddPersistentListener(view.OnTapDeviceCode);
+        context.AfterWiring(() => view.OkButton = OkDialogs.BackButton(view.OkDialog));
+        return view;
     }
 }

@@ -21,28 +21,28 @@ public class UguiMyPage : ScreenView, IOpenHandler
 {
     public const int DailyFreeTickets = 5;
 
-    public ScenarioEngine? engine;
+    public ScenarioEngine engine = null!;
 
-    public GameObject? Wait;
+    public GameObject Wait = null!;
 
-    public ScreenView? Title;
+    public ScreenView Title = null!;
 
-    public ILabelPlayer? mainGame;
+    public ILabelPlayer mainGame = null!;
 
-    public IUserAuth? userAuth;
+    public IUserAuth userAuth = null!;
 
-    public UguiCommon? OkDialog;
+    public UguiCommon OkDialog = null!;
 
-    public Button? OkButton;
+    public Button OkButton = null!;
 
     /// <summary>The device's protected settings, emptied by the wipe after a take-over.</summary>
-    public IKeyValueStore? storedSettings;
+    public IKeyValueStore storedSettings = null!;
 
-    public Text? Greeting;
+    public Text Greeting = null!;
 
-    public Text? Status;
+    public Text Status = null!;
 
-    public ScreenView? DeviceCode;
+    public UguiShowDeviseCode DeviceCode = null!;
 
     public bool isOK = true;
 
@@ -53,99 +53,72 @@ public class UguiMyPage : ScreenView, IOpenHandler
 
     public void OnOpen()
     {
-        Wait?.SetActive(true);
+        Wait.SetActive(true);
         StartCoroutine(CoOpen());
     }
 
-    public void OnTapDeviceCode() => DeviceCode?.Open(this);
+    public void OnTapDeviceCode() => DeviceCode.Open(this);
 
     /// <summary>Plays the daily start scenario; the playback screen comes back here at its end.</summary>
     public void OpenStartLabel()
     {
-        if (engine is not null)
-        {
-            engine.IsGreeting = true;
-        }
-
+        engine.IsGreeting = true;
         Close();
-        mainGame?.OpenStartLabel("Start");
+        mainGame.OpenStartLabel("Start");
     }
 
     public void ForceToMyPage(BackendError? error)
     {
         isOK = false;
-        if (error?.Kind == BackendErrorKind.IncorrectHeader && retryCount < UserAuth.HeaderRetries)
-        {
-            // Retried on this page, which stays open so the retry is not cut off.
-            retryCount++;
-            StartCoroutine(MyPagResetCoroutine());
-            return;
-        }
-
         if (error?.Kind == BackendErrorKind.IncorrectPassword)
         {
-            OkDialogs.Show(OkDialog, engine?.Texts.GetOrKey("HasBeenTakenOver") ?? "HasBeenTakenOver");
-            OkButton?.OnClick.RemoveAllListeners();
-            OkButton?.OnClick.AddListener(WipeAndQuit);
+            OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("HasBeenTakenOver"));
+            OkButton.OnClick.RemoveAllListeners();
+            OkButton.OnClick.AddListener(WipeAndQuit);
         }
         else
         {
             retryCount = 0;
-            var message = error is null ? "" : error.Code + "\n" + (userAuth?.GetErrorMessageFromEroorCode(error) ?? error.Message);
+            var message = error is null ? "" : error.Code + "\n" + userAuth.GetErrorMessageFromEroorCode(error);
             OkDialogs.Show(OkDialog, "ErrorCode：" + message);
         }
 
-        Wait?.SetActive(false);
+        Wait.SetActive(false);
         Close();
-        Title?.Open();
+        Title.Open();
     }
 
     public void Refresh()
     {
-        if (engine is null)
-        {
-            return;
-        }
-
-        if (Greeting is not null)
-        {
-            Greeting.Value = engine.Texts.FormatOrKey("HomeGreeting", engine.Params.GetString("name"));
-        }
-
-        if (Status is not null)
-        {
-            Status.Value = engine.Texts.FormatOrKey("HomeStatus", engine.Params.GetInt("FreeTicket"), engine.Params.GetInt("MagicEnergy"));
-        }
+        Greeting.Value = engine.Texts.FormatOrKey("HomeGreeting", engine.Params.GetString("name"));
+        Status.Value = engine.Texts.FormatOrKey("HomeStatus", engine.Params.GetInt("FreeTicket"), engine.Params.GetInt("MagicEnergy"));
     }
 
     private IEnumerator CoOpen()
     {
-        yield return new WaitWhile(() => engine?.IsLoadingBootData == true);
+        yield return new WaitWhile(() => engine.IsLoadingBootData);
 
-        Wait?.SetActive(false);
-        if (userAuth is null || userAuth.HasCurrentUser)
+        Wait.SetActive(false);
+        if (userAuth.HasCurrentUser)
         {
             HomePageOpen();
             yield break;
         }
 
         isOK = true;
-        Wait?.SetActive(true);
-        yield return userAuth.LogInCoroutine(engine?.Params.GetString(UserAuth.UserNameKey) ?? "", engine?.Params.GetString(UserAuth.PasswordKey) ?? "", ForceToMyPage);
+        Wait.SetActive(true);
+        var user = engine.Params.GetString(UserAuth.UserNameKey);
+        var password = engine.Params.GetString(UserAuth.PasswordKey);
+        yield return CoBackendStep(onError => userAuth.LogInCoroutine(user, password, onError));
         if (isOK)
         {
-            Wait?.SetActive(false);
+            Wait.SetActive(false);
             HomePageOpen();
         }
     }
 
     private void HomePageOpen()
     {
-        if (engine is null)
-        {
-            return;
-        }
-
         var p = engine.Params;
         var now = World.Clock.Now;
         if (!GameDay.TryParse(p.GetString("InTime"), out var old))
@@ -154,13 +127,14 @@ public class UguiMyPage : ScreenView, IOpenHandler
             old = DateTime.MinValue.AddDays(1);
         }
 
-        p.TrySetString("InTime", GameDay.Format(now));
-        if (GameDay.IsNewCalendarDay(old, now))
+        var visit = DayVisit.Of(old, now);
+        p.TrySetString("InTime", GameDay.Format(visit.InTime));
+        if (visit.IsNewCalendarDay)
         {
             p.TrySetBool("DoBonus", true);
         }
 
-        if (!GameDay.IsNewGameDay(old, now))
+        if (!visit.IsNewGameDay)
         {
             Refresh();
             return;
@@ -173,33 +147,53 @@ public class UguiMyPage : ScreenView, IOpenHandler
 
     private IEnumerator MyPagResetCoroutine()
     {
-        if (userAuth is null)
-        {
-            OpenStartLabel();
-            yield break;
-        }
-
         isOK = true;
-        Wait?.SetActive(true);
-        yield return userAuth.SetAllItem(ForceToMyPage);
+        Wait.SetActive(true);
+        yield return CoBackendStep(userAuth.SetAllItem);
         if (isOK && userAuth.HasCurrentUser)
         {
-            yield return userAuth.SaveAsyncCurrentUserCoroutine(ForceToMyPage);
+            yield return CoBackendStep(userAuth.SaveAsyncCurrentUserCoroutine);
         }
 
-        Wait?.SetActive(false);
+        Wait.SetActive(false);
         if (isOK)
         {
             OpenStartLabel();
         }
     }
 
+    /// <summary>
+    /// One backend step of the page's running routine. A header error is retried silently by running the same step
+    /// again inside this routine, so no second routine starts beside it; any other failure goes to ForceToMyPage.
+    /// </summary>
+    private IEnumerator CoBackendStep(Func<Action<BackendError>, IEnumerator> step)
+    {
+        while (true)
+        {
+            BackendError? failure = null;
+            yield return step(error => failure ??= error);
+            if (failure is null)
+            {
+                yield break;
+            }
+
+            if (failure.Kind == BackendErrorKind.IncorrectHeader && retryCount < UserAuth.HeaderRetries)
+            {
+                retryCount++;
+                continue;
+            }
+
+            ForceToMyPage(failure);
+            yield break;
+        }
+    }
+
     private void WipeAndQuit()
     {
-        storedSettings?.DeleteKey(UserAuth.UserNameKey);
-        storedSettings?.DeleteKey(UserAuth.PasswordKey);
-        storedSettings?.Save();
-        engine?.DeleteAllSaveData();
+        storedSettings.DeleteKey(UserAuth.UserNameKey);
+        storedSettings.DeleteKey(UserAuth.PasswordKey);
+        storedSettings.Save();
+        engine.DeleteAllSaveData();
         World.RequestQuit();
     }
 }

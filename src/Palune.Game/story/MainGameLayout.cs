@@ -13,9 +13,9 @@ namespace Palune.Game.Story;
 /// </summary>
 public static class MainGameLayout
 {
-    public static UguiMainGame Build(GameObject canvas)
+    public static UguiMainGame Build(ScreenContext context)
     {
-        var root = Fill(canvas, "MainGame");
+        var root = Fill(context.Canvas, "MainGame");
         var view = root.AddComponent<UguiMainGame>();
 
         var buttons = Node(root, "Buttons").At(Anchor.TopRight, new Vector2(-16, -16), new Vector2(420, 64));

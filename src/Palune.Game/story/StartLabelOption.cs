@@ -20,8 +20,9 @@ public static class StartLabelOption
     private static readonly HttpClient NoNetwork = new();
 
     /// <summary>
-    /// Builds the engine and the playback screen into <paramref name="scene"/> and starts loading; the screen opens
-    /// once the chapters are in. Returns null (with the reasons logged) when the content does not build.
+    /// Builds the game's scene into <paramref name="scene"/> with only the playback screen live and starts loading;
+    /// the screen opens once the chapters are in, and any other screen it routes to is logged instead of opened.
+    /// Returns null (with the reasons logged) when the content does not build.
     /// </summary>
     public static UguiMainGame? Run(Scene scene, IAudioOutput audio, DataFolder dataFolder, string contentSource, string label, IArtPainter? art = null)
     {
@@ -40,9 +41,10 @@ public static class StartLabelOption
 
         var starter = new ScenarioStarter("Local", new Uri("http://127.0.0.1/"), built);
         var content = new ScenarioContent(starter, dataFolder, DataProtector.ForFolder(dataFolder), NoNetwork, scene.MainThread, scene.Clock, scene.Log);
-        var engine = ScenarioEngine.Create(scene, content, audio, dataFolder.Path);
-        var mainGame = MainGameLayout.Build(scene.Canvas);
-        mainGame.engine = engine;
+        var single = new SingleScreenScene<UguiMainGame>(scene, content, audio, dataFolder);
+        single.Navigator.Recorded += view => scene.Log.Info($"--start-label: the playback screen routes to {view.Name}; only the playback screen runs");
+        var engine = single.Game.Engine;
+        var mainGame = single.Screen;
         var chapters = ChapterNames(contentSource);
         engine.StartCoroutine(CoLoadThenOpen(engine, mainGame, chapters, label));
         return mainGame;

@@ -72,16 +72,7 @@ public partial class UguiMainGame
             if (tutor + 1 >= 6)
             {
                 Engine.IsGreeting = false;
-                if (title is null)
-                {
-                    Log.Info("UguiMainGame: no title to continue the game after the tutorial");
-                }
-
-                title?.LoadEventAfterTutorial();
-            }
-            else if (ProloguePopUp is null)
-            {
-                Log.Info("UguiMainGame: no prologue pop-up to offer the next tutorial scene");
+                title.LoadEventAfterTutorial();
             }
             else
             {

@@ -29,28 +29,28 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
         StartLabel = 5,
     }
 
-    public ScenarioEngine? engine;
+    public ScenarioEngine engine = null!;
     public ILetterBoxCamera? letterBoxCamera;
 
-    public ITitleContinuation? title;
-    public ScreenView? myPage;
+    public ITitleContinuation title = null!;
+    public ScreenView myPage = null!;
     public ILPChangePopUp? LPChange;
     public ScreenView? MissionStart;
     public ScreenView? storyList;
     public ScreenView? config;
     public ScreenView? gallery;
     public ScreenView? storyGachaList;
-    public UguiProloguePopUp? ProloguePopUp;
+    public UguiProloguePopUp ProloguePopUp = null!;
     public ScreenView? letterGet;
     public ScreenView? EndGet;
 
-    public GameObject? buttons;
-    public Toggle? checkSkip;
-    public Toggle? checkAuto;
-    public GameObject? SM;
+    public GameObject buttons = null!;
+    public Toggle checkSkip = null!;
+    public Toggle checkAuto = null!;
+    public GameObject SM = null!;
     public IBannerSwitch? advert;
-    public GameObject? JTextWindow;
-    public Text? JTextText;
+    public GameObject JTextWindow = null!;
+    public Text JTextText = null!;
 
     /// <summary>The system UI's loading indicator, shown on this view's behalf while the engine loads.</summary>
     public GameObject? loadingIndicator;
@@ -71,7 +71,6 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
     {
         get
         {
-            engine ??= World.FindObjectOfType<ScenarioEngine>() ?? throw new InvalidOperationException("the scene has no scenario engine");
             if (!ReferenceEquals(_pageEventsOf, engine))
             {
                 engine.OnPageEvent += CaptureScreenOnSavePoint;
@@ -195,11 +194,11 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
     public void OnOpen()
     {
         advert?.BannerChange(0);
-        myPage?.Close();
-        SM?.SetActive(false);
+        myPage.Close();
+        SM.SetActive(false);
         var showJText = Params.GetBool("JTextShow");
-        JTextWindow?.SetActive(showJText);
-        JTextText?.GameObject.SetActive(showJText);
+        JTextWindow.SetActive(showJText);
+        JTextText.GameObject.SetActive(showJText);
         if (Engine.SaveManager.Type != SaveType.SavePoint)
         {
             Engine.SaveManager.ClearCaptureTexture();
@@ -239,9 +238,9 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
         }
 
         loadingIndicator?.SetActive(Engine.IsLoading);
-        if (JTextText is { } jtext && JTextWindow is { ActiveSelf: true })
+        if (JTextWindow.ActiveSelf)
         {
-            jtext.Value = Engine.Player.SecondText;
+            JTextText.Value = Engine.Player.SecondText;
         }
 
         if (Engine.IsEndScenario)
@@ -252,18 +251,18 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
 
     protected override void LateUpdate()
     {
-        if (!isInit || engine is null)
+        if (!isInit)
         {
             return;
         }
 
-        buttons?.SetActive(engine.Player.IsMenuButtonShown && engine.Player.Status == ScenarioUiStatus.Default);
-        if (checkSkip is not null && checkSkip.IsOn != engine.IsSkip)
+        buttons.SetActive(engine.Player.IsMenuButtonShown && engine.Player.Status == ScenarioUiStatus.Default);
+        if (checkSkip.IsOn != engine.IsSkip)
         {
             checkSkip.SetIsOnWithoutNotify(engine.IsSkip);
         }
 
-        if (checkAuto is not null && checkAuto.IsOn != engine.IsAuto)
+        if (checkAuto.IsOn != engine.IsAuto)
         {
             checkAuto.SetIsOnWithoutNotify(engine.IsAuto);
         }

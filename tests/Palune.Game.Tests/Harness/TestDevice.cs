@@ -27,22 +27,28 @@ internal sealed class TestDevice : IDisposable
         Log = new MemoryLogSink();
         Host = new HeadlessHost(new SceneServices
         {
-            Clock = new FixedClock(new DateTime(2026, 12, 23, 10, 0, 0)),
+            Clock = Clock,
             Random = new SeededRandom(3),
             Log = new DebugLog(Log),
         });
         var starter = new ScenarioStarter(storage, backend.Url, storage == "Server" ? Folder.File("local") : BuiltContent.Folder);
         Content = new ScenarioContent(starter, Folder, DataProtector.ForFolder(Folder), _http, Host.Scene.MainThread, Host.Scene.Clock, Host.Scene.Log);
-        Backend = new BackendUser(backend.ClientOptions with { BaseAddress = accountServer ?? backend.Url }, Host.Scene.MainThread);
+        Backend = new BackendUser(backend.ClientOptions with { BaseAddress = accountServer ?? backend.Url }, Host.Scene.MainThread, Faults);
         Settings = new ProtectedStore(Folder, Host.Scene.Log);
         Game = GameScene.Build(Host.Scene, new GameServices(Content, Backend, Settings, new AppFacts(), new SilentAudioOutput(), Folder));
     }
 
     public DataFolder Folder { get; }
 
+    /// <summary>The device's local clock; it stands still until a test moves it.</summary>
+    public FixedClock Clock { get; } = new(new DateTime(2026, 12, 23, 10, 0, 0));
+
     public MemoryLogSink Log { get; }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>Spoils chosen requests between this device and the server; none until a test asks.</summary>
+    public NetworkFaults Faults { get; } = new();
 
     public ScenarioContent Content { get; }
 
@@ -82,6 +88,16 @@ internal sealed class TestDevice : IDisposable
         }
     }
 
+    /// <summary>Runs frames for a while with nothing awaited, so work that should not happen has its chance to.</summary>
+    public void RunFor(float seconds)
+    {
+        for (var frame = 0; frame < seconds / Host.FrameSeconds; frame++)
+        {
+            Host.Step();
+            Thread.Sleep(2);
+        }
+    }
+
     /// <summary>Says yes to the large-download question whenever it comes up while waiting.</summary>
     public bool AcceptDownloads { get; set; } = true;
 
@@ -110,6 +126,7 @@ internal sealed class TestDevice : IDisposable
         var idle = Content.Downloads.WhenIdle();
         Until(() => idle.IsCompleted, "downloads to end");
         Backend.Dispose();
+        Faults.Dispose();
         _http.Dispose();
         if (_ownsFolder)
         {

@@ -1,35 +1,29 @@
 using Palune.Engine.Hosting;
 using Palune.Game.Boot;
+using Palune.Game.Tests.Harness;
 using Palune.Game.Ui;
 using Palune.Scenario.Downloads;
 
 namespace Palune.Game.Tests.Boot;
 
-public class UguiLoadWaitTests
+public sealed class UguiLoadWaitTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly ScreenRig<UguiLoadWait> _rig = new();
     private readonly FakeProgress _files = new();
+    private readonly HeadlessHost _host;
     private readonly UguiLoadWait _screen;
     private readonly UguiSystemDialog _dialog;
 
     public UguiLoadWaitTests()
     {
-        var objects = BootLayouts.LoadWait(_host.Scene.Canvas);
-        _dialog = UguiSystemDialog.Build(_host.Scene.Canvas, "SystemDialog");
-        _screen = objects.Root.AddComponent(new UguiLoadWait
-        {
-            progress = _files,
-            onOpenDialog = _dialog,
-            dummytitle = objects.DummyTitle,
-            buttonBack = objects.ButtonBack,
-            buttonSkip = objects.ButtonSkip,
-            buttonDownload = objects.ButtonDownload,
-            loadingBarRoot = objects.LoadingBarRoot,
-            loadingBar = objects.LoadingBar,
-            textMain = objects.TextMain,
-            textCount = objects.TextCount,
-        });
+        _host = _rig.Host;
+        _screen = _rig.Screen;
+        _screen.progress = _files;
+        _dialog = _rig.Game.Get<UguiSystemDialog>();
+        Assert.True(_rig.WaitReal(() => !_rig.Game.Engine.IsLoadingBootData));
     }
+
+    public void Dispose() => _rig.Dispose();
 
     [Theory]
     [InlineData(19, false)]
@@ -43,7 +37,7 @@ public class UguiLoadWaitTests
         Assert.Equal(asks ? UguiLoadWait.State.Downlod : UguiLoadWait.State.Downloding, _screen.CurrentState);
         if (asks)
         {
-            Assert.Contains("10 MB", _dialog.Message!.Value);
+            Assert.Contains("10 MB", _dialog.Message.Value);
         }
     }
 
@@ -60,11 +54,11 @@ public class UguiLoadWaitTests
         {
             _files.Pending = pending;
             _host.Step();
-            seen.Add(_screen.textCount!.Value);
+            seen.Add(_screen.textCount.Value);
         }
 
         Assert.Equal(["0 / 8", "2 / 8", "5 / 8", "7 / 8"], seen);
-        Assert.Equal(7 / 8f, _screen.loadingBar!.FillAmount, 3);
+        Assert.Equal(7 / 8f, _screen.loadingBar.FillAmount, 3);
         _files.Pending = 0;
         _host.Step(2);
         Assert.Equal([true], closedWithFlag);
@@ -77,11 +71,11 @@ public class UguiLoadWaitTests
         _files.Start(40);
         _screen.OpenOnChapter();
         _host.Step();
-        Assert.Contains("20 MB", _dialog.Message!.Value);
-        _host.Tap(_dialog.ButtonRow!.FindChild("Button-1")!);
+        Assert.Contains("20 MB", _dialog.Message.Value);
+        _host.Tap(_dialog.ButtonRow.FindChild("Button-1")!);
         Assert.False(_screen.IsOpen);
         Assert.False(_screen.flag);
-        Assert.True(_screen.dummytitle!.ActiveSelf);
+        Assert.True(_screen.dummytitle.ActiveSelf);
     }
 
     [Fact]
@@ -94,9 +88,9 @@ public class UguiLoadWaitTests
         Assert.True(_screen.IsOpen);
         Assert.True(_screen.flag);
         Assert.Equal(UguiLoadWait.State.DownlodFinished, _screen.CurrentState);
-        Assert.Equal("Download complete", _screen.textMain!.Value);
-        Assert.Equal("", _screen.textCount!.Value);
-        Assert.False(_screen.buttonDownload!.ActiveSelf);
+        Assert.Equal("Download complete", _screen.textMain.Value);
+        Assert.Equal("", _screen.textCount.Value);
+        Assert.False(_screen.buttonDownload.ActiveSelf);
     }
 
     private sealed class FakeProgress : IDownloadProgress

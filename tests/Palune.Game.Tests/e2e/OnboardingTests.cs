@@ -148,6 +148,13 @@ public sealed class OnboardingTests : IAsyncLifetime
         var game = device.Game;
         game.Start();
         device.Until(() => game.Title.StartButton!.ActiveSelf, "the title to be ready");
+        StartAsNewPlayer(device, name);
+    }
+
+    /// <summary>From a tap on the ready title through the terms and the name entry to the sign-up.</summary>
+    internal static void StartAsNewPlayer(TestDevice device, string? name = null)
+    {
+        var game = device.Game;
         device.Tap("Canvas/Title");
         device.Until(() => game.Terms.IsOpen && game.NameInput.IsOpen, "terms and name entry");
         device.Tap("Canvas/TermsofService/Window/Paper/Button-Agree");

@@ -1,5 +1,6 @@
 using Palune.Backend;
 using Palune.Engine.Threading;
+using Palune.Game.Account;
 using Palune.Game.Boot;
 using Palune.Game.Tests.Harness;
 
@@ -50,12 +51,71 @@ public sealed class TransferTests : IAsyncLifetime
         Assert.Equal("6", device.Param("Tutor"));
         Assert.NotEqual(oldUser, device.Param("NCMBUserName"));
         Assert.Equal(device.Param("NCMBUserName"), device.Settings.GetString("NCMBUserName"));
+        // OK only closes the message: the lost-data path's listener is gone and the take-over view has closed.
         device.Tap("Canvas/OkDialog/Window/Paper/Button-Back");
         device.Until(() => game.Title.StartButton.ActiveSelf, "the title to be usable again");
+        Assert.False(game.SetDeviceCode.IsOpen);
+        Assert.False(game.OkDialog.IsOpen);
+        Assert.Equal("", game.SetDeviceCode.userNameInputField.Value);
+        Assert.Equal("", game.SetDeviceCode.passwordInputField!.Value);
 
         Assert.Equal(BackendErrorKind.IncorrectPassword, (await LogIn(oldUser, oldPassword))?.Kind);
         Assert.Null(await LogIn(device.Param("NCMBUserName"), device.Param("NCMBPassword")));
         Assert.Equal(1, _backend.AccountCount());
+    }
+
+    public enum FailingStep
+    {
+        SignUp,
+        FinalSave,
+    }
+
+    [Theory]
+    [InlineData(FailingStep.SignUp)]
+    [InlineData(FailingStep.FinalSave)]
+    public void A_take_over_whose_sign_up_or_final_save_fails_shows_the_error_once_and_stops(FailingStep step)
+    {
+        using var oldPhone = new TestDevice(_backend);
+        OnboardingTests.Onboard(oldPhone, name: "Hana");
+        oldPhone.Until(() => oldPhone.Game.MainGame.IsOpen, "the first scene");
+        var code = (User: oldPhone.Param("NCMBUserName"), Password: oldPhone.Param("NCMBPassword"));
+
+        using var folder = new DeviceFolder();
+        using (var setUp = new TestDevice(_backend, folder))
+        {
+            OnboardingTests.Onboard(setUp, name: "New");
+            setUp.Until(() => setUp.Game.MainGame.IsOpen, "the first scene");
+            setUp.Game.Engine.Quit();
+        }
+
+        using var device = new TestDevice(_backend, folder);
+        var game = device.Game;
+        game.Start();
+        device.Until(() => game.Title.StartButton!.ActiveSelf, "the title to be ready");
+        device.Tap("Canvas/Title/hikitugisetteiButton");
+        game.SetDeviceCode.userNameInputField!.Value = code.User;
+        game.SetDeviceCode.passwordInputField!.Value = code.Password;
+        if (step == FailingStep.SignUp)
+        {
+            device.Faults.Drop(HttpMethod.Post, "v1/users");
+        }
+        else
+        {
+            device.Faults.Drop(HttpMethod.Put, "v1/users/me");
+        }
+
+        device.Tap("Canvas/DeviseCode/Window/Paper/Button-Load");
+        device.Until(() => game.OkDialog.IsOpen && !game.Wait.ActiveSelf, "the take-over to end");
+        Assert.Equal(ErrorText.For(game.Engine, game.UserAuth, BackendError.Network("")).Split('\n')[0], device.DialogText.Split('\n')[0]);
+        Assert.DoesNotContain(device.Content.Texts.GetOrKey("TookOver"), device.DialogText);
+
+        // Nothing runs on behind the closed dialog: no further sign-up, no dialog coming back.
+        device.Tap("Canvas/OkDialog/Window/Paper/Button-Back");
+        device.RunFor(4f);
+
+        Assert.False(game.OkDialog.IsOpen);
+        Assert.False(game.Wait.ActiveSelf);
+        Assert.Equal(1, device.Faults.CountOf(HttpMethod.Post, "v1/users"));
     }
 
     [Fact]
@@ -128,18 +188,26 @@ public sealed class TransferTests : IAsyncLifetime
     }
 
     [Fact]
-    public void An_unreachable_server_at_sign_up_shows_the_error_and_keeps_the_name()
+    public void An_unreachable_server_at_sign_up_shows_the_error_and_a_new_start_signs_up_again()
     {
         using var device = new TestDevice(_backend, accountServer: new Uri("http://127.0.0.1:9/"));
         OnboardingTests.Onboard(device, name: "Rin");
         var game = device.Game;
-        device.Until(() => game.OkDialog.IsOpen, "the error");
-        Assert.Equal(device.Content.Texts.GetOrKey("NetworkError"), device.DialogText);
-        Assert.Equal("Rin", device.Param("name"));
-        Assert.Equal("", device.Param("NCMBUserName"));
-        Assert.False(game.Wait.ActiveSelf);
-        Assert.True(game.Title.IsOpen);
-        Assert.False(game.MainGame.IsOpen);
+        for (var attempt = 1; attempt <= 2; attempt++)
+        {
+            device.Until(() => game.OkDialog.IsOpen, $"the error of attempt {attempt}");
+            Assert.Equal(device.Content.Texts.GetOrKey("NetworkError"), device.DialogText);
+            Assert.Equal("Rin", device.Param("name"));
+            Assert.Equal("", device.Param("NCMBUserName"));
+            Assert.False(game.Wait.ActiveSelf);
+            Assert.True(game.Title.IsOpen);
+            Assert.False(game.MainGame.IsOpen);
+            device.Tap("Canvas/OkDialog/Window/Paper/Button-Back");
+
+            // The stopped sign-up let go of its guard, so starting again signs up anew instead of waiting on it.
+            OnboardingTests.StartAsNewPlayer(device, name: "Rin");
+        }
+
         Assert.Equal(0, _backend.AccountCount());
     }
 

@@ -1,55 +1,27 @@
-using System.Security.Cryptography;
-using Palune.Engine.Audio;
 using Palune.Engine.Core;
-using Palune.Engine.Device;
 using Palune.Engine.Diagnostics;
 using Palune.Engine.Hosting;
 using Palune.Engine.Rendering;
-using Palune.Engine.Time;
 using Palune.Engine.Views;
-using Palune.Game.Boot;
 using Palune.Game.Story;
+using Palune.Game.Tests.Harness;
 using Palune.Scenario;
-using Palune.Scenario.Downloads;
 using Palune.Scenario.Engine;
 using Palune.Scenario.Params;
 
 namespace Palune.Game.Tests.Story;
 
 /// <summary>
-/// The playback screen over the real scenario engine and the sample chapters, with recording stand-ins for the
-/// views of other screens. Test scripts are laid over the chapters before anything starts.
+/// The playback screen live in the whole game scene over the sample chapters, with a recording love-point pop-up.
+/// Test scripts are laid over the chapters before anything starts.
 /// </summary>
 internal sealed class MainGameRig : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "palune-main-" + Guid.NewGuid().ToString("N"));
-    private readonly HttpClient _http = new();
+    private readonly ScreenRig<UguiMainGame> _rig;
 
     public MainGameRig(StoryContent built, params (string Label, string Script)[] scripts)
     {
-        Host = new HeadlessHost(new SceneServices { Log = new DebugLog(Log), Clock = new FixedClock(new DateTime(2026, 5, 1, 12, 0, 0)) });
-        var scene = Host.Scene;
-        var starter = new ScenarioStarter("Local", new Uri("http://127.0.0.1:9/"), built.Root);
-        Content = new ScenarioContent(starter, new DataFolder(_data), new DataProtector(RandomNumberGenerator.GetBytes(DataProtector.KeySize)), _http, scene.MainThread, scene.Clock, new DebugLog(Log));
-        Engine = ScenarioEngine.Create(scene, Content, new SilentAudioOutput(() => scene.Time.RealtimeSinceStartup), _data);
-        MainGame = MainGameLayout.Build(scene.Canvas);
-        MainGame.myPage = View("MyPage");
-        MainGame.storyList = View("StoryList");
-        MainGame.MissionStart = View("MissionStart");
-        MainGame.gallery = View("Gallery");
-        MainGame.storyGachaList = View("StoryGachaList");
-        MainGame.config = View("Config");
-        MainGame.letterGet = View("LetterGet");
-        MainGame.EndGet = View("EndGet");
-        var prologue = new GameObject("ProloguePopUp");
-        prologue.SetParent(scene.Canvas);
-        var popUp = prologue.AddComponent<UguiProloguePopUp>();
-        popUp.Label = new GameObject("Label");
-        popUp.Label.SetParent(prologue);
-        popUp.onOpen.AddListener(() => PrologueOpened.Add(popUp.LabelKey));
-        prologue.SetActive(false);
-        MainGame.ProloguePopUp = popUp;
-        MainGame.title = Title;
+        _rig = new ScreenRig<UguiMainGame>(built.Root);
         MainGame.LPChange = LPChange;
         foreach (var chapter in new[] { "boot", "prologue", "event" })
         {
@@ -67,31 +39,28 @@ internal sealed class MainGameRig : IDisposable
         Params.TrySetString("StorySelChar", "Cedric");
     }
 
-    public MemoryLogSink Log { get; } = new();
+    public MemoryLogSink Log => _rig.Log;
 
-    public string DataPath => _data;
+    public string DataPath => _rig.Folder.Path;
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _rig.Host;
 
-    public ScenarioContent Content { get; }
+    public ScenarioContent Content => _rig.Content;
 
-    public ScenarioEngine Engine { get; }
+    public GameScene Game => _rig.Game;
 
-    public UguiMainGame MainGame { get; }
+    public ScenarioEngine Engine => Game.Engine;
+
+    public UguiMainGame MainGame => _rig.Screen;
 
     public ParamStore Params => Content.Params;
 
-    public Dictionary<string, RecordingView> Views { get; } = [];
-
-    /// <summary>Label keys the prologue pop-up was opened with.</summary>
-    public List<string> PrologueOpened { get; } = [];
-
-    public FakeTitle Title { get; } = new();
-
     public FakeLPChange LPChange { get; } = new();
 
-    /// <summary>Names of the recording views opened so far, in order.</summary>
-    public List<string> Opened { get; } = [];
+    /// <summary>Names of the views the playback screen opened, in order.</summary>
+    public List<string> Opened => _rig.Opened;
+
+    public ScreenView? PrevOf(string view) => _rig.PrevOf(view);
 
     /// <summary>Runs until the playback screen has closed again (the scenario ended and was routed).</summary>
     public void PlayToEnd(Action start)
@@ -113,48 +82,9 @@ internal sealed class MainGameRig : IDisposable
         }), "the scenario did not end");
     }
 
-    public bool WaitReal(Func<bool> condition)
-    {
-        var giveUp = DateTime.UtcNow.AddSeconds(30);
-        while (!condition() && DateTime.UtcNow < giveUp)
-        {
-            Thread.Sleep(1);
-            Host.Step();
-        }
+    public bool WaitReal(Func<bool> condition) => _rig.WaitReal(condition);
 
-        return condition();
-    }
-
-    public void Dispose()
-    {
-        _http.Dispose();
-        if (Directory.Exists(_data))
-        {
-            Directory.Delete(_data, recursive: true);
-        }
-    }
-
-    private RecordingView View(string name)
-    {
-        var node = new GameObject(name);
-        node.SetParent(Host.Scene.Canvas);
-        var view = node.AddComponent<RecordingView>();
-        view.onOpen.AddListener(() => Opened.Add(name));
-        node.SetActive(false);
-        Views[name] = view;
-        return view;
-    }
-}
-
-internal sealed class RecordingView : ScreenView
-{
-}
-
-internal sealed class FakeTitle : ITitleContinuation
-{
-    public int Continued { get; private set; }
-
-    public void LoadEventAfterTutorial() => Continued++;
+    public void Dispose() => _rig.Dispose();
 }
 
 internal sealed class FakeLPChange : ILPChangePopUp

@@ -1,4 +1,5 @@
 using Palune.Engine.Core;
+using Palune.Game.Boot;
 using Palune.Game.Story;
 using Palune.Scenario.Engine;
 
@@ -20,13 +21,12 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
         rig.PlayToEnd(() => rig.MainGame.OpenStartLabel("step"));
 
         Assert.Equal(tutor + 1, rig.Params.GetInt("Tutor"));
-        Assert.Equal([nextKey], rig.PrologueOpened);
-        Assert.Equal(0, rig.Title.Continued);
-        Assert.Empty(rig.Opened);
+        Assert.Equal(["ProloguePopUp"], rig.Opened);
+        Assert.Equal(nextKey, rig.Game.Get<UguiProloguePopUp>().LabelKey);
     }
 
     [Fact]
-    public void The_last_tutorial_step_saves_clears_the_greeting_flag_and_hands_over_to_the_title()
+    public void The_last_tutorial_step_saves_clears_the_greeting_flag_and_the_title_leads_on_to_the_home_page()
     {
         using var rig = new MainGameRig(built, ("step", Ends));
         rig.Params.TrySetInt("Tutor", 5);
@@ -34,9 +34,8 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
         rig.PlayToEnd(() => rig.MainGame.OpenStartLabel("step"));
 
         Assert.Equal(6, rig.Params.GetInt("Tutor"));
-        Assert.Equal(1, rig.Title.Continued);
+        Assert.Equal(["MyPage"], rig.Opened);
         Assert.False(rig.Engine.IsGreeting);
-        Assert.Empty(rig.PrologueOpened);
         Assert.True(rig.WaitReal(() => File.Exists(Path.Combine(rig.DataPath, Palune.Scenario.Save.SystemSaveFile.FileName))));
     }
 
@@ -203,7 +202,7 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
         Assert.True(rig.Engine.IsAuto);
         rig.Host.Tap(rig.MainGame.buttons.Find("Config")!);
         Assert.Equal(["Config"], rig.Opened);
-        Assert.Same(rig.MainGame, rig.Views["Config"].PrevView);
+        Assert.Same(rig.MainGame, rig.PrevOf("Config"));
     }
 
     [Fact]
