@@ -119,7 +119,8 @@ public sealed class GameScene
         }
 
         engine.Content.ChapterActivated += () => LocalizedLabel.ApplyAll(scene, engine.Texts);
-        TitleArt.Attach(engine, context.Views.Get<UguiTitle>().GameObject);
+        var title = context.Views.Get<UguiTitle>().GameObject;
+        title.AddComponent(new TitleArt { Engine = engine, Art = title.FindChild("Art")!.RequireComponent<Palune.Engine.UI.RawImage>() });
         return new GameScene(scene, context, problems);
     }
 
