@@ -148,8 +148,9 @@ internal static class Cards
         for (var i = 0; i < 14; i++)
         {
             using var fall = Paint.Stroke(Paint.Alpha(SKColors.White, rng.Range(0.3f, 0.8f)), rng.Range(1.5f, 3));
+            // Kept off the lettering between 190 and 430.
             var x = rng.Range(0, 720);
-            var y = rng.Range(0, 600);
+            var y = i % 2 == 0 ? rng.Range(20, 170) : rng.Range(450, 600);
             canvas.DrawLine(x, y, x - 60, y + 40, fall);
         }
 
@@ -158,7 +159,7 @@ internal static class Cards
         {
             var key = Partners[order[i]];
             var centre = i == 2;
-            FigureAt(canvas, key, Expression.Smile, 90 + (i * 135), centre ? 640 : 700, centre ? 0.86f : 0.74f);
+            FigureAt(canvas, key, Expression.Smile, 90 + (i * 135), centre ? 500 : 560, centre ? 0.86f : 0.74f);
         }
 
         using (var ground = Paint.Vertical(1120, 1280, new SKColor(0x2a, 0x20, 0x4a, 0x00), new SKColor(0x2a, 0x20, 0x4a, 0xf0)))

@@ -62,10 +62,15 @@ internal static class Scenery
 
             using var halo = Paint.Glow(Paint.Alpha(new SKColor(0xfff4d8c0), 0.5f), 40);
             canvas.DrawCircle(560, 190, 90, halo);
+            // A crescent: the moon's disc less a disc beside it, so the sky shows through the bite.
             using var moon = Paint.Fill(new SKColor(0xfa, 0xf2, 0xd8));
+            using var bite = new SKPathBuilder();
+            bite.AddCircle(584, 172, 46);
+            using var bitePath = bite.Snapshot();
+            canvas.Save();
+            canvas.ClipPath(bitePath, SKClipOperation.Difference, antialias: true);
             canvas.DrawCircle(560, 190, 54, moon);
-            using var bite = Paint.Fill(Paint.Mix(top, middle, 0.25f));
-            canvas.DrawCircle(584, 172, 46, bite);
+            canvas.Restore();
         }
         else
         {

@@ -32,7 +32,7 @@ public static class SetDeviseCodeLayout
     private static InputField Field(GameObject window, string name, string caption, string captionKey, float y)
     {
         Label(window, name + "Caption", caption, Theme.SmallSize, TextAnchor.MiddleLeft, Theme.Ink).Localized(captionKey).Transform.Place(Anchor.Top, new Vector2(-40, y), new Vector2(520, 40));
-        var box = Panel(window, name, Color.White);
+        var box = Panel(window, name, Theme.Field, Theme.PlatePanel);
         box.Transform.Place(Anchor.Top, new Vector2(0, y - 50), new Vector2(520, 80));
         var field = box.GameObject.AddComponent<InputField>();
         field.TextComponent = Label(box.GameObject, "Text", "", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Ink).Stretched();

@@ -34,7 +34,7 @@ public static class ShowDeviseCodeLayout
     private static Text CodeRow(GameObject window, string name, string caption, string captionKey, float y, out Button copy)
     {
         Label(window, name + "Caption", caption, Theme.SmallSize, TextAnchor.MiddleLeft, Theme.Ink).Localized(captionKey).Transform.Place(Anchor.Top, new Vector2(-110, y), new Vector2(380, 40));
-        var box = Panel(window, name + "Box", Color.White);
+        var box = Panel(window, name + "Box", Theme.Field, Theme.PlatePanel);
         box.Transform.Place(Anchor.Top, new Vector2(-80, y - 50), new Vector2(420, 80));
         var text = Label(box.GameObject, name, "", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Ink).Stretched();
         copy = DialogLayouts.SecondaryButton(window, "Copy" + name, "コピー").Localized("UiCopy");

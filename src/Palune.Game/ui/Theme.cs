@@ -43,6 +43,9 @@ public static class Theme
     public static readonly Color ButtonText = Color.White;
     public static readonly Color Sky = Day.Sky;
 
+    /// <summary>Input fields and check boxes on the paper: a shade darker so they read as places to type or tick.</summary>
+    public static readonly Color Field = Color.FromBytes(0xf0, 0xe8, 0xf3);
+
     /// <summary>The text sizes every screen picks from, in canvas units (one em).</summary>
     public const float CaptionSize = 22;
     public const float BodySize = 28;
