@@ -3,6 +3,7 @@ using Palune.Engine.Raylib;
 
 namespace Palune.Window.Tests;
 
+[Collection(InputTimingCollection.Name)]
 public sealed class FontChoiceTests
 {
     private const string Collection = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc";

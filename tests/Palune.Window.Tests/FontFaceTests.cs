@@ -2,6 +2,7 @@ using Palune.Engine.Raylib;
 
 namespace Palune.Window.Tests;
 
+[Collection(InputTimingCollection.Name)]
 public sealed class FontFaceTests : IDisposable
 {
     private const string Japanese = "/usr/share/fonts/opentype/ipafont-gothic/ipag.ttf";
