@@ -26,9 +26,12 @@ public static class ContentBuilder
         foreach (var (source, chapter) in report.Chapters)
         {
             var resources = new List<ResourceEntry>();
-            foreach (var placeholder in source.Placeholders)
+
+            // Each picture is drawn on its own, so they are drawn side by side; the files are written in sheet order.
+            var rendered = source.Placeholders.AsParallel().AsOrdered().Select(p => (p.File, Bytes: Render(p, report.Merged, art))).ToList();
+            foreach (var (file, bytes) in rendered)
             {
-                resources.Add(WriteResource(outDir, placeholder.File, Render(placeholder, report.Merged, art)));
+                resources.Add(WriteResource(outDir, file, bytes));
             }
 
             foreach (var (path, file) in source.ResourceFiles)
