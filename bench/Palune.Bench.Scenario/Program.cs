@@ -57,7 +57,7 @@ try
         save.ReadHistory.MarkRead($"Cedric{(i / 5) + 1}-{(i % 5) + 1}");
     }
 
-    Measure.Print("system save write (sealed, atomic)", Measure.Run(Rounds, save.WriteNow), 100);
+    Measure.Print("system save write (sealed, atomic)", Measure.Run(Rounds, () => save.WriteNow()), 100);
     Measure.Print("system save read + apply", Measure.Run(Rounds, () => save.ReadNow()), 100);
     Console.WriteLine($"system save size: {new FileInfo(file.SavePath).Length} bytes");
     return 0;

@@ -27,7 +27,8 @@ finally
 static int Measure(string game, string profile)
 {
     var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-    foreach (var arg in new[] { game, "--data-dir", profile, "--bench-startup" })
+    // The server folder sits inside the temporary profile, so the cold run is cold and nothing outside is touched.
+    foreach (var arg in new[] { game, "--data-dir", profile, "--server-dir", Path.Combine(profile, "server"), "--bench-startup" })
     {
         start.ArgumentList.Add(arg);
     }

@@ -1,3 +1,4 @@
+using System.Text;
 using Raylib_cs;
 
 namespace Palune.Engine.Raylib;
@@ -97,6 +98,10 @@ internal sealed unsafe class FontFace
 
         return present;
     }
+
+    /// <summary>True when the file has a glyph for the code point, or for a space, gives it room.</summary>
+    public bool CanDraw(int codepoint) =>
+        HasGlyph(codepoint) || (Rune.IsValid(codepoint) && Rune.IsWhiteSpace(new Rune(codepoint)) && Advance(codepoint) > 0);
 
     public void Remember(int codepoint, int advance) => _advances[codepoint] = advance;
 

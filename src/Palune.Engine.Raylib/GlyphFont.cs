@@ -31,9 +31,12 @@ public sealed unsafe class GlyphFont : IDisposable
         _owned = owned;
         _log = log;
         _metrics = new GlyphFontMetrics(this);
+        Coverage = new GlyphFontCoverage(this);
     }
 
     public IFontMetrics Metrics => _metrics;
+
+    public IGlyphCoverage Coverage { get; }
 
     /// <summary>The file in use, or "built-in" when no font file could be loaded.</summary>
     public string Source => _face?.Path ?? "built-in";
@@ -116,6 +119,18 @@ public sealed unsafe class GlyphFont : IDisposable
         Rebuilds++;
         LastRebuildMilliseconds = watch.Elapsed.TotalMilliseconds;
         return true;
+    }
+
+    /// <summary>True when the font draws the code point (a space: gives it room).</summary>
+    public bool CanDraw(int codepoint)
+    {
+        if (_face is null)
+        {
+            // The built-in font stands in with its first glyph for anything it lacks.
+            return _font.Glyphs[RL.GetGlyphIndex(_font, codepoint)].Value == codepoint;
+        }
+
+        return _face.CanDraw(codepoint);
     }
 
     public float Advance(int codepoint, float size)

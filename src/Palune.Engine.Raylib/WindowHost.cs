@@ -81,6 +81,8 @@ public sealed class WindowHost : IDisposable
 
     public IFontMetrics FontMetrics => _font.Metrics;
 
+    public IGlyphCoverage Glyphs => _font.Coverage;
+
     public IClipboard Clipboard { get; }
 
     public IAudioOutput Audio => _audio;

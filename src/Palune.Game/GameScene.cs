@@ -75,6 +75,9 @@ public sealed class GameScene
 
     public GameObject Wait => Context.Wait!;
 
+    /// <summary>Save and device-key notices, in their own dialog over everything.</summary>
+    public SaveNotices SaveNotices { get; private init; } = null!;
+
     /// <summary>Reference fields the filling could not decide between candidates for.</summary>
     public IReadOnlyList<string> WiringProblems { get; }
 
@@ -112,6 +115,7 @@ public sealed class GameScene
         }
 
         context.Wait = WaitCoverLayout.Build(context);
+        var notices = SaveNoticeLayout.Build(context, services.DeviceKey);
         var problems = Wire(context);
         foreach (var problem in problems.Concat(context.Views.All.SelectMany(ReferenceFields.UnsetIn).Select(f => f + " is not set")))
         {
@@ -119,9 +123,14 @@ public sealed class GameScene
         }
 
         engine.Content.ChapterActivated += () => LocalizedLabel.ApplyAll(scene, engine.Texts);
+        if (engine.Content.Data.Chapters.Count > 0)
+        {
+            LocalizedLabel.ApplyAll(scene, engine.Texts);
+        }
+
         var title = context.Views.Get<UguiTitle>().GameObject;
         title.AddComponent(new TitleArt { Engine = engine, Art = title.FindChild("Art")!.RequireComponent<Palune.Engine.UI.RawImage>() });
-        return new GameScene(scene, context, problems);
+        return new GameScene(scene, context, problems) { SaveNotices = notices };
     }
 
     /// <summary>Opens the title; everything else follows from there.</summary>

@@ -21,7 +21,16 @@ public sealed class ScenarioContent
 {
     private readonly IMainThreadQueue _mainThread;
 
-    public ScenarioContent(ScenarioStarter starter, DataFolder dataFolder, DataProtector protector, HttpClient http, IMainThreadQueue mainThread, IClock clock, DebugLog log)
+    /// <param name="createSaveFile">Opens the system save's new files for writing; tests put a full disk behind it.</param>
+    public ScenarioContent(
+        ScenarioStarter starter,
+        DataFolder dataFolder,
+        DataProtector protector,
+        HttpClient http,
+        IMainThreadQueue mainThread,
+        IClock clock,
+        DebugLog log,
+        Func<string, FileStreamOptions, Stream>? createSaveFile = null)
     {
         _mainThread = mainThread;
         Starter = starter;
@@ -29,7 +38,7 @@ public sealed class ScenarioContent
         Chapters = new ChapterLoader(starter, http, Cache, mainThread, log);
         Downloads = new ResourceDownloader(Cache, new ResourceFetcher(http), starter, mainThread, log);
         Params = new ParamStore(ParamDeclarations.Empty, log);
-        Save = new SystemSave(new SystemSaveFile(dataFolder.Path, protector, clock), Params, mainThread, log);
+        Save = new SystemSave(new SystemSaveFile(dataFolder.Path, protector, clock, createSaveFile), Params, mainThread, log);
         Texts = new TextLocalizer(() => Data.Texts, TextLocalizer.SystemLanguage, log);
         var locator = new ResourceLocator(starter, Cache);
         Graphics = new GraphicLoader(() => Data, locator, mainThread, log);
@@ -95,7 +104,7 @@ public sealed class ScenarioContent
                 // The first chapter failing means the engine could not start: the download screen asks about it.
                 if (Data.Chapters.Count == 0)
                 {
-                    Starter.ReportStartFailure(result.Message);
+                    Starter.ReportStartFailure(result);
                 }
 
                 done.SetResult(result);

@@ -48,8 +48,11 @@ public static class GameLauncher
 
         var log = DebugLog.Console;
 
+        // Listening from the start: a signal during the start-up still quits once the first frame runs.
+        using var signals = new QuitSignals();
+
         // The content build and the embedded server start while the window opens.
-        var profile = options.Showcase || options.StartLabel is not null ? null : GameProfile.PrepareAsync(options.DataDir, Overrides(options), log);
+        var profile = options.Showcase || options.StartLabel is not null ? null : GameProfile.PrepareAsync(options.DataDir, options.ServerDir, Overrides(options), log);
         WindowHost window;
         try
         {
@@ -63,11 +66,11 @@ public static class GameLauncher
 
         using (window)
         {
-            return profile is null ? RunShowcase(options, script, window, log) : RunGame(options, script, window, profile, log);
+            return profile is null ? RunShowcase(options, script, window, signals, log) : RunGame(options, script, window, profile, signals, log);
         }
     }
 
-    private static int RunGame(LaunchOptions options, PlayScript? script, WindowHost window, Task<GameProfile> preparing, DebugLog log)
+    private static int RunGame(LaunchOptions options, PlayScript? script, WindowHost window, Task<GameProfile> preparing, QuitSignals signals, DebugLog log)
     {
         GameProfile profile;
         try
@@ -81,7 +84,7 @@ public static class GameLauncher
             return 4;
         }
 
-        var scene = NewScene(options, window, log);
+        var scene = NewScene(options, window, signals, log);
         var game = profile.BuildGame(scene, window.Audio);
         game.Get<UguiMainGame>().screenCapture = new CanvasScreenCapture(window, profile.Folder.File("saves"));
         game.Start();
@@ -110,19 +113,25 @@ public static class GameLauncher
         };
     }
 
-    private static Scene NewScene(LaunchOptions options, WindowHost window, DebugLog log) => new(new SceneServices
+    private static Scene NewScene(LaunchOptions options, WindowHost window, QuitSignals signals, DebugLog log)
     {
-        Clock = options.Clock is { } start ? new OffsetClock(start) : new SystemClock(),
-        Random = new SeededRandom(options.Seed),
-        Clipboard = window.Clipboard,
-        FontMetrics = window.FontMetrics,
-        Log = log,
-        Motion = new MotionSettings { Reduced = options.ReducedMotion },
-    });
+        var scene = new Scene(new SceneServices
+        {
+            Clock = options.Clock is { } start ? new OffsetClock(start) : new SystemClock(),
+            Random = new SeededRandom(options.Seed),
+            Clipboard = window.Clipboard,
+            FontMetrics = window.FontMetrics,
+            Glyphs = window.Glyphs,
+            Log = log,
+            Motion = new MotionSettings { Reduced = options.ReducedMotion },
+        });
+        signals.Attach(scene);
+        return scene;
+    }
 
-    private static int RunShowcase(LaunchOptions options, PlayScript? script, WindowHost window, DebugLog log)
+    private static int RunShowcase(LaunchOptions options, PlayScript? script, WindowHost window, QuitSignals signals, DebugLog log)
     {
-        var scene = NewScene(options, window, log);
+        var scene = NewScene(options, window, signals, log);
         if (options.StartLabel is { } label)
         {
             if (Palune.Game.Story.StartLabelOption.Run(scene, window.Audio, Engine.Device.DataFolder.Default(options.DataDir), Palune.Game.Story.StartLabelOption.FindContentSource(), label, new Palune.Art.SkiaArtPainter()) is null)

@@ -18,6 +18,7 @@ public sealed record LaunchOptions
           --seed N                   seed the random source
           --font PATH                use this .ttf/.otf font before looking for one
           --data-dir DIR             keep the game's data in DIR
+          --server-dir DIR           keep the embedded server (shared by every profile) in DIR
           --start-label LABEL        open the playback screen at a scene label (the profile in the data dir)
           --server URL               use an external server instead of the embedded one
           --storage Server|Local     fetch chapters from the server (default) or read the built content folder
@@ -40,6 +41,9 @@ public sealed record LaunchOptions
     public string? FontPath { get; init; }
 
     public string? DataDir { get; init; }
+
+    /// <summary>The machine's shared embedded server folder; the user's default when null.</summary>
+    public string? ServerDir { get; init; }
 
     public string? StartLabel { get; init; }
 
@@ -75,6 +79,7 @@ public sealed record LaunchOptions
                 "--seed" => options with { Seed = Int(name, Value()) },
                 "--font" => options with { FontPath = Value() },
                 "--data-dir" => options with { DataDir = Value() },
+                "--server-dir" => options with { ServerDir = Value() },
                 "--start-label" => options with { StartLabel = Value() },
                 "--server" => options with { Server = ParseServer(Value()) },
                 "--storage" => options with { Storage = ParseStorage(Value()) },

@@ -29,5 +29,15 @@ internal sealed class ScreenshotAfterFrames(WindowHost window, string? path, int
         return FrameDecision.Exit(0);
     }
 
-    public void AfterFrame(in FrameReport report) => _frames++;
+    public void AfterFrame(in FrameReport report)
+    {
+        if (_frames++ == 0)
+        {
+            // Scripted input drivers wait for this line: events sent before the first frame may land on no layout.
+            Console.WriteLine(FirstFrameLine);
+            Console.Out.Flush();
+        }
+    }
+
+    public const string FirstFrameLine = "First frame shown.";
 }

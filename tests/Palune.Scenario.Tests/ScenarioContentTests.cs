@@ -1,3 +1,4 @@
+using Palune.Scenario.Chapters;
 using Palune.Scenario.Downloads;
 using Palune.Scenario.Tests.Build;
 using Palune.Scenario.Tests.Downloads;
@@ -49,7 +50,8 @@ public sealed class ScenarioContentTests : IClassFixture<BuiltSampleContent>, ID
 
         Assert.False(rig.Wait(rig.Content.LoadChapterAsync("boot")).IsLoaded);
         Assert.True(rig.Content.Starter.HasStartFailure);
-        Assert.Contains("boot.chapter.asset", rig.Content.Starter.StartFailure, StringComparison.Ordinal);
+        Assert.Contains("boot.chapter.asset", rig.Content.Starter.StartFailure!.Message, StringComparison.Ordinal);
+        Assert.Equal(LoadFailureKind.Unreachable, rig.Content.Starter.StartFailure.Failure);
         Assert.Empty(rig.Wait(rig.Content.LoadFromCacheAsync()));
         Assert.Empty(rig.Content.Params.ScalarNames);
 

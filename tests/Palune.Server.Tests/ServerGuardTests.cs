@@ -18,7 +18,7 @@ public sealed class ServerGuardTests
     {
         await using var server = await TestServer.StartAsync(configure: o => o with
         {
-            RateLimits = new RateLimitSettings { AuthPerMinute = 3, ApiPerMinute = 50, LoginsPerUserPerMinute = 100 },
+            RateLimits = new RateLimitSettings { AuthPerMinute = 3, ApiPerMinute = 50 },
         });
         var client = server.Client();
         var user = Records.SignUpUser();
@@ -35,26 +35,6 @@ public sealed class ServerGuardTests
         Assert.Equal(BackendErrorKind.RequestOverload, (await other.SignUpAsync(Records.SignUpUser()))?.Kind);
         var http = server.Http();
         Assert.Equal(HttpStatusCode.Unauthorized, (await http.GetAsync("v1/users/me")).StatusCode);
-    }
-
-    [Fact]
-    public async Task Log_ins_for_one_user_name_are_limited_across_clients()
-    {
-        await using var server = await TestServer.StartAsync(configure: o => o with
-        {
-            RateLimits = new RateLimitSettings { LoginsPerUserPerMinute = 3 },
-        });
-        var user = Records.SignUpUser();
-        Assert.Null(await server.Client().SignUpAsync(user));
-        for (var i = 0; i < 3; i++)
-        {
-            Assert.Equal(BackendErrorKind.IncorrectPassword, (await server.Client().LogInAsync(user.UserName!, $"GUESS{i:D3}"))?.Kind);
-        }
-
-        Assert.Equal(BackendErrorKind.RequestOverload, (await server.Client().LogInAsync(user.UserName!, "PW2345AB"))?.Kind);
-        var neighbour = Records.SignUpUser();
-        Assert.Null(await server.Client().SignUpAsync(neighbour));
-        Assert.Null(await server.Client().LogInAsync(neighbour.UserName!, "PW2345AB"));
     }
 
     [Fact]
@@ -101,6 +81,20 @@ public sealed class ServerGuardTests
         Assert.Equal(BackendErrorKind.StorageUnavailable, (await server.Client().LogInAsync("ANYBODY1", "PW2345AB"))?.Kind);
         using var health = await server.Http(withKey: false).GetAsync("health");
         Assert.Equal(HttpStatusCode.ServiceUnavailable, health.StatusCode);
+    }
+
+    [LinuxFact]
+    public async Task A_disposed_server_lets_go_of_its_database_file()
+    {
+        var server = await TestServer.StartAsync();
+        Assert.Null(await server.Client().SignUpAsync(Records.SignUpUser()));
+        Assert.Contains(OpenFiles(), f => f.StartsWith(server.Database, StringComparison.Ordinal));
+
+        await server.Running.DisposeAsync();
+        SqliteConnection.ClearAllPools();
+
+        Assert.DoesNotContain(OpenFiles(), f => f.StartsWith(server.Database, StringComparison.Ordinal));
+        await server.DisposeAsync();
     }
 
     [Fact]
@@ -195,12 +189,6 @@ public sealed class ServerGuardTests
         Assert.Equal(new Uri(root.GetProperty("Urls").GetString() + "/"), BackendOptions.Default.BaseAddress);
     }
 
-    private sealed class ManualTime : TimeProvider
-    {
-        public ManualTime(DateTimeOffset now) => Now = now;
-
-        public DateTimeOffset Now { get; set; }
-
-        public override DateTimeOffset GetUtcNow() => Now;
-    }
+    private static string[] OpenFiles() =>
+        [.. Directory.GetFiles("/proc/self/fd").Select(fd => new FileInfo(fd).LinkTarget).OfType<string>()];
 }

@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using Palune.Backend;
 using Palune.Engine.Threading;
 using Palune.Server.Hosting;
@@ -61,6 +63,34 @@ public sealed class TestServer : IAsyncDisposable
             http.DefaultRequestHeaders.Add("X-Palune-App-Key", AppKey);
         }
 
+        _owned.Add(http);
+        return http;
+    }
+
+    /// <summary>A client whose connections come from another loopback address (127.0.0.2, …), as a second machine would.</summary>
+    public HttpClient HttpFrom(string localAddress)
+    {
+        var local = new IPEndPoint(IPAddress.Parse(localAddress), 0);
+        var handler = new SocketsHttpHandler
+        {
+            ConnectCallback = async (context, ct) =>
+            {
+                var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+                try
+                {
+                    socket.Bind(local);
+                    await socket.ConnectAsync(context.DnsEndPoint, ct);
+                    return new NetworkStream(socket, ownsSocket: true);
+                }
+                catch
+                {
+                    socket.Dispose();
+                    throw;
+                }
+            },
+        };
+        var http = new HttpClient(handler) { BaseAddress = Url };
+        http.DefaultRequestHeaders.Add("X-Palune-App-Key", AppKey);
         _owned.Add(http);
         return http;
     }

@@ -65,6 +65,16 @@ public sealed class FontFaceTests : IDisposable
         Assert.Equal(0x4f54544fu, System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(face));
     }
 
+    [FontFileFact(Japanese)]
+    public void A_japanese_font_draws_names_in_kana_and_spaces_but_not_emoji()
+    {
+        var face = FontFace.TryOpen(Japanese, out _)!;
+
+        Assert.All(new[] { 'み', ' ', 'e', '！' }, c => Assert.True(face.CanDraw(c), $"U+{(int)c:X4}"));
+        Assert.False(face.CanDraw(char.ConvertToUtf32("😀", 0)));
+        Assert.False(face.CanDraw(0xFE0F));
+    }
+
     [FontFileFact(Latin)]
     public void A_latin_font_is_told_apart_by_its_missing_kana()
     {

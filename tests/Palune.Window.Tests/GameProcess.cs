@@ -27,6 +27,24 @@ internal static class GameProcess
         return Process.Start(start)!;
     }
 
+    /// <summary>Reads the game's output until a line equal to <paramref name="line"/>; false when it ended or timed out first.</summary>
+    public static bool WaitForLine(Process process, string line, TimeSpan timeout)
+    {
+        var reading = Task.Run(() =>
+        {
+            while (process.StandardOutput.ReadLine() is { } read)
+            {
+                if (read == line)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        });
+        return reading.Wait(timeout) && reading.Result;
+    }
+
     public static (int ExitCode, string Output, string Errors) Finish(Process process)
     {
         using (process)

@@ -24,7 +24,8 @@ public sealed class MouseAndKeyboardTests : IDisposable
         var game = GameProcess.Start(["--showcase", "--screenshot", shot, "--frames", "420"], environment);
         Xdotool(environment, "search", "--sync", "--name", "Palune");
         Xdotool(environment, "search", "--name", "Palune", "windowsize", "540", "960");
-        Thread.Sleep(500);
+        Assert.True(GameProcess.WaitForLine(game, "First frame shown.", TimeSpan.FromSeconds(60)), "the game never drew its first frame");
+        Thread.Sleep(300);
         ClickAt(environment, 360, 1042);   // the input field
         Xdotool(environment, "type", "--delay", "100", "花子 Bob");
         Xdotool(environment, "key", "Return");

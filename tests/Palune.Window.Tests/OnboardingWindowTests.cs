@@ -21,7 +21,7 @@ public sealed class OnboardingWindowTests : IDisposable
             // The second run is the same player starting the game again and reading on to the home page.
             var script = Path.Combine(_folder, name + ".play");
             File.WriteAllText(script, File.ReadAllText(RepoScript(name)).Replace("screenshot shots/", $"screenshot {shots}/", StringComparison.Ordinal));
-            var (exitCode, output, errors) = GameProcess.Run(["--play", script, "--data-dir", Path.Combine(_folder, "profile")], onVirtualDisplay: true);
+            var (exitCode, output, errors) = GameProcess.Run(["--play", script, "--data-dir", Path.Combine(_folder, "profile"), "--server-dir", Path.Combine(_folder, "server")], onVirtualDisplay: true);
             Assert.True(exitCode == 0, $"{name}: exit {exitCode}\n{output}\n{errors}");
         }
 
@@ -32,9 +32,10 @@ public sealed class OnboardingWindowTests : IDisposable
             Assert.Equal((720, 1280), (image.Width, image.Height));
         }
 
-        // The profile kept everything it wrote in its own folder: save, keys, server database, content.
-        Assert.True(File.Exists(Path.Combine(_folder, "profile", "server.db")));
-        Assert.True(Directory.Exists(Path.Combine(_folder, "profile", "content", "Android")));
+        // The database and the content it serves live in the server folder, apart from the profile.
+        Assert.False(File.Exists(Path.Combine(_folder, "profile", "server.db")));
+        Assert.True(File.Exists(Path.Combine(_folder, "server", "palune.db")));
+        Assert.True(Directory.Exists(Path.Combine(_folder, "server", "content", "Android")));
     }
 
     private static string RepoScript(string name)

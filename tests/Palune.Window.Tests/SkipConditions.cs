@@ -23,3 +23,15 @@ public sealed class VirtualDisplayFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>A table of window tests on a virtual X display; skipped where Xvfb is missing or signals do not exist.</summary>
+public sealed class VirtualDisplayTheoryAttribute : TheoryAttribute
+{
+    public VirtualDisplayTheoryAttribute()
+    {
+        if (!GameProcess.XvfbAvailable || OperatingSystem.IsWindows())
+        {
+            Skip = "Xvfb is not installed (apt-get install xvfb), or the system has no POSIX signals";
+        }
+    }
+}

@@ -71,6 +71,8 @@ public sealed partial class Scene
 
     public IFontMetrics FontMetrics => Services.FontMetrics;
 
+    public IGlyphCoverage Glyphs => Services.Glyphs;
+
     public MainThreadQueue MainThread => Services.MainThread;
 
     public Vector2 CanvasSize => ReferenceSize;

@@ -19,6 +19,8 @@ public sealed record SceneServices
 
     public IFontMetrics FontMetrics { get; init; } = new ApproximateFontMetrics();
 
+    public IGlyphCoverage Glyphs { get; init; } = new FixedGlyphCoverage();
+
     public MainThreadQueue MainThread { get; init; } = new();
 
     public MotionSettings Motion { get; init; } = new();

@@ -1,10 +1,12 @@
 using System.Security.Cryptography;
+using Palune.Engine.Time;
 
 namespace Palune.Engine.Device;
 
 /// <summary>
 /// The 256-bit device key, kept in its own user-only file under "keys/" so the data files never carry it.
-/// A key file that exists but cannot be used is an error: replacing it would make every protected file unreadable.
+/// <see cref="LoadOrCreate"/> refuses a key file that exists but cannot be used; <see cref="Open"/> replaces it and keeps
+/// what it sealed aside, since replacing it in place would make every protected file unreadable.
 /// </summary>
 public static class DeviceKeyFile
 {
@@ -15,11 +17,48 @@ public static class DeviceKeyFile
     public static byte[] LoadOrCreate(DataFolder folder)
     {
         var path = PathIn(folder);
+        return File.Exists(path) ? Read(path) : Create(folder);
+    }
+
+    /// <summary>
+    /// The key for a start of the game. A damaged key, or a missing one while <paramref name="sealedFiles"/> still
+    /// exist, cannot open those files again: the key and the files are moved aside (never deleted) and a new key made.
+    /// </summary>
+    public static DeviceKey Open(DataFolder folder, IClock clock, IReadOnlyList<string> sealedFiles)
+    {
+        var path = PathIn(folder);
+        var kept = new List<string>();
+        DeviceKeyStatus replaced;
         if (File.Exists(path))
         {
-            return Read(path);
+            try
+            {
+                return new DeviceKey(Read(path), DeviceKeyStatus.Loaded, []);
+            }
+            catch (ProtectedStoreException)
+            {
+                kept.Add(AsideFile.Move(path, "damaged", clock));
+                replaced = DeviceKeyStatus.ReplacedDamaged;
+            }
+        }
+        else
+        {
+            replaced = DeviceKeyStatus.ReplacedMissing;
         }
 
+        var orphans = sealedFiles.Where(File.Exists).ToList();
+        if (replaced == DeviceKeyStatus.ReplacedMissing && orphans.Count == 0)
+        {
+            return new DeviceKey(Create(folder), DeviceKeyStatus.Created, []);
+        }
+
+        kept.AddRange(orphans.Select(f => AsideFile.Move(f, "unreadable", clock)));
+        return new DeviceKey(Create(folder), replaced, kept);
+    }
+
+    private static byte[] Create(DataFolder folder)
+    {
+        var path = PathIn(folder);
         folder.EnsureExists();
         var directory = Path.GetDirectoryName(path)!;
         if (OperatingSystem.IsWindows())

@@ -18,6 +18,12 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeyboardFocu
     /// <summary>Longest text in text elements (a kanji or an emoji counts once); 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
 
+    /// <summary>
+    /// The rule for what the field can hold: typing and pastes stop at the last text element that still fits,
+    /// so a long paste is cut instead of running out of the box. Null for no rule.
+    /// </summary>
+    public Func<string, bool>? Fits { get; set; }
+
     public UiEvent<string> OnValueChanged { get; } = new();
 
     public UiEvent<string> OnEndEdit { get; } = new();
@@ -115,6 +121,16 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeyboardFocu
             if (info.LengthInTextElements > CharacterLimit)
             {
                 next = info.SubstringByTextElements(0, CharacterLimit);
+            }
+        }
+
+        if (Fits is not null && !Fits(next) && next.StartsWith(_text, StringComparison.Ordinal))
+        {
+            var added = StringInfo.GetTextElementEnumerator(next[_text.Length..]);
+            next = _text;
+            while (added.MoveNext() && Fits(next + added.GetTextElement()))
+            {
+                next += added.GetTextElement();
             }
         }
 

@@ -1,10 +1,10 @@
+using Palune.Game.State;
+
 namespace Palune.Game.Account;
 
 /// <summary>The user record's field names and the order sign-up writes them in.</summary>
 public static class RecordFieldNames
 {
-    public static readonly string[] Characters = ["Cedric", "Ravel", "Severin", "Tobias", "Halvard"];
-
     public static readonly string[] Flags = ["PaluneGet", "WabiCoinGet", "TwitterGet", "TutorOREI"];
 
     /// <summary>Present list field and the <c>PresentTbl</c> column it mirrors.</summary>
@@ -28,9 +28,12 @@ public static class RecordFieldNames
         ("VoiceList", "VoiceTbl", "listen"), ("StoryList", "StoryTbl", "read"), ("LetterList", "LetterTbl", "read"),
     ];
 
-    public const int ItemCount = 13;
-    public const int PresentRows = 101;
-    public const int EnergyCounters = 5;
+    public const int ItemCount = ItemKeys.NumberedItems;
+
+    /// <summary>Rows 0..100 are mirrored; the feed row 101 is not.</summary>
+    public const int PresentRows = PresentTbl.LastSlot + 1;
+
+    public const int EnergyCounters = GameParams.EnergyKinds;
 
     /// <summary>The empty lists of a new account, in sign-up order.</summary>
     public static IEnumerable<string> SignUpLists() =>
@@ -38,8 +41,8 @@ public static class RecordFieldNames
             .Concat(PresentLists.Select(p => p.Field))
             .Concat(CharacterLists.Select(c => c.Field))
             .Append("MagicEnergyList")
-            .Concat(Characters.Select(c => c + "List"))
+            .Concat(Partners.All.Select(c => c + "List"))
             .Concat(["StillList", "LetterList", "VoiceList", "StoryList"])
-            .Concat(Characters.Select(c => c + "PayList"))
-            .Concat(Characters.Select(c => c + "SelList"));
+            .Concat(Partners.All.Select(c => c + "PayList"))
+            .Concat(Partners.All.Select(c => c + "SelList"));
 }

@@ -3,6 +3,7 @@ using Palune.Backend;
 using Palune.Engine.Diagnostics;
 using Palune.Scenario.Gallery;
 using Palune.Scenario.Params;
+using Palune.Game.State;
 
 namespace Palune.Game.Account;
 
@@ -30,28 +31,28 @@ public sealed class RecordReader
 
     public void CopyFrom(UserRecord record)
     {
-        SetText(record, "NickName", "name");
+        SetText(record, "NickName", GameParams.name.Name);
         if (record["HeroineFace"] is { } face)
         {
-            _params.TrySetBool("HeroineFace", face.AsText() is not ("False" or "false"));
+            GameParams.HeroineFace.Set(_params, face.AsText() is not ("False" or "false"));
         }
 
-        SetBool(record, "LPN", "LocalPushNotification");
-        SetText(record, "HomeSelChar", "HomeSelChar");
-        SetText(record, "StorySelChar", "StorySelChar");
-        SetInt(record, "Tutor", "Tutor");
-        SetText(record, "InTime", "InTime");
-        SetInt(record, "FreeTicket", "FreeTicket");
-        SetInt(record, "MagicEnergy", "MagicEnergy");
+        SetBool(record, "LPN", GameParams.LocalPushNotification.Name);
+        SetText(record, "HomeSelChar", GameParams.HomeSelChar.Name);
+        SetText(record, "StorySelChar", GameParams.StorySelChar.Name);
+        SetInt(record, "Tutor", GameParams.Tutor.Name);
+        SetText(record, "InTime", GameParams.InTime.Name);
+        SetInt(record, "FreeTicket", GameParams.FreeTicket.Name);
+        SetInt(record, "MagicEnergy", GameParams.MagicEnergy.Name);
         foreach (var flag in RecordFieldNames.Flags)
         {
             SetBool(record, flag, flag);
         }
 
-        SetInt(record, "FreeCoin", "ItemTbl[FreeCoin].count");
+        SetInt(record, "FreeCoin", ItemTbl.count(ItemKeys.FreeCoin).Name);
         if (IsSameOs(record, _platform))
         {
-            SetInt(record, "PayCoin", "ItemTbl[PayCoin].count");
+            SetInt(record, "PayCoin", ItemTbl.count(ItemKeys.PayCoin).Name);
         }
         else
         {
@@ -63,7 +64,7 @@ public sealed class RecordReader
         var items = RecordLists.Read(record, "ItemList");
         for (var i = 0; i < RecordFieldNames.ItemCount && i < items.Count; i++)
         {
-            SetCell($"ItemTbl[item{i}].count", items[i]);
+            SetCell(ItemTbl.count(ItemKeys.Item(i)).Name, items[i]);
         }
 
         foreach (var (field, column) in RecordFieldNames.PresentLists)
@@ -71,25 +72,25 @@ public sealed class RecordReader
             var list = RecordLists.Read(record, field);
             for (var n = 0; n < RecordFieldNames.PresentRows && n < list.Count; n++)
             {
-                SetCell($"PresentTbl[{n}].{column}", list[n]);
+                SetCell($"{PresentTbl.Table}[{n}].{column}", list[n]);
             }
         }
 
-        ReadTableLists(record, "CharaTbl", RecordFieldNames.CharacterLists);
+        ReadTableLists(record, CharaTbl.Table, RecordFieldNames.CharacterLists);
         if (record.ContainsKey("MagicEnergyList"))
         {
             var energy = RecordLists.Read(record, "MagicEnergyList");
             for (var i = 0; i < RecordFieldNames.EnergyCounters; i++)
             {
-                SetCell($"MagicEnergy{i}", i < energy.Count ? energy[i] : "0");
+                SetCell(GameParams.MagicEnergyKind(i).Name, i < energy.Count ? energy[i] : "0");
             }
         }
 
         foreach (var (suffix, column) in RecordFieldNames.PartnerLists)
         {
-            foreach (var c in RecordFieldNames.Characters)
+            foreach (var c in Partners.All)
             {
-                ReadTableLists(record, c + "Tbl", [(c + suffix, column)]);
+                ReadTableLists(record, PartnerTbl.Table(c), [(c + suffix, column)]);
             }
         }
 
@@ -108,19 +109,7 @@ public sealed class RecordReader
             }
         }
 
-        ResetReadingState();
-    }
-
-    private void ResetReadingState()
-    {
-        _params.TrySetBool("ReSelect", false);
-        _params.TrySetString("TempJumpLabel", "None");
-        _params.TrySetInt("TempLP", 0);
-        _params.TrySetString("NowReadLabel", string.Empty);
-        _params.TrySetBool("Mission", false);
-        _params.TrySetInt("MsnPoint", 0);
-        _params.TrySetBool("Premia", false);
-        _params.TrySetInt("PremiaPrice", 0);
+        ReadingState.ResetOnLoad(_params);
     }
 
     private void ReadTableLists(UserRecord record, string table, (string Field, string Column)[] lists)

@@ -3,6 +3,7 @@ using Palune.Backend;
 using Palune.Engine.Device;
 using Palune.Scenario.Gallery;
 using Palune.Scenario.Params;
+using Palune.Game.State;
 
 namespace Palune.Game.Account;
 
@@ -25,36 +26,36 @@ public sealed class RecordWriter
         record.Set("Device", _facts.DeviceModel);
         record.Set("OSinDetail", _facts.OperatingSystem);
         record.Set("appVersion", _facts.AppVersion);
-        record.Set("NickName", _params.GetString("name"));
-        record.Set("HeroineFace", BoolText(_params.GetBool("HeroineFace")));
-        record.Set("LPN", BoolText(_params.GetBool("LocalPushNotification")));
-        record.Set("HomeSelChar", _params.GetString("HomeSelChar"));
-        record.Set("StorySelChar", _params.GetString("StorySelChar"));
-        record.Set("Tutor", _params.GetInt("Tutor"));
-        record.Set("InTime", _params.GetString("InTime"));
-        record.Set("FreeTicket", _params.GetInt("FreeTicket"));
-        record.Set("MagicEnergy", _params.GetInt("MagicEnergy"));
+        record.Set("NickName", GameParams.name.Get(_params));
+        record.Set("HeroineFace", BoolText(GameParams.HeroineFace.Get(_params)));
+        record.Set("LPN", BoolText(GameParams.LocalPushNotification.Get(_params)));
+        record.Set("HomeSelChar", GameParams.HomeSelChar.Get(_params));
+        record.Set("StorySelChar", GameParams.StorySelChar.Get(_params));
+        record.Set("Tutor", GameParams.Tutor.Get(_params));
+        record.Set("InTime", _params.GetString(GameParams.InTime.Name));
+        record.Set("FreeTicket", GameParams.FreeTicket.Get(_params));
+        record.Set("MagicEnergy", GameParams.MagicEnergy.Get(_params));
         foreach (var flag in RecordFieldNames.Flags)
         {
             record.Set(flag, _params.GetBool(flag));
         }
 
-        record.Set("FreeCoin", _params.GetInt("ItemTbl[FreeCoin].count"));
-        record.Set("PayCoin", _params.GetInt("ItemTbl[PayCoin].count"));
+        record.Set("FreeCoin", ItemTbl.count(ItemKeys.FreeCoin).Get(_params));
+        record.Set("PayCoin", ItemTbl.count(ItemKeys.PayCoin).Get(_params));
 
-        RecordLists.WriteEntries(record, "ItemList", Enumerable.Range(0, RecordFieldNames.ItemCount).Select(i => Number(_params.GetInt($"ItemTbl[item{i}].count"))));
+        RecordLists.WriteEntries(record, "ItemList", Enumerable.Range(0, RecordFieldNames.ItemCount).Select(i => Number(ItemTbl.count(ItemKeys.Item(i)).Get(_params))));
         foreach (var (field, column) in RecordFieldNames.PresentLists)
         {
-            RecordLists.WriteEntries(record, field, Enumerable.Range(0, RecordFieldNames.PresentRows).Select(n => Cell($"PresentTbl[{n}].{column}")));
+            RecordLists.WriteEntries(record, field, Enumerable.Range(0, RecordFieldNames.PresentRows).Select(n => Cell($"{PresentTbl.Table}[{n}].{column}")));
         }
 
-        WriteTableLists(record, "CharaTbl", RecordFieldNames.CharacterLists);
-        RecordLists.WriteEntries(record, "MagicEnergyList", Enumerable.Range(0, RecordFieldNames.EnergyCounters).Select(i => Number(_params.GetInt($"MagicEnergy{i}"))));
+        WriteTableLists(record, CharaTbl.Table, RecordFieldNames.CharacterLists);
+        RecordLists.WriteEntries(record, "MagicEnergyList", Enumerable.Range(0, RecordFieldNames.EnergyCounters).Select(i => Number(GameParams.MagicEnergyKind(i).Get(_params))));
         foreach (var (suffix, column) in RecordFieldNames.PartnerLists)
         {
-            foreach (var c in RecordFieldNames.Characters)
+            foreach (var c in Partners.All)
             {
-                WriteTableLists(record, c + "Tbl", [(c + suffix, column)]);
+                WriteTableLists(record, PartnerTbl.Table(c), [(c + suffix, column)]);
             }
         }
 

@@ -6,12 +6,13 @@ using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Ui;
 using Palune.Scenario.Engine;
+using Palune.Game.State;
 
 namespace Palune.Game.Account;
 
 /// <summary>
-/// Takes an account over with its code: loads the old record, deletes the old account, signs up anew and
-/// uploads the state, so a code works once.
+/// Takes an account over with its code: loads the old record, signs up anew, uploads the state into the new
+/// account and only then deletes the old one, so a code works once.
 /// </summary>
 public class UguiSetDeviseCode : ScreenView
 {
@@ -52,6 +53,15 @@ public class UguiSetDeviseCode : ScreenView
         StopCoroutine(_signUp);
     }
 
+    private IEnumerator Upload()
+    {
+        yield return userAuth.SetAllItem(ForceToSetDC);
+        if (isSuccess)
+        {
+            yield return userAuth.SaveAsyncCurrentUserCoroutine(ForceToSetDC);
+        }
+    }
+
     private IEnumerator CoLoad()
     {
         isSuccess = true;
@@ -66,16 +76,35 @@ public class UguiSetDeviseCode : ScreenView
         }
 
         yield return userAuth.LogInCoroutine(user, password, ForceToSetDC);
+        var madeNewAccount = false;
         if (isSuccess)
         {
             userAuth.GetAllItem();
-            yield return userAuth.DeleteUserAsyncCoroutine(ForceToSetDC);
-            _signUp = StartCoroutine(userAuth.AutoSignUpCoroutine(engine.Params.GetString("name"), SignUpFailed));
+
+            // The new account is made and filled before the old one goes, so a failure on the way never leaves
+            // this device holding only the code of a deleted account.
+            _signUp = StartCoroutine(userAuth.AutoSignUpCoroutine(GameParams.name.Get(engine.Params), SignUpFailed));
             yield return _signUp;
             _signUp = null;
+            madeNewAccount = isSuccess;
         }
 
-        if (!userAuth.HasCurrentUser)
+        if (isSuccess)
+        {
+            yield return Upload();
+        }
+
+        if (isSuccess)
+        {
+            yield return userAuth.LogInCoroutine(user, password, ForceToSetDC);
+            if (isSuccess)
+            {
+                yield return userAuth.DeleteUserAsyncCoroutine(ForceToSetDC);
+            }
+        }
+
+        // Back into this device's own account: the new one, or after a wrong code the one it had.
+        if (madeNewAccount || !userAuth.HasCurrentUser)
         {
             var ownUser = engine.Params.GetString(UserAuth.UserNameKey);
             var ownPassword = engine.Params.GetString(UserAuth.PasswordKey);
@@ -85,21 +114,12 @@ public class UguiSetDeviseCode : ScreenView
             }
         }
 
+        // "TookOver" only when the state reached the new account and the old one is gone.
         if (isSuccess)
         {
-            yield return userAuth.SetAllItem(ForceToSetDC);
-            if (isSuccess)
-            {
-                yield return userAuth.SaveAsyncCurrentUserCoroutine(ForceToSetDC);
-            }
-
-            // A failed save has shown its error already; "TookOver" only when the state reached the new account.
-            if (isSuccess)
-            {
-                OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("TookOver"));
-                userNameInputField?.SetTextWithoutNotify("");
-                passwordInputField?.SetTextWithoutNotify("");
-            }
+            OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("TookOver"));
+            userNameInputField?.SetTextWithoutNotify("");
+            passwordInputField?.SetTextWithoutNotify("");
         }
 
         Wait.SetActive(false);

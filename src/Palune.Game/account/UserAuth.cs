@@ -6,6 +6,7 @@ using Palune.Engine.Core;
 using Palune.Engine.Coroutines;
 using Palune.Engine.Device;
 using Palune.Scenario.Engine;
+using Palune.Game.State;
 
 namespace Palune.Game.Account;
 
@@ -256,11 +257,11 @@ public sealed class UserAuth : Component, IUserAuth
         user.Set("OSinDetail", Facts.OperatingSystem);
         user.Set("HeroineFace", string.Empty);
         user.Set("LPN", true);
-        user.Set("HomeSelChar", "Cedric");
+        user.Set("HomeSelChar", Partners.Cedric);
         user.Set("StorySelChar", string.Empty);
         user.Set("Tutor", 0);
         user.Set("InTime", World.Clock.Now.ToString(DateFormat, CultureInfo.InvariantCulture));
-        user.Set("FreeTicket", 5);
+        user.Set("FreeTicket", GameDay.FreeTicketsPerDay);
         user.Set("MagicEnergy", 100);
         foreach (var flag in RecordFieldNames.Flags)
         {

@@ -20,10 +20,4 @@ public static class ExampleClass
     /// <summary>True unless the unit is ASCII-range, one of U+F8F0..U+F8F3, or half-width katakana.</summary>
     public static bool IsChar2Byte(char c) =>
         !(c <= '\u0080' || (c >= '\uF8F0' && c <= '\uF8F3') || (c >= '\uFF61' && c <= '\uFF9F'));
-
-    public static bool IsAcceptableName(string text)
-    {
-        var width = GetByteCount(text);
-        return width >= 1 && width <= MaxNameWidth;
-    }
 }

@@ -13,6 +13,9 @@ public static class LoadWaitLayout
         var root = Panel(context.Canvas, "LoadWait", Theme.Sky).Stretched().GameObject;
         var dummy = Panel(context.Canvas, "dummytitle", Theme.Sky).Stretched().GameObject;
         Label(dummy, "Logo", "Palune", Theme.LogoSize, TextAnchor.MiddleCenter, Theme.Accent).AsDisplay().Transform.Place(Anchor.Top, new Vector2(0, -260), new Vector2(680, 160));
+
+        // Tap anywhere: the declined download is offered again.
+        var dummyTap = dummy.AddComponent<Button>();
         dummy.SetActive(false);
 
         var main = Label(root, "textMain", "", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink);
@@ -46,7 +49,8 @@ public static class LoadWaitLayout
             textMain = main,
             textCount = count,
         });
-        back.OnClick.AddPersistentListener(view.Close);
+        back.OnClick.AddPersistentListener(view.Back);
+        dummyTap.OnClick.AddPersistentListener(view.OnTapDummyTitle);
         skip.OnClick.AddPersistentListener(view.OnTapSkip);
         download.OnClick.AddPersistentListener(view.OnTapReDownload);
         return view;

@@ -17,14 +17,14 @@ public static class TitleLayout
         art.Transform.Stretch();
         var logo = Label(root, "Logo", "Palune", Theme.LogoSize, TextAnchor.MiddleCenter, Theme.Accent).AsDisplay();
         logo.Transform.Place(Anchor.Top, new Vector2(0, -260), new Vector2(680, 160));
-        Label(root, "Subtitle", "<i>パルーネ ― 星降る庭の約束</i>", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink)
+        Label(root, "Subtitle", "<i>パルーネ ― 星降る庭の約束</i>", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink).Localized("UiSubtitle")
             .Transform.Place(Anchor.Top, new Vector2(0, -420), new Vector2(680, 60));
 
         // Tap anywhere: off until the title is ready.
         var full = root.AddComponent<Button>();
         full.Interactable = false;
 
-        var start = Label(root, "StartButton", "TAP TO START", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent);
+        var start = Label(root, "StartButton", "TAP TO START", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent).Localized("UiTapToStart");
         start.OutlineColor = Color.White;
         start.Transform.Place(Anchor.Bottom, new Vector2(0, 360), new Vector2(600, 90));
         start.GameObject.SetActive(false);

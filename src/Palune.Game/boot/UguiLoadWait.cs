@@ -6,6 +6,7 @@ using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Ui;
 using Palune.Scenario;
+using Palune.Scenario.Chapters;
 using Palune.Scenario.Downloads;
 using Palune.Scenario.Engine;
 using Palune.Scenario.Text;
@@ -73,7 +74,7 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
     public UguiSystemDialog onOpenDialog = null!;
 
     /// <summary>How to load again after a failure: the opener's chapter; the boot chapter when unset.</summary>
-    public Func<Task<bool>>? RetryLoad { get; set; }
+    public Func<Task<ChapterLoadResult>>? RetryLoad { get; set; }
 
     public State CurrentState { get; private set; }
 
@@ -82,7 +83,9 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
     public bool AreadyTryReadCache { get; private set; }
 
     private Coroutine? _progress;
-    private Task? _engineLoad;
+
+    // The refusal of the load in flight, or null once it loaded.
+    private Task<ChapterLoadResult?>? _engineLoad;
     private bool _awaitingAnswer;
 
     private ScenarioContent Content => engine.Content;
@@ -127,6 +130,29 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
         engine.Content.Cache.DeleteAll();
         Close();
         title.Open();
+    }
+
+    /// <summary>The plain title left after a declined download: a tap starts the title again, which asks again.</summary>
+    public void OnTapDummyTitle()
+    {
+        dummytitle.SetActive(false);
+        title.Open();
+    }
+
+    /// <summary>
+    /// Opened by itself (the title's download button) it returns to the title; a chapter download closes and leaves
+    /// the way on to its opener's close listener.
+    /// </summary>
+    public override void Back()
+    {
+        if (DownloadType == Type.Default)
+        {
+            base.Back();
+        }
+        else
+        {
+            Close();
+        }
     }
 
     public void OnOpen()
@@ -178,7 +204,8 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
 
     public bool IsMobileOffLine() => !reachability.IsReachable;
 
-    private bool HasLoadingStarted() => Content.Data.Chapters.Count > 0 || Progress.TotalCount > 0;
+    // A load the opener already tried and saw fail has started too: it is answered, not loaded a second time beside it.
+    private bool HasLoadingStarted() => Content.Data.Chapters.Count > 0 || Content.Starter.HasStartFailure || Progress.TotalCount > 0;
 
     private void ResetDisplay()
     {
@@ -224,12 +251,26 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
         var max = 0;
         SetTexts(SystemTexts.Get(SystemTexts.Downloading, Language), SystemTexts.Format(SystemTexts.DownloadCount, Language, 0, 1));
         // A load that failed before the screen opened is reported here too.
-        while (IsEngineLoading() || _awaitingAnswer || Content.Starter.HasStartFailure)
+        while (true)
         {
-            if (Content.Starter.HasStartFailure && !_awaitingAnswer)
+            if (_engineLoad is { IsCompleted: true } finished)
+            {
+                _engineLoad = null;
+                if (RefusalOf(finished) is { } refused)
+                {
+                    Content.Starter.ReportStartFailure(refused);
+                }
+            }
+
+            if (Content.Starter.StartFailure is { } failure && !_awaitingAnswer)
             {
                 Content.Starter.ClearStartFailure();
-                OnLoadFailed();
+                OnLoadFailed(failure);
+            }
+
+            if (!IsEngineLoading() && !_awaitingAnswer && !Content.Starter.HasStartFailure)
+            {
+                break;
             }
 
             yield return null;
@@ -245,6 +286,13 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
             {
                 loadingBarRoot.SetActive(false);
                 _progress = null;
+                if (Progress.Failures is { Count: > 0 } failures)
+                {
+                    // Not finished: what failed is told, and the retry fetches those files again.
+                    OnFilesFailed(failures);
+                    yield break;
+                }
+
                 ChangeState(State.DownlodFinished);
                 yield break;
             }
@@ -283,44 +331,71 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
         }
     }
 
-    private void StartEngineLoad(bool fromCache)
+    private void StartEngineLoad(bool fromCache, ChapterLoadResult? because = null)
     {
-        var load = fromCache
-            ? Content.LoadFromCacheAsync().ContinueWith(t => t.Result.Count > 0 && t.Result.All(r => r.IsLoaded), TaskScheduler.Default)
-            : RetryLoad?.Invoke() ?? Content.LoadChapterAsync("boot").ContinueWith(t => t.Result.IsLoaded, TaskScheduler.Default);
-        _engineLoad = load.ContinueWith(t => ReportIfFailed(t.Result), TaskScheduler.Default);
+        // An empty cache has nothing to say of its own: the failure that sent the player there is told again.
+        _engineLoad = fromCache
+            ? Content.LoadFromCacheAsync().ContinueWith(t => t.Result.FirstOrDefault(r => !r.IsLoaded) ?? (t.Result.Count == 0 ? because ?? NothingCached() : null), TaskScheduler.Default)
+            : (RetryLoad?.Invoke() ?? Content.LoadChapterAsync("boot")).ContinueWith(t => t.Result.IsLoaded ? null : t.Result, TaskScheduler.Default);
     }
 
-    // The failure comes back on another thread; the progress routine picks it up on the main thread.
-    private void ReportIfFailed(bool loaded)
-    {
-        if (!loaded && !Content.Starter.HasStartFailure)
-        {
-            Content.Starter.ReportStartFailure("The scenario data could not be loaded");
-        }
-    }
+    private ChapterLoadResult NothingCached() =>
+        ChapterLoadResult.Refused(Content.Starter.ChapterLocation("boot"), [], LoadFailureKind.Unreachable);
 
-    private void OnLoadFailed()
+    // The loads answer with a result; a fault here would be a defect, still told as a failure rather than waited on.
+    private ChapterLoadResult? RefusalOf(Task<ChapterLoadResult?> load) =>
+        load.IsCompletedSuccessfully
+            ? load.Result
+            : ChapterLoadResult.Failed(Content.Starter.ChapterLocation("boot"), "(load)", load.Exception?.GetBaseException() ?? new TaskCanceledException(), LoadFailureKind.Damaged);
+
+    private void OnLoadFailed(ChapterLoadResult failure)
     {
         if (isAutoCacheFileLoad && !AreadyTryReadCache)
         {
             AreadyTryReadCache = true;
-            StartEngineLoad(fromCache: true);
+            StartEngineLoad(fromCache: true, because: failure);
             return;
         }
 
+        Log.Warning($"chapter load failed ({failure.Failure}): {failure.Message}");
         _awaitingAnswer = true;
-        Ask(
-            SystemTexts.Get(SystemTexts.Offline, Language),
-            (SystemTexts.Get(SystemTexts.Yes, Language), () => Answered(fromCache: true)),
-            (SystemTexts.Get(SystemTexts.Retry, Language), () => Answered(fromCache: false)));
+        var retry = (SystemTexts.Get(SystemTexts.Retry, Language), (Action)(() => Answered(fromCache: false, failure)));
+        var message = Say(LoadErrorTexts.ChapterKey(failure.Failure), LoadErrorTexts.ChapterName(failure));
+
+        // The device's own copy failing leaves nothing to fall back on: only another try of the server.
+        if (failure.Failure is LoadFailureKind.StoredCopyDamaged or LoadFailureKind.Storage)
+        {
+            Ask(message, retry);
+        }
+        else
+        {
+            Ask(message, (SystemTexts.Get(SystemTexts.Yes, Language), () => Answered(fromCache: true, failure)), retry);
+        }
     }
 
-    private void Answered(bool fromCache)
+    private void Answered(bool fromCache, ChapterLoadResult failure)
     {
         _awaitingAnswer = false;
-        StartEngineLoad(fromCache);
+        StartEngineLoad(fromCache, failure);
     }
+
+    private void OnFilesFailed(IReadOnlyList<ResourceFailure> failures)
+    {
+        Log.Warning($"{failures.Count} file(s) did not arrive: " + string.Join(", ", failures.Select(f => $"{f.Path} ({f.Kind})")));
+        var lines = failures
+            .GroupBy(f => f.Kind)
+            .Select(g => Say(LoadErrorTexts.FilesKey(g.Key), g.Count(), Path.GetFileName(g.First().Path)))
+            .Append(Say(LoadErrorTexts.FilesRetry));
+        Ask(string.Join("\n", lines), (SystemTexts.Get(SystemTexts.Retry, Language), () =>
+        {
+            Progress.RetryFailed();
+            ChangeState(State.Downloding);
+        }));
+    }
+
+    // The scenario data's wording when a chapter has it; the engine's own before any chapter could load.
+    private string Say(string key, params object?[] args) =>
+        engine.Texts.Has(key) ? engine.Texts.Format(key, args) : SystemTexts.Format(key, Language, args);
 
     private void Ask(string message, params (string, Action)[] buttons) => onOpenDialog.Show(message, buttons);
 

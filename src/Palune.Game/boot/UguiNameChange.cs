@@ -2,15 +2,13 @@ using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Ui;
 using Palune.Scenario.Engine;
+using Palune.Game.State;
 
 namespace Palune.Game.Boot;
 
 /// <summary>Renaming the heroine from the profile, under the same width rule.</summary>
 public class UguiNameChange : ScreenView, IOpenHandler
 {
-    public const string TooWide = "全角４文字以内、半角８文字以内にしてください";
-    public const string Empty = "名前を入力してください";
-
     public ScenarioEngine engine = null!;
 
     public InputField inputField = null!;
@@ -19,14 +17,14 @@ public class UguiNameChange : ScreenView, IOpenHandler
 
     public UguiCommon OkDialog = null!;
 
-    public void OnOpen() => inputField.SetTextWithoutNotify(engine.Params.GetString("name"));
+    public void OnOpen() => inputField.SetTextWithoutNotify(GameParams.name.Get(engine.Params));
 
     public void NameCheck()
     {
-        var width = ExampleClass.GetByteCount(inputField.Value);
-        if (width > ExampleClass.MaxNameWidth || width == 0)
+        var verdict = NameRule.Check(inputField.Value, World.Glyphs);
+        if (verdict != NameVerdict.Accepted)
         {
-            OkDialogs.Show(OkDialog, width == 0 ? Empty : TooWide);
+            OkDialogs.Show(OkDialog, engine.Texts.GetOrKey(UguiNameInput.RefusalKey(verdict)));
             return;
         }
 

@@ -2,6 +2,7 @@ using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Ui;
 using Palune.Scenario.Engine;
+using Palune.Game.State;
 
 namespace Palune.Game.Boot;
 
@@ -27,7 +28,7 @@ public class UguiNameCheck : ScreenView, IOpenHandler
     {
         Close();
         var chosen = newName.Value;
-        engine.Params.TrySetString("name", chosen);
+        GameParams.name.Set(engine.Params, chosen);
         OkDialogs.Show(OkDialog, engine.Texts.FormatOrKey("SetName", chosen));
         if (profile is { GameObject.ActiveInHierarchy: true })
         {

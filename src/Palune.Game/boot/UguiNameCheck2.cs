@@ -2,6 +2,7 @@ using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Ui;
 using Palune.Scenario.Engine;
+using Palune.Game.State;
 
 namespace Palune.Game.Boot;
 
@@ -32,8 +33,11 @@ public class UguiNameCheck2 : ScreenView, IOpenHandler
     {
         Close();
         var chosen = newName.Value;
-        engine.Params.TrySetBool("HeroineFace", nameInput.HeroineFace);
-        engine.Params.TrySetString("name", chosen);
+        GameParams.HeroineFace.Set(engine.Params, nameInput.HeroineFace);
+        GameParams.name.Set(engine.Params, chosen);
+
+        // On disk at once: a failed sign-up and a new start reload the parameters from the save.
+        _ = engine.SystemSave.WriteAsync();
         var back = OkDialogs.Show(OkDialog, engine.Texts.FormatOrKey("SetName", chosen));
         back.OnClick.AddListener(() =>
         {

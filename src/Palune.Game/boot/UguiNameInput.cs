@@ -36,14 +36,22 @@ public class UguiNameInput : ScreenView, IOpenHandler
 
     public void NameCheck()
     {
-        var width = ExampleClass.GetByteCount(inputField.Value);
-        if (width > ExampleClass.MaxNameWidth || width == 0)
+        var verdict = NameRule.Check(inputField.Value, World.Glyphs);
+        if (verdict != NameVerdict.Accepted)
         {
-            OkDialogs.Show(OkDialog, engine.Texts.GetOrKey(width == 0 ? "NameCheck2" : "NameCheck1"));
+            OkDialogs.Show(OkDialog, engine.Texts.GetOrKey(RefusalKey(verdict)));
             return;
         }
 
         nameCheck.Open(this);
         Close();
     }
+
+    /// <summary>The text key of the dialog that refuses a name.</summary>
+    public static string RefusalKey(NameVerdict verdict) => verdict switch
+    {
+        NameVerdict.Empty => "NameCheck2",
+        NameVerdict.Undrawable => "NameCheck3",
+        _ => "NameCheck1",
+    };
 }

@@ -8,6 +8,7 @@ using Palune.Engine.Views;
 using Palune.Game.Account;
 using Palune.Game.Ui;
 using Palune.Scenario.Engine;
+using Palune.Game.State;
 
 namespace Palune.Game.Boot;
 
@@ -19,8 +20,9 @@ namespace Palune.Game.Boot;
 public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleContinuation, ITitleButtons
 {
     /// <summary>The CG labels every new player starts with.</summary>
-    public static readonly string[] StartingStills = ["Cedric", "Ravel", "Severin", "Tobias", "Halvard", "ImageGraphic"];
+    public static readonly string[] StartingStills = [.. Partners.All, "ImageGraphic"];
 
+    /// <summary>The lost-data message in Japanese, shown when the loaded texts lack their own.</summary>
     public const string LostDataMessage =
         "シナリオエンジンのセーブデータが失われました。\n" +
         "引き継ぎ機能を使って、サーバーのデータを\n" +
@@ -65,6 +67,9 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
     public IAppFacts appFacts = null!;
 
+    /// <summary>What happened to the save data at start, told once the title is ready.</summary>
+    public SaveNotices? saveNotices;
+
     public int retryCount;
 
     private Coroutine? _signUp;
@@ -95,6 +100,8 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         {
             downloadButton.SetActive(true);
         }
+
+        saveNotices?.ShowPending();
 
         var user = engine.Params.GetString(UserAuth.UserNameKey);
         var password = engine.Params.GetString(UserAuth.PasswordKey);
@@ -137,21 +144,21 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
     public void GoStart()
     {
         var p = engine.Params;
-        if (p.GetString("name").Length == 0)
+        if (GameParams.name.Get(p).Length == 0)
         {
             TermsofService.Open(this);
-            nameInput.HeroineFace = p.GetBool("HeroineFace");
+            nameInput.HeroineFace = GameParams.HeroineFace.Get(p);
             nameInput.Open(this);
         }
         else if (p.GetString(UserAuth.UserNameKey).Length == 0)
         {
-            StartSignUp(p.GetString("name"));
+            StartSignUp(GameParams.name.Get(p));
         }
-        else if (p.GetInt("Tutor") < 6)
+        else if (!Tutorial.IsDone(GameParams.Tutor.Get(p)))
         {
             Close();
             engine.IsGreeting = true;
-            mainGame.OpenStartLabel("0-" + p.GetInt("Tutor"));
+            mainGame.OpenStartLabel(Tutorial.NextLabel(GameParams.Tutor.Get(p)));
         }
         else
         {
@@ -189,6 +196,8 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
     public void OnTapDownLoad()
     {
+        // Opened by itself it has no chapter opener waiting: a boot listener left on it would run on its back.
+        loadWait.onClose.RemoveAllListeners();
         Close();
         loadWait.Open(this);
     }
@@ -222,7 +231,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
             retryCount++;
             if (retryCount < UserAuth.HeaderRetries)
             {
-                StartSignUp(engine.Params.GetString("name"));
+                StartSignUp(GameParams.name.Get(engine.Params));
                 return;
             }
 
@@ -273,11 +282,11 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
             engine.SystemSave.AutoSaveOnQuit = true;
         }
 
-        loadWait.RetryLoad = () => engine.Content.LoadChapterAsync(chapter).ContinueWith(t => t.Result.IsLoaded, TaskScheduler.Default);
+        loadWait.RetryLoad = () => engine.Content.LoadChapterAsync(chapter);
         if (!load.Result.IsLoaded)
         {
             // The download screen asks about it and offers the cached data or another try.
-            engine.Content.Starter.ReportStartFailure(load.Result.Message);
+            engine.Content.Starter.ReportStartFailure(load.Result);
         }
 
         loadWait.onClose.RemoveAllListeners();
@@ -287,7 +296,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
     private void LostData()
     {
-        var back = OkDialogs.Show(OkDialog, LostDataMessage);
+        var back = OkDialogs.Show(OkDialog, engine.Texts.TryGet("LostSaveData", out var message) ? message : LostDataMessage);
         back.OnClick.RemoveAllListeners();
         back.OnClick.AddListener(SaverLoad);
     }

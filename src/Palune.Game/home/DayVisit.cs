@@ -1,3 +1,5 @@
+using Palune.Game.State;
+
 namespace Palune.Game.Home;
 
 /// <summary>
@@ -8,7 +10,7 @@ public sealed record DayVisit(DateTime InTime, bool IsNewCalendarDay, bool IsNew
 {
     public static DayVisit Of(DateTime lastVisit, DateTime now)
     {
-        var latest = now > lastVisit ? now : lastVisit;
+        var latest = GameDay.VisitToStore(lastVisit, now);
         return new DayVisit(latest, GameDay.IsNewCalendarDay(lastVisit, latest), GameDay.IsNewGameDay(lastVisit, latest));
     }
 }

@@ -7,6 +7,7 @@ using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Account;
 using Palune.Game.Boot;
+using Palune.Game.State;
 using Palune.Game.Ui;
 using Palune.Scenario.Engine;
 
@@ -19,8 +20,6 @@ namespace Palune.Game.Home;
 /// </summary>
 public class UguiMyPage : ScreenView, IOpenHandler
 {
-    public const int DailyFreeTickets = 5;
-
     public ScenarioEngine engine = null!;
 
     public GameObject Wait = null!;
@@ -64,7 +63,7 @@ public class UguiMyPage : ScreenView, IOpenHandler
     {
         engine.IsGreeting = true;
         Close();
-        mainGame.OpenStartLabel("Start");
+        mainGame.OpenStartLabel(StoryLabels.DailyStart);
     }
 
     public void ForceToMyPage(BackendError? error)
@@ -90,8 +89,8 @@ public class UguiMyPage : ScreenView, IOpenHandler
 
     public void Refresh()
     {
-        Greeting.Value = engine.Texts.FormatOrKey("HomeGreeting", engine.Params.GetString("name"));
-        Status.Value = engine.Texts.FormatOrKey("HomeStatus", engine.Params.GetInt("FreeTicket"), engine.Params.GetInt("MagicEnergy"));
+        Greeting.Value = engine.Texts.FormatOrKey("HomeGreeting", GameParams.name.Get(engine.Params));
+        Status.Value = engine.Texts.FormatOrKey("HomeStatus", GameParams.FreeTicket.Get(engine.Params), GameParams.MagicEnergy.Get(engine.Params));
     }
 
     private IEnumerator CoOpen()
@@ -121,17 +120,13 @@ public class UguiMyPage : ScreenView, IOpenHandler
     {
         var p = engine.Params;
         var now = World.Clock.Now;
-        if (!GameDay.TryParse(p.GetString("InTime"), out var old))
-        {
-            Log.Warning($"InTime \"{p.GetString("InTime")}\" is not a date; treated as long past");
-            old = DateTime.MinValue.AddDays(1);
-        }
-
+        // A visit time that is not a date counts as long past: the day rules grant a new day.
+        var old = GameParams.InTime.Read(p, Log) ?? DateTime.MinValue.AddDays(1);
         var visit = DayVisit.Of(old, now);
-        p.TrySetString("InTime", GameDay.Format(visit.InTime));
+        GameParams.InTime.Write(p, visit.InTime);
         if (visit.IsNewCalendarDay)
         {
-            p.TrySetBool("DoBonus", true);
+            GameParams.DoBonus.Set(p, true);
         }
 
         if (!visit.IsNewGameDay)
@@ -140,8 +135,8 @@ public class UguiMyPage : ScreenView, IOpenHandler
             return;
         }
 
-        p.TrySetInt("FreeTicket", DailyFreeTickets);
-        p.TrySetInt("MovieCount", 0);
+        GameParams.FreeTicket.Set(p, GameDay.FreeTicketsPerDay);
+        GameParams.MovieCount.Set(p, 0);
         StartCoroutine(MyPagResetCoroutine());
     }
 

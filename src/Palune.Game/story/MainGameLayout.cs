@@ -20,9 +20,9 @@ public static class MainGameLayout
 
         var buttons = Node(root, "Buttons").At(Anchor.TopRight, new Vector2(-16, -16), new Vector2(420, 64));
         view.buttons = buttons;
-        view.checkSkip = Switch(buttons, "Skip", new Vector2(0, 0));
-        view.checkAuto = Switch(buttons, "Auto", new Vector2(140, 0));
-        var settings = DialogLayouts.Styled(Button(buttons, "Config", "Settings", Theme.ButtonSecondary, 24)).At(Anchor.TopLeft, new Vector2(280, 0), new Vector2(140, 64));
+        view.checkSkip = Switch(buttons, "Skip", "UiSkip", new Vector2(0, 0));
+        view.checkAuto = Switch(buttons, "Auto", "UiAuto", new Vector2(140, 0));
+        var settings = DialogLayouts.Styled(Button(buttons, "Config", "Settings", Theme.ButtonSecondary, 24)).Localized("UiSettings").At(Anchor.TopLeft, new Vector2(280, 0), new Vector2(140, 64));
         view.checkSkip.OnValueChanged.AddListener(view.OnTapSkip);
         view.checkAuto.OnValueChanged.AddListener(view.OnTapAuto);
         settings.OnClick.AddListener(view.OnTapConfig);
@@ -42,12 +42,16 @@ public static class MainGameLayout
         view.SM = banner.GameObject;
         banner.GameObject.SetActive(false);
 
+        // The scenario UI's own captions speak the player's language too.
+        context.Engine.Ui.MenuButton.Localized("UiHide");
+        context.Engine.Ui.Loading.RequireComponent<Text>().Localized("UiLoading");
+
         buttons.SetActive(false);
         root.SetActive(false);
         return view;
     }
 
-    private static Toggle Switch(GameObject parent, string name, Vector2 at)
+    private static Toggle Switch(GameObject parent, string name, string textKey, Vector2 at)
     {
         var node = Node(parent, name).At(Anchor.TopLeft, at, new Vector2(128, 64));
         var back = node.AddComponent<Image>();
@@ -59,7 +63,7 @@ public static class MainGameLayout
         check.RaycastTarget = false;
         toggle.Checkmark = check.GameObject;
         check.GameObject.SetActive(false);
-        Label(node, "Label", name, 24, TextAnchor.MiddleCenter, Color.White).Stretched();
+        Label(node, "Label", name, 24, TextAnchor.MiddleCenter, Color.White).Localized(textKey).Stretched();
         return toggle;
     }
 }

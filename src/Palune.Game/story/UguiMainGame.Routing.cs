@@ -1,5 +1,6 @@
 using System.Globalization;
 using Palune.Engine.Views;
+using Palune.Game.State;
 
 namespace Palune.Game.Story;
 
@@ -11,50 +12,50 @@ public partial class UguiMainGame
     /// </summary>
     public void SwitchScreen()
     {
-        var c = Params.GetString("StorySelChar");
-        var lovePoints = selLP_Get(Params, c);
+        var c = GameParams.StorySelChar.Get(Params);
+        var lovePoints = LovePoints.Total(Params, c);
         var target = storyList;
         var targetName = nameof(storyList);
-        if (Params.GetBool("Epilogue"))
+        if (GameParams.Epilogue.Get(Params))
         {
-            Params.TrySetBool("Epilogue", false);
-            if (lovePoints < Params.GetInt("EpiloguePoint"))
+            GameParams.Epilogue.Set(Params, false);
+            if (lovePoints < GameParams.EpiloguePoint.Get(Params))
             {
-                Params.TrySetBool("Clear", true);
+                GameParams.Clear.Set(Params, true);
             }
             else
             {
-                Params.TrySetInt($"CharaTbl[{c}].Chapter", 26);
-                Params.TrySetInt($"CharaTbl[{c}].Scene", 1);
+                CharaTbl.Chapter(c).Set(Params, StoryShape.EpilogueChapter);
+                CharaTbl.Scene(c).Set(Params, 1);
                 OpenOrLog(EndGet, nameof(EndGet));
-                Params.TrySetBool("Clear", false);
+                GameParams.Clear.Set(Params, false);
             }
         }
 
-        if (!Params.GetBool("Premia"))
+        if (!GameParams.Premia.Get(Params))
         {
-            if (Params.GetBool("Mission"))
+            if (GameParams.Mission.Get(Params))
             {
                 target = MissionStart;
                 targetName = nameof(MissionStart);
             }
             else
             {
-                Params.TrySetString("NowReadLabel", string.Empty);
+                GameParams.NowReadLabel.Set(Params, string.Empty);
             }
         }
 
         OpenOrLog(target, targetName);
-        if (Params.GetBool("Letter"))
+        if (GameParams.Letter.Get(Params))
         {
-            Params.TrySetBool("Letter", false);
-            if (lovePoints >= Params.GetInt("LetterPoint"))
+            GameParams.Letter.Set(Params, false);
+            if (lovePoints >= GameParams.LetterPoint.Get(Params))
             {
-                Params.TrySetBool($"LetterTbl[{Params.GetString("LetterKey")}].get", true);
+                ContentTables.LetterTbl.get(GameParams.LetterKey.Get(Params)).Set(Params, true);
                 OpenOrLog(letterGet, nameof(letterGet));
             }
 
-            Params.TrySetInt("LetterPoint", 0);
+            GameParams.LetterPoint.Set(Params, 0);
         }
     }
 
@@ -62,21 +63,21 @@ public partial class UguiMainGame
     private void OnScenarioEnd()
     {
         Close();
-        var tutor = Params.GetInt("Tutor");
-        if (tutor <= 5)
+        var tutor = GameParams.Tutor.Get(Params);
+        if (!Tutorial.IsDone(tutor))
         {
-            Params.TrySetInt("Tutor", tutor + 1);
+            GameParams.Tutor.Set(Params, tutor + 1);
 
             // Each finished tutorial scene is kept at once, so closing the game never loses it.
             _ = Engine.SystemSave.WriteAsync();
-            if (tutor + 1 >= 6)
+            if (Tutorial.IsDone(tutor + 1))
             {
                 Engine.IsGreeting = false;
                 title.LoadEventAfterTutorial();
             }
             else
             {
-                ProloguePopUp.LabelKey = "0-" + (tutor + 1).ToString(CultureInfo.InvariantCulture);
+                ProloguePopUp.LabelKey = Tutorial.NextLabel(tutor + 1);
                 ProloguePopUp.Open();
             }
 
@@ -107,14 +108,14 @@ public partial class UguiMainGame
         }
 
         Engine.SaveManager.IsAutoSave = false;
-        var c = Params.GetString("StorySelChar");
-        var label = Params.GetString("NowReadLabel");
+        var c = GameParams.StorySelChar.Get(Params);
+        var label = GameParams.NowReadLabel.Get(Params);
         var chapter = GetBetweenStrings(c, "-", label);
-        if (chapter.Length > 0 && chapter != "26")
+        if (chapter.Length > 0 && chapter != PartnerTbl.ChapterRow(StoryShape.EpilogueChapter))
         {
             var scene = label[(label.IndexOf('-', StringComparison.Ordinal) + 1)..];
-            var tempLP = Params.GetInt("TempLP");
-            var choiceScene = Params.TryGetInt($"{c}Tbl[{chapter}].selScene", out var sel) ? sel.ToString(CultureInfo.InvariantCulture) : null;
+            var tempLP = GameParams.TempLP.Get(Params);
+            var choiceScene = Params.TryGetInt(PartnerTbl.selScene(c, chapter).Name, out var sel) ? sel.ToString(CultureInfo.InvariantCulture) : null;
             if (tempLP != 0 && scene == choiceScene)
             {
                 if (LPChange is not null)

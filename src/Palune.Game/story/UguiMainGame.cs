@@ -9,6 +9,7 @@ using Palune.Scenario.Engine;
 using Palune.Scenario.Params;
 using Palune.Scenario.Player;
 using Palune.Scenario.Saves;
+using Palune.Game.State;
 
 namespace Palune.Game.Story;
 
@@ -115,7 +116,7 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
         else
         {
             Engine.SaveManager.IsAutoSave = true;
-            Params.TrySetString("NowReadLabel", ReadingLabelOf(label));
+            GameParams.NowReadLabel.Set(Params, StoryLabels.ReadingLabelOf(label));
         }
 
         Open();
@@ -145,21 +146,6 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
         Open();
     }
 
-    /// <summary>The label cut at its first "_noP", then "_P", then "Mission": the scene a continuation belongs to.</summary>
-    public static string ReadingLabelOf(string label)
-    {
-        foreach (var suffix in (string[])["_noP", "_P", "Mission"])
-        {
-            var at = label.IndexOf(suffix, StringComparison.Ordinal);
-            if (at >= 0)
-            {
-                label = label[..at];
-            }
-        }
-
-        return label;
-    }
-
     /// <summary>Empty when <paramref name="str1"/> is empty or absent; else what follows it, cut at <paramref name="str2"/> (empty when absent).</summary>
     public static string GetBetweenStrings(string str1, string str2, string orgStr)
     {
@@ -179,26 +165,14 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
         return end < 0 ? string.Empty : after[..end];
     }
 
-    /// <summary>The partner's total love points: the base plus the gain of every chapter's choice.</summary>
-    public static int selLP_Get(ParamStore store, string chara)
-    {
-        var total = store.GetInt($"CharaTbl[{chara}].LP");
-        for (var n = 1; n <= 25; n++)
-        {
-            total += store.GetInt($"{chara}Tbl[{n}].get");
-        }
-
-        return total;
-    }
-
     public void OnOpen()
     {
         advert?.BannerChange(0);
         myPage.Close();
         SM.SetActive(false);
-        var showJText = Params.GetBool("JTextShow");
-        JTextWindow.SetActive(showJText);
-        JTextText.GameObject.SetActive(showJText);
+        // The window itself waits for a line that has a second language.
+        JTextWindow.SetActive(false);
+        JTextText.GameObject.SetActive(GameParams.JTextShow.Get(Params));
         if (Engine.SaveManager.Type != SaveType.SavePoint)
         {
             Engine.SaveManager.ClearCaptureTexture();
@@ -238,10 +212,7 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
         }
 
         loadingIndicator?.SetActive(Engine.IsLoading);
-        if (JTextWindow.ActiveSelf)
-        {
-            JTextText.Value = Engine.Player.SecondText;
-        }
+        ShowSecondText();
 
         if (Engine.IsEndScenario)
         {
@@ -339,5 +310,17 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
     {
         yield return new WaitForEndOfFrame();
         Engine.SaveManager.CaptureTexture = CaptureScreen();
+    }
+
+    // The second window goes with the message window, and stays away for a line with no other language.
+    private void ShowSecondText()
+    {
+        var second = Engine.Player.SecondText;
+        var shown = GameParams.JTextShow.Get(Params) && Engine.Player.IsMessageWindowShown && second.Length > 0;
+        JTextWindow.SetActive(shown);
+        if (shown)
+        {
+            JTextText.Value = second;
+        }
     }
 }

@@ -5,18 +5,21 @@ using Palune.Scenario.Text;
 namespace Palune.Game.Ui;
 
 /// <summary>
-/// A caption that takes its text from the scenario data once a chapter is loaded; until then, or when the data
-/// has no such key, the text it was built with stays.
+/// A caption that takes its text from the scenario data once a chapter is loaded. Until then it shows nothing, so
+/// no text of the wrong language flashes up before the first chapter; the text it was built with stands in only
+/// when a loaded chapter lacks the key.
 /// </summary>
 public sealed class LocalizedLabel : Component
 {
     public string Key { get; set; } = "";
 
+    public string Fallback { get; set; } = "";
+
     public void Apply(TextLocalizer texts)
     {
-        if (GameObject.GetComponent<Text>() is { } text && texts.TryGet(Key, out var localized))
+        if (GameObject.GetComponent<Text>() is { } text)
         {
-            text.Value = localized;
+            text.Value = texts.TryGet(Key, out var localized) ? localized : Fallback;
         }
     }
 
@@ -37,7 +40,14 @@ public static class LocalizedLabels
         where T : Component
     {
         var target = component is Text ? component.GameObject : component.GameObject.FindChild("Text") ?? component.GameObject;
-        (target.GetComponent<LocalizedLabel>() ?? target.AddComponent<LocalizedLabel>()).Key = key;
+        var label = target.GetComponent<LocalizedLabel>() ?? target.AddComponent<LocalizedLabel>();
+        label.Key = key;
+        if (target.GetComponent<Text>() is { Value.Length: > 0 } text)
+        {
+            label.Fallback = text.Value;
+            text.Value = string.Empty;
+        }
+
         return component;
     }
 }

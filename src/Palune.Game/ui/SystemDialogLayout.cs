@@ -7,9 +7,11 @@ namespace Palune.Game.Ui;
 /// <summary>The system dialog: a message over a row its users fill with up to three buttons.</summary>
 public static class SystemDialogLayout
 {
-    public static UguiSystemDialog Build(ScreenContext context)
+    public static UguiSystemDialog Build(ScreenContext context) => Build(context, "SystemDialog");
+
+    public static UguiSystemDialog Build(ScreenContext context, string name)
     {
-        var root = Panel(context.Canvas, "SystemDialog", Theme.Backdrop).Stretched().GameObject;
+        var root = Panel(context.Canvas, name, Theme.Backdrop).Stretched().GameObject;
         var window = DialogLayouts.Window(root, new Vector2(640, 480));
         var message = Label(window, "Text", "", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink);
         message.Transform.Place(Anchor.Top, new Vector2(0, -30), new Vector2(580, 300));

@@ -49,12 +49,17 @@ public sealed class ChapterSource
             }
             else if (relative == PlaceholderSheetReader.SheetName)
             {
-                var sheet = TsvSheet.Parse(name, relative, File.ReadAllText(file));
-                source.Placeholders.AddRange(PlaceholderSheetReader.Read(sheet, problems));
+                if (ReadText(file, where, problems) is { } text)
+                {
+                    source.Placeholders.AddRange(PlaceholderSheetReader.Read(TsvSheet.Parse(name, relative, text), problems));
+                }
             }
             else if (ChapterEntryNames.IsAllowed(relative) && relative != ChapterEntryNames.Manifest)
             {
-                source.Entries[relative] = File.ReadAllText(file);
+                if (ReadText(file, where, problems) is { } text)
+                {
+                    source.Entries[relative] = text;
+                }
             }
             else if (!relative.EndsWith(".md", StringComparison.Ordinal))
             {
@@ -68,5 +73,19 @@ public sealed class ChapterSource
         }
 
         return source;
+    }
+
+    // Decoded as a downloaded chapter decodes it, so what builds is what the game reads.
+    private static string? ReadText(string file, SheetLocation where, ICollection<ContentProblem> problems)
+    {
+        try
+        {
+            return Utf8Text.Decode(File.ReadAllBytes(file));
+        }
+        catch (System.Text.DecoderFallbackException)
+        {
+            problems.Add(new ContentProblem(where, "not UTF-8 text"));
+            return null;
+        }
     }
 }

@@ -31,29 +31,33 @@ public static class ChapterFile
 
     private static Dictionary<string, string>? ReadEntries(string source, Stream stream, ArchiveLimits limits, List<ContentProblem> problems)
     {
-        ZipArchive archive;
+        var whole = new SheetLocation(source, "(archive)", 0);
+        ZipArchive? archive = null;
+        IReadOnlyCollection<ZipArchiveEntry> listed;
         try
         {
+            // The central directory is read on first use of the entry list: a damaged one throws there, not in the constructor.
             archive = new ZipArchive(stream, ZipArchiveMode.Read, leaveOpen: true);
+            listed = archive.Entries;
         }
         catch (InvalidDataException e)
         {
-            problems.Add(new ContentProblem(new SheetLocation(source, "(archive)", 0), $"not a chapter archive: {e.Message}"));
+            archive?.Dispose();
+            problems.Add(new ContentProblem(whole, $"not a chapter archive: {e.Message}"));
             return null;
         }
 
         using (archive)
         {
-            if (archive.Entries.Count > limits.MaxEntries)
+            if (listed.Count > limits.MaxEntries)
             {
-                problems.Add(new ContentProblem(new SheetLocation(source, "(archive)", 0), $"{archive.Entries.Count} entries; at most {limits.MaxEntries} are accepted"));
+                problems.Add(new ContentProblem(whole, $"{listed.Count} entries; at most {limits.MaxEntries} are accepted"));
                 return null;
             }
 
             var entries = new Dictionary<string, string>(StringComparer.Ordinal);
             long total = 0;
-            var strictUtf8 = new UTF8Encoding(false, throwOnInvalidBytes: true);
-            foreach (var entry in archive.Entries)
+            foreach (var entry in listed)
             {
                 var where = new SheetLocation(source, entry.FullName, 0);
                 if (entry.FullName.EndsWith('/'))
@@ -74,17 +78,33 @@ public static class ChapterFile
                     continue;
                 }
 
-                var bytes = ReadBounded(entry, Math.Min(limits.MaxEntryBytes, limits.MaxTotalBytes - total));
+                byte[]? bytes;
+                try
+                {
+                    bytes = ReadBounded(entry, Math.Min(limits.MaxEntryBytes, limits.MaxTotalBytes - total));
+                }
+                catch (Exception e) when (e is InvalidDataException or IOException)
+                {
+                    problems.Add(new ContentProblem(where, $"entry refused: damaged ({e.Message})"));
+                    return null;
+                }
+
                 if (bytes is null)
                 {
                     problems.Add(new ContentProblem(where, "entry refused: unpacks larger than its header says or than the chapter allows"));
                     return null;
                 }
 
+                if (Crc32.Of(bytes) != entry.Crc32)
+                {
+                    problems.Add(new ContentProblem(where, "entry refused: damaged (its checksum does not match)"));
+                    return null;
+                }
+
                 total += bytes.Length;
                 try
                 {
-                    entries[entry.FullName] = strictUtf8.GetString(bytes);
+                    entries[entry.FullName] = Utf8Text.Decode(bytes);
                 }
                 catch (DecoderFallbackException)
                 {

@@ -29,7 +29,7 @@ public sealed class TsvSheet
         TsvLine? header = null;
         var lines = new List<TsvLine>();
         var number = 0;
-        foreach (var raw in text.Split('\n'))
+        foreach (var raw in Utf8Text.WithoutByteOrderMark(text).Split('\n'))
         {
             number++;
             var line = raw.TrimEnd('\r');

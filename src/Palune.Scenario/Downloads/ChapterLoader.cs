@@ -37,36 +37,30 @@ public sealed class ChapterLoader
 
     public bool IsChapterLoaded(string location) => _loadedLocations.Contains(location);
 
+    /// <summary>Always completes with a result: whatever the download or the archive throws becomes a refusal that says why.</summary>
     public Task<ChapterLoadResult> LoadChapterAsync(string location)
     {
         Interlocked.Increment(ref _loading);
         var done = new TaskCompletionSource<ChapterLoadResult>(TaskCreationOptions.RunContinuationsAsynchronously);
         _ = Task.Run(async () =>
         {
-            ChapterLoadResult result;
-            byte[]? bytes = null;
-            try
-            {
-                bytes = await FetchAsync(location).ConfigureAwait(false);
-                using var stream = new MemoryStream(bytes, writable: false);
-                result = ChapterFile.Read(location, stream);
-            }
-            catch (Exception e) when (e is HttpRequestException or IOException or UnauthorizedAccessException or TaskCanceledException or ArgumentException)
-            {
-                result = ChapterLoadResult.Refused(location, [new Content.ContentProblem(new Content.SheetLocation(location, "(download)", 0), e.Message)]);
-            }
-
+            var (result, bytes) = await DownloadAsync(location).ConfigureAwait(false);
             _mainThread.Post(() =>
             {
-                var merged = Merge(location, result, bytes);
-                Interlocked.Decrement(ref _loading);
-                done.SetResult(merged);
+                try
+                {
+                    done.SetResult(MergeSafely(location, result, bytes));
+                }
+                finally
+                {
+                    Interlocked.Decrement(ref _loading);
+                }
             });
         });
         return done.Task;
     }
 
-    /// <summary>Loads every chapter in the cached list, in its order, without touching the network.</summary>
+    /// <summary>Loads every chapter in the cached list, in its order, without touching the network; a damaged copy is refused, never thrown.</summary>
     public Task<IReadOnlyList<ChapterLoadResult>> LoadFromCacheAsync()
     {
         Interlocked.Increment(ref _loading);
@@ -76,29 +70,89 @@ public sealed class ChapterLoader
             var read = new List<(string Location, ChapterLoadResult Result)>();
             foreach (var (name, location) in _cache.CachedChapters)
             {
-                var bytes = _cache.ReadChapter(name);
-                if (bytes is null)
+                if (ReadCached(name, location) is { } result)
                 {
-                    continue;
+                    read.Add((location, result));
                 }
-
-                using var stream = new MemoryStream(bytes, writable: false);
-                read.Add((location, ChapterFile.Read(location, stream)));
             }
 
             _mainThread.Post(() =>
             {
-                var results = read.Select(r => Merge(r.Location, r.Result, null)).ToList();
-                if (results.Count == 0)
+                try
                 {
-                    _log.Warning("no cached chapters to start from");
-                }
+                    var results = read.Select(r => MergeSafely(r.Location, r.Result, null)).ToList();
+                    if (results.Count == 0)
+                    {
+                        _log.Warning("no cached chapters to start from");
+                    }
 
-                Interlocked.Decrement(ref _loading);
-                done.SetResult(results);
+                    done.SetResult(results);
+                }
+                finally
+                {
+                    Interlocked.Decrement(ref _loading);
+                }
             });
         });
         return done.Task;
+    }
+
+    private async Task<(ChapterLoadResult Result, byte[]? Bytes)> DownloadAsync(string location)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = await FetchAsync(location).ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            return (ChapterLoadResult.Failed(location, "(download)", e, LoadFailures.Classify(e, LoadFailureKind.Unreachable)), null);
+        }
+
+        return (Parse(location, bytes, LoadFailureKind.Damaged), bytes);
+    }
+
+    private ChapterLoadResult? ReadCached(string name, string location)
+    {
+        byte[]? bytes;
+        try
+        {
+            bytes = _cache.ReadChapter(name);
+        }
+        catch (Exception e)
+        {
+            return ChapterLoadResult.Failed(location, "(cache)", e, LoadFailureKind.Storage);
+        }
+
+        return bytes is null ? null : Parse(location, bytes, LoadFailureKind.StoredCopyDamaged);
+    }
+
+    private static ChapterLoadResult Parse(string location, byte[] bytes, LoadFailureKind damaged)
+    {
+        try
+        {
+            using var stream = new MemoryStream(bytes, writable: false);
+            return ChapterFile.Read(location, stream).As(damaged);
+        }
+        catch (Exception e)
+        {
+            return ChapterLoadResult.Failed(location, "(archive)", e, damaged);
+        }
+    }
+
+    // The opener waits on the result: a fault while merging still answers it, as a refusal.
+    private ChapterLoadResult MergeSafely(string location, ChapterLoadResult result, byte[]? bytes)
+    {
+        try
+        {
+            return Merge(location, result, bytes);
+        }
+        catch (Exception e)
+        {
+            var failed = ChapterLoadResult.Failed(location, "(merge)", e, result.IsLoaded ? LoadFailureKind.Damaged : result.Failure);
+            _log.Error(failed.Message);
+            return failed;
+        }
     }
 
     private ChapterLoadResult Merge(string location, ChapterLoadResult result, byte[]? bytes)
@@ -116,7 +170,7 @@ public sealed class ChapterLoader
                 _loadedLocations.Add(location);
                 if (bytes is not null && _starter.IsServerStorage)
                 {
-                    _cache.AddChapter(chapter.Name, location, bytes);
+                    KeepForOfflineStart(chapter.Name, location, bytes);
                 }
             }
         }
@@ -128,6 +182,19 @@ public sealed class ChapterLoader
 
         ChapterLoaded?.Invoke(result);
         return result;
+    }
+
+    // The chapter is loaded either way; only the offline start loses it when the disk refuses the copy.
+    private void KeepForOfflineStart(string name, string location, byte[] bytes)
+    {
+        try
+        {
+            _cache.AddChapter(name, location, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"{location}: not kept for an offline start: {e.Message}");
+        }
     }
 
     private async Task<byte[]> FetchAsync(string location)
@@ -159,7 +226,7 @@ public sealed class ChapterLoader
         {
             if (output.Length + read > limit)
             {
-                throw new IOException($"{location} is larger than a chapter may be");
+                throw new InvalidDataException($"{location} is larger than a chapter may be");
             }
 
             output.Write(buffer, 0, read);

@@ -67,7 +67,7 @@ public sealed class ResourceDownloader : IDownloadProgress
         {
             lock (_gate)
             {
-                if (!_known.Add(resource.Path + "#" + resource.Sha256))
+                if (!_known.Add(Key(resource)))
                 {
                     continue;
                 }
@@ -97,7 +97,23 @@ public sealed class ResourceDownloader : IDownloadProgress
         }
     }
 
-    /// <summary>Forgets what was queued so failed files can be started again (the download screen's retry).</summary>
+    /// <summary>Queues the files that failed once more (the download screen's retry); the pending count includes them at once.</summary>
+    public void RetryFailed()
+    {
+        List<ResourceFailure> failed;
+        lock (_gate)
+        {
+            failed = [.. _failures];
+            foreach (var failure in failed)
+            {
+                _known.Remove(Key(failure.Resource));
+            }
+        }
+
+        Start(failed.Select(f => f.Resource));
+    }
+
+    /// <summary>Forgets what was queued so failed files can be started again.</summary>
     public void ResetCounts()
     {
         lock (_gate)
@@ -118,7 +134,7 @@ public sealed class ResourceDownloader : IDownloadProgress
     {
         if (!counted)
         {
-            if (_cache.Verify(resource))
+            if (IsCachedCopyGood(resource))
             {
                 _mainThread.Post(() => FileReady?.Invoke(resource));
                 return;
@@ -135,9 +151,10 @@ public sealed class ResourceDownloader : IDownloadProgress
             {
                 failure = await TryBringAsync(resource).ConfigureAwait(false);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
-                failure = new ResourceFailure(resource.Path, e.Message);
+                // Whatever it was, the file counts as failed and the pending count still falls.
+                failure = new ResourceFailure(resource, LoadFailures.Classify(e, LoadFailureKind.Storage), e.Message);
             }
 
             if (failure is null)
@@ -164,6 +181,22 @@ public sealed class ResourceDownloader : IDownloadProgress
         }
     }
 
+    // A copy that cannot even be checked is fetched again like a damaged one.
+    private bool IsCachedCopyGood(ResourceEntry resource)
+    {
+        try
+        {
+            return _cache.Verify(resource);
+        }
+        catch (Exception e)
+        {
+            _log.Warning($"cached copy not checked: {resource.Path}: {e.Message}");
+            return false;
+        }
+    }
+
+    private static string Key(ResourceEntry resource) => resource.Path + "#" + resource.Sha256;
+
     private async Task<ResourceFailure?> TryBringAsync(ResourceEntry resource)
     {
         if (_cache.Verify(resource))
@@ -175,11 +208,12 @@ public sealed class ResourceDownloader : IDownloadProgress
         var url = _starter.ResourceUrl(resource.Path);
         if (target is null || url is null)
         {
-            return new ResourceFailure(resource.Path, "unsafe resource path");
+            return new ResourceFailure(resource, LoadFailureKind.Damaged, "unsafe resource path");
         }
 
         var part = target + ".part";
         var reason = string.Empty;
+        var kind = LoadFailureKind.None;
         for (var attempt = 1; attempt <= Attempts; attempt++)
         {
             try
@@ -194,11 +228,14 @@ public sealed class ResourceDownloader : IDownloadProgress
 
                 // Complete but wrong: nothing of it can be trusted, so the next attempt starts from zero.
                 reason = "size or hash does not match the manifest";
+                kind = LoadFailureKind.Damaged;
                 File.Delete(part);
             }
             catch (Exception e) when (e is HttpRequestException or IOException or InvalidDataException or TaskCanceledException)
             {
+                // Another attempt may succeed; anything else ends this file at once (the caller records it).
                 reason = e.Message;
+                kind = LoadFailures.Classify(e, LoadFailureKind.Storage);
                 if (e is InvalidDataException)
                 {
                     File.Delete(part);
@@ -206,6 +243,6 @@ public sealed class ResourceDownloader : IDownloadProgress
             }
         }
 
-        return new ResourceFailure(resource.Path, reason);
+        return new ResourceFailure(resource, kind, reason);
     }
 }

@@ -30,7 +30,7 @@ public sealed class ResourceFetcher
         if (response.StatusCode == HttpStatusCode.RequestedRangeNotSatisfiable)
         {
             File.Delete(partPath);
-            throw new HttpRequestException($"range refused for {url.AbsolutePath}");
+            throw new HttpRequestException($"range refused for {url.AbsolutePath}", null, HttpStatusCode.RequestedRangeNotSatisfiable);
         }
 
         response.EnsureSuccessStatusCode();

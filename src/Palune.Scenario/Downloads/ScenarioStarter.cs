@@ -23,11 +23,12 @@ public sealed class ScenarioStarter
 
     public bool IsServerStorage => StorageType is "Server" or "LocalAndServerScenario";
 
-    public string? StartFailure { get; private set; }
+    /// <summary>The refused load the download screen has yet to tell the player about.</summary>
+    public Chapters.ChapterLoadResult? StartFailure { get; private set; }
 
     public bool HasStartFailure => StartFailure is not null;
 
-    public void ReportStartFailure(string message) => StartFailure = message;
+    public void ReportStartFailure(Chapters.ChapterLoadResult refused) => StartFailure = refused;
 
     public void ClearStartFailure() => StartFailure = null;
 

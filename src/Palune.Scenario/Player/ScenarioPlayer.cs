@@ -93,6 +93,9 @@ public sealed partial class ScenarioPlayer : IScriptHost
 
     public bool IsMenuButtonShown => _view.IsOpen && IsPlaying && _choice is null && !_hiddenByUser;
 
+    /// <summary>The message window is on screen: playing, and hidden neither by the player nor for a voice.</summary>
+    public bool IsMessageWindowShown => _view.IsOpen && IsPlaying && !_hiddenByUser && !(Settings.HideMessageWindowOnPlyaingVoice && _sound.IsPlayingVoice);
+
     /// <summary>A page began (after what it shows has loaded).</summary>
     public event Action<ScenarioPageInfo>? PageStarted;
 
@@ -322,8 +325,7 @@ public sealed partial class ScenarioPlayer : IScriptHost
             return;
         }
 
-        var hiddenForVoice = Settings.HideMessageWindowOnPlyaingVoice && _sound.IsPlayingVoice;
-        _view.SetMessageWindow(!_hiddenByUser && !hiddenForVoice, 1f - Math.Clamp(Settings.MessageWindowTransparency, 0f, 1f));
+        _view.SetMessageWindow(IsMessageWindowShown, 1f - Math.Clamp(Settings.MessageWindowTransparency, 0f, 1f));
         _view.SetLoading(_loads.IsLoading);
         _view.SetMenuButton(IsMenuButtonShown);
     }

@@ -50,8 +50,8 @@ public sealed class SystemSave
     /// <summary>Raised on the main thread after a read was applied.</summary>
     public event Action<SystemSaveReadResult>? ReadCompleted;
 
-    /// <summary>Raised on the main thread after a write; the argument is the failure, or null.</summary>
-    public event Action<Exception?>? WriteCompleted;
+    /// <summary>Raised after every write, on the thread that asked for it (the main thread in the game).</summary>
+    public event Action<SaveWriteResult>? WriteCompleted;
 
     public SystemSaveSnapshot Capture() => new(
         _store.Capture(),
@@ -70,24 +70,28 @@ public sealed class SystemSave
         AutoSaveOnQuit = snapshot.AutoSaveOnQuit;
     }
 
-    /// <summary>Writes now on the calling thread (quitting, tools).</summary>
-    public void WriteNow()
+    /// <summary>Writes now on the calling thread (quitting, tools); a failure is logged and reported, never thrown.</summary>
+    public SaveWriteResult WriteNow()
     {
         if (IsDeleted)
         {
-            return;
+            return SaveWriteResult.Written;
         }
 
         var snapshot = Capture();
+        SaveWriteResult result;
         _oneAtATime.Wait();
         try
         {
-            _file.Write(snapshot);
+            result = _file.Write(snapshot);
         }
         finally
         {
             _oneAtATime.Release();
         }
+
+        Report(result);
+        return result;
     }
 
     /// <summary>Reads and applies now on the calling thread.</summary>
@@ -108,7 +112,7 @@ public sealed class SystemSave
         return result;
     }
 
-    /// <summary>Captures the state now and writes it on a background task.</summary>
+    /// <summary>Captures the state now and writes it on a background task; the result is reported on the main thread.</summary>
     public Task WriteAsync()
     {
         if (IsDeleted)
@@ -118,21 +122,14 @@ public sealed class SystemSave
 
         var snapshot = Capture();
         var generation = Volatile.Read(ref _generation);
+        var result = SaveWriteResult.Written;
         return RunInBackground(() =>
         {
             if (generation == Volatile.Read(ref _generation))
             {
-                _file.Write(snapshot);
+                result = _file.Write(snapshot);
             }
-        }, failure =>
-        {
-            if (failure is not null)
-            {
-                _log.Error($"system save could not be written: {failure.Message}");
-            }
-
-            WriteCompleted?.Invoke(failure);
-        });
+        }, failure => Report(failure is null ? result : new SaveWriteResult(failure)));
     }
 
     /// <summary>Reads on a background task; the values are applied on the main thread, then the task completes.</summary>
@@ -176,6 +173,16 @@ public sealed class SystemSave
         Gallery.Clear();
         AutoSaveOnQuit = false;
         LastRead = null;
+    }
+
+    private void Report(SaveWriteResult result)
+    {
+        if (result.Failure is { } failure)
+        {
+            _log.Error($"system save could not be written: {failure.Message}");
+        }
+
+        WriteCompleted?.Invoke(result);
     }
 
     private void ApplyResult(SystemSaveReadResult result)

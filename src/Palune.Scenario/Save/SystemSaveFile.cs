@@ -9,6 +9,7 @@ namespace Palune.Scenario.Save;
 /// The system save on disk, sealed with the device key. A write goes to a temporary file that is flushed and then
 /// renamed over the save, after the previous save was copied to the backup; so at every moment the save is the
 /// old or the new one, and the backup the last good one before it. A damaged save is moved aside, never overwritten.
+/// A write that fails (a full disk, a folder where the file should be) removes what it began and reports it.
 /// </summary>
 public sealed class SystemSaveFile
 {
@@ -20,19 +21,50 @@ public sealed class SystemSaveFile
     private readonly string _folder;
     private readonly DataProtector _protector;
     private readonly IClock _clock;
+    private readonly Func<string, FileStreamOptions, Stream> _createFile;
 
-    public SystemSaveFile(string folder, DataProtector protector, IClock clock)
+    /// <param name="createFile">Opens a new file for writing; tests put a full disk behind it.</param>
+    public SystemSaveFile(string folder, DataProtector protector, IClock clock, Func<string, FileStreamOptions, Stream>? createFile = null)
     {
         _folder = folder;
         _protector = protector;
         _clock = clock;
+        _createFile = createFile ?? ((path, options) => new FileStream(path, options));
     }
 
     public string SavePath => Path.Combine(_folder, FileName);
 
     public string BackupPath => Path.Combine(_folder, BackupName);
 
-    public void Write(SystemSaveSnapshot snapshot) => Commit(WritePending(snapshot));
+    public SaveWriteResult Write(SystemSaveSnapshot snapshot)
+    {
+        string? pending = null;
+        try
+        {
+            pending = WritePending(snapshot);
+            Commit(pending);
+            return SaveWriteResult.Written;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            RemoveLeftover(pending);
+            RemoveLeftover(BackupPath + PendingSuffix);
+            return new SaveWriteResult(e);
+        }
+    }
+
+    /// <summary>Deletes the pending files a write cut short by a crash or a kill left behind; returns how many.</summary>
+    public static int RemoveStalePending(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return 0;
+        }
+
+        var stale = Directory.EnumerateFiles(folder, FileName + "*" + PendingSuffix).ToList();
+        stale.ForEach(File.Delete);
+        return stale.Count;
+    }
 
     /// <summary>First half of a write: the sealed save in a flushed temporary file. Until <see cref="Commit"/> the old save stands.</summary>
     public string WritePending(SystemSaveSnapshot snapshot)
@@ -46,10 +78,23 @@ public sealed class SystemSaveFile
             options.UnixCreateMode = AtomicFile.UserOnly;
         }
 
-        using (var stream = new FileStream(pending, options))
+        try
         {
+            using var stream = _createFile(pending, options);
             stream.Write(sealedBytes);
-            stream.Flush(flushToDisk: true);
+            if (stream is FileStream file)
+            {
+                file.Flush(flushToDisk: true);
+            }
+            else
+            {
+                stream.Flush();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            RemoveLeftover(pending);
+            throw;
         }
 
         return pending;
@@ -118,6 +163,21 @@ public sealed class SystemSaveFile
             {
                 File.Delete(file);
             }
+        }
+    }
+
+    // Clean-up after a failed write must not hide the failure itself.
+    private static void RemoveLeftover(string? path)
+    {
+        try
+        {
+            if (path is not null && File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 

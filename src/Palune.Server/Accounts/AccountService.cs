@@ -1,18 +1,15 @@
-using System.Text.Json;
-using Palune.Server.Api;
 using Palune.Server.Records;
 using Palune.Server.Security;
 using Palune.Server.Storage;
 
 namespace Palune.Server.Accounts;
 
-/// <summary>Sign-up, log-in and the logged-in user's own record. Logs carry account ids, never secrets or records.</summary>
+/// <summary>Sign-up, log-in and the signed-in user's own record. Logs carry account ids, never secrets or records.</summary>
 public sealed class AccountService
 {
     private readonly IAccountStore _store;
     private readonly PasswordHasher _hasher;
     private readonly RecordCodec _codec;
-    private readonly RecordLimits _limits;
     private readonly LoginThrottle _throttle;
     private readonly TimeProvider _time;
     private readonly TimeSpan _sessionLifetime;
@@ -22,7 +19,6 @@ public sealed class AccountService
     {
         _store = store;
         _hasher = hasher;
-        _limits = limits;
         _codec = new RecordCodec(limits);
         _throttle = throttle;
         _time = time;
@@ -30,171 +26,134 @@ public sealed class AccountService
         _log = log;
     }
 
-    public async Task<IResult> SignUpAsync(HttpRequest request, CancellationToken cancellationToken)
+    public async Task<AccountResult<AccountSession>> SignUpAsync(SignUpRequest request, CancellationToken cancellationToken)
     {
-        var (body, error) = await JsonBody.ReadAsync(request, _limits.MaxBodyBytes, cancellationToken);
-        using (body)
+        if (!Credentials.IsUserName(request.UserName) || !Credentials.IsPassword(request.Password))
         {
-            if (error is not null)
-            {
-                return error.ToResult();
-            }
-
-            var root = body!.RootElement;
-            var userName = JsonBody.Text(root, "userName");
-            var password = JsonBody.Text(root, "password");
-            if (!Credentials.IsUserName(userName) || !Credentials.IsPassword(password))
-            {
-                return ApiError.BadField("user name or password has an invalid format").ToResult();
-            }
-
-            var (record, recordError) = root.TryGetProperty("fields", out var fields)
-                ? _codec.Canonicalise(fields)
-                : ("{}"u8.ToArray(), null);
-            if (recordError is not null)
-            {
-                return recordError.ToResult();
-            }
-
-            var now = _time.GetUtcNow();
-            var token = SessionTokens.NewToken();
-            var id = await _store.CreateAccountAsync(
-                new NewAccount(userName!, await _hasher.HashAsync(password!, cancellationToken), record!, now),
-                Grant(token, now),
-                cancellationToken);
-            if (id is null)
-            {
-                return ApiError.UserNameTaken.ToResult();
-            }
-
-            AccountLog.SignedUp(_log, id.Value);
-            return AccountReply.Session(userName!, token, now, record!, StatusCodes.Status201Created);
+            return AccountError.InvalidField("user name or password has an invalid format");
         }
+
+        var record = request.Fields is { } fields ? _codec.Canonicalise(fields) : "{}"u8.ToArray();
+        if (record.Failed)
+        {
+            return record.Error;
+        }
+
+        var now = _time.GetUtcNow();
+        var token = SessionTokens.NewToken();
+        var hash = await _hasher.HashAsync(request.Password!, cancellationToken);
+        var id = await _store.CreateAccountAsync(new NewAccount(request.UserName!, hash, record.Value, now), Grant(token, now), cancellationToken);
+        if (id is null)
+        {
+            return AccountError.UserNameTaken;
+        }
+
+        AccountLog.SignedUp(_log, id.Value);
+        return new AccountSession(request.UserName!, token, now, record.Value);
     }
 
-    public async Task<IResult> LogInAsync(HttpRequest request, CancellationToken cancellationToken)
+    /// <summary>Checks the password; <paramref name="clientAddress"/> is where the attempt came from, for its failure count.</summary>
+    public async Task<AccountResult<AccountSession>> LogInAsync(LogInRequest request, string clientAddress, CancellationToken cancellationToken)
     {
-        var (body, error) = await JsonBody.ReadAsync(request, 4096, cancellationToken);
-        using (body)
+        if (request.UserName is not { } userName || request.Password is not { } password)
         {
-            if (error is not null)
-            {
-                return error.ToResult();
-            }
-
-            var userName = JsonBody.Text(body!.RootElement, "userName");
-            var password = JsonBody.Text(body.RootElement, "password");
-            if (userName is null || password is null)
-            {
-                return ApiError.BadJson("userName and password are required texts").ToResult();
-            }
-
-            if (!_throttle.TryEnter(userName))
-            {
-                return ApiError.TooManyRequests.ToResult();
-            }
-
-            var login = Credentials.IsUserName(userName) ? await _store.FindLoginAsync(userName, cancellationToken) : null;
-            if (login is null)
-            {
-                await _hasher.VerifyNothingAsync(password, cancellationToken);
-                return ApiError.WrongCredentials.ToResult();
-            }
-
-            if (!await _hasher.VerifyAsync(password, login.PasswordHash, cancellationToken))
-            {
-                AccountLog.LogInRefused(_log, login.Id);
-                return ApiError.WrongCredentials.ToResult();
-            }
-
-            var now = _time.GetUtcNow();
-            var token = SessionTokens.NewToken();
-            await _store.AddSessionAsync(login.Id, Grant(token, now), cancellationToken);
-            var record = await _store.ReadAsync(login.Id, cancellationToken);
-            if (record is null)
-            {
-                // Deleted between the two reads.
-                return ApiError.WrongCredentials.ToResult();
-            }
-
-            AccountLog.LoggedIn(_log, login.Id);
-            return AccountReply.Session(record.UserName, token, record.CreatedAt, record.RecordJson);
+            return AccountError.InvalidJson("userName and password are required texts");
         }
+
+        using var attempt = _throttle.TryBegin(userName, clientAddress);
+        if (attempt is null)
+        {
+            return AccountError.TooManyAttempts;
+        }
+
+        var login = Credentials.IsUserName(userName) ? await _store.FindLoginAsync(userName, cancellationToken) : null;
+        if (login is null)
+        {
+            await _hasher.VerifyNothingAsync(password, cancellationToken);
+            return await RefusedAsync(attempt, cancellationToken);
+        }
+
+        if (!await _hasher.VerifyAsync(password, login.PasswordHash, cancellationToken))
+        {
+            AccountLog.LogInRefused(_log, login.Id);
+            return await RefusedAsync(attempt, cancellationToken);
+        }
+
+        attempt.Succeeded();
+        var now = _time.GetUtcNow();
+        var token = SessionTokens.NewToken();
+        await _store.AddSessionAsync(login.Id, Grant(token, now), cancellationToken);
+        var record = await _store.ReadAsync(login.Id, cancellationToken);
+        if (record is null)
+        {
+            // Deleted between the two reads.
+            return AccountError.WrongCredentials;
+        }
+
+        AccountLog.LoggedIn(_log, login.Id);
+        return new AccountSession(record.UserName, token, record.CreatedAt, record.RecordJson);
     }
 
-    public async Task<IResult> ReadAsync(HttpRequest request, CancellationToken cancellationToken)
+    /// <summary>The account of a live session token; the token as the client sent it, null when it sent none.</summary>
+    public async Task<AccountResult<SignedInAccount>> AuthenticateAsync(string? sessionToken, CancellationToken cancellationToken)
     {
-        var accountId = await AuthenticateAsync(request, cancellationToken);
-        if (accountId is null)
+        if (string.IsNullOrEmpty(sessionToken) || sessionToken.Length > SessionTokens.MaxLength)
         {
-            return ApiError.Session.ToResult();
+            return AccountError.SessionRejected;
         }
 
-        var record = await _store.ReadAsync(accountId.Value, cancellationToken);
-        return record is null
-            ? ApiError.Session.ToResult()
-            : AccountReply.Record(record.UserName, record.CreatedAt, record.UpdatedAt, record.RecordJson);
+        var id = await _store.FindSessionAccountAsync(SessionTokens.HashOf(sessionToken), _time.GetUtcNow(), cancellationToken);
+        return id is null ? AccountError.SessionRejected : new SignedInAccount(id.Value);
     }
 
-    public async Task<IResult> SaveAsync(HttpRequest request, CancellationToken cancellationToken)
+    public async Task<AccountResult<AccountRecord>> ReadAsync(SignedInAccount account, CancellationToken cancellationToken) =>
+        await _store.ReadAsync(account.Id, cancellationToken) is { } record ? record : AccountError.SessionRejected;
+
+    /// <summary>Replaces the whole record; the time it was stored.</summary>
+    public async Task<AccountResult<DateTimeOffset>> SaveAsync(SignedInAccount account, SaveRequest request, CancellationToken cancellationToken)
     {
-        var accountId = await AuthenticateAsync(request, cancellationToken);
-        if (accountId is null)
+        if (request.Fields is not { } fields)
         {
-            return ApiError.Session.ToResult();
+            return AccountError.InvalidJson("fields is required");
         }
 
-        var (body, error) = await JsonBody.ReadAsync(request, _limits.MaxBodyBytes, cancellationToken);
-        using (body)
+        var record = _codec.Canonicalise(fields);
+        if (record.Failed)
         {
-            if (error is not null)
-            {
-                return error.ToResult();
-            }
-
-            if (!body!.RootElement.TryGetProperty("fields", out var fields))
-            {
-                return ApiError.BadJson("fields is required").ToResult();
-            }
-
-            var (record, recordError) = _codec.Canonicalise(fields);
-            if (recordError is not null)
-            {
-                return recordError.ToResult();
-            }
-
-            var now = _time.GetUtcNow();
-            if (!await _store.SaveAsync(accountId.Value, record!, now, cancellationToken))
-            {
-                return ApiError.Session.ToResult();
-            }
-
-            AccountLog.Saved(_log, accountId.Value, record!.Length);
-            return AccountReply.Saved(now);
+            return record.Error;
         }
+
+        var now = _time.GetUtcNow();
+        if (!await _store.SaveAsync(account.Id, record.Value, now, cancellationToken))
+        {
+            return AccountError.SessionRejected;
+        }
+
+        AccountLog.Saved(_log, account.Id, record.Value.Length);
+        return now;
     }
 
-    public async Task<IResult> DeleteAsync(HttpRequest request, CancellationToken cancellationToken)
+    /// <summary>Deletes the account and its sessions; the account that is gone.</summary>
+    public async Task<AccountResult<SignedInAccount>> DeleteAsync(SignedInAccount account, CancellationToken cancellationToken)
     {
-        var accountId = await AuthenticateAsync(request, cancellationToken);
-        if (accountId is null || !await _store.DeleteAsync(accountId.Value, cancellationToken))
+        if (!await _store.DeleteAsync(account.Id, cancellationToken))
         {
-            return ApiError.Session.ToResult();
+            return AccountError.SessionRejected;
         }
 
-        AccountLog.Deleted(_log, accountId.Value);
-        return Results.NoContent();
+        AccountLog.Deleted(_log, account.Id);
+        return account;
     }
 
-    private async Task<long?> AuthenticateAsync(HttpRequest request, CancellationToken cancellationToken)
+    private async Task<AccountResult<AccountSession>> RefusedAsync(LoginAttempt attempt, CancellationToken cancellationToken)
     {
-        var token = request.Headers[ApiHeaders.Session].ToString();
-        if (string.IsNullOrEmpty(token) || token.Length > 256)
+        var late = attempt.Failed();
+        if (late > TimeSpan.Zero)
         {
-            return null;
+            await Task.Delay(late, _time, cancellationToken);
         }
 
-        return await _store.FindSessionAccountAsync(SessionTokens.HashOf(token), _time.GetUtcNow(), cancellationToken);
+        return AccountError.WrongCredentials;
     }
 
     private SessionGrant Grant(string token, DateTimeOffset now) => new(SessionTokens.HashOf(token), now + _sessionLifetime);

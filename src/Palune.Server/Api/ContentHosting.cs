@@ -24,7 +24,7 @@ public static class ContentHosting
             context => !RequestGuards.IsApi(context.Request.Path),
             branch => branch.UseStaticFiles(new StaticFileOptions
             {
-                FileProvider = new PhysicalFileProvider(root),
+                FileProvider = new FilesOnlyProvider(new PhysicalFileProvider(root)),
                 ContentTypeProvider = types,
                 ServeUnknownFileTypes = true,
                 DefaultContentType = "application/octet-stream",

@@ -3,10 +3,10 @@ using Microsoft.AspNetCore.Http.Features;
 
 namespace Palune.Server.Api;
 
-/// <summary>Reads a request body as JSON, refusing bodies over the allowed number of bytes.</summary>
+/// <summary>Reads a request body as a JSON object, refusing bodies over the allowed number of bytes and texts that cannot be decoded.</summary>
 public static class JsonBody
 {
-    private static readonly JsonDocumentOptions Options = new() { MaxDepth = 8 };
+    private static readonly JsonDocumentOptions Options = new() { MaxDepth = RequestLimits.JsonDepth };
 
     public static async Task<(JsonDocument? Document, ApiError? Error)> ReadAsync(HttpRequest request, int maxBytes, CancellationToken cancellationToken)
     {
@@ -39,6 +39,12 @@ public static class JsonBody
         {
             document.Dispose();
             return (null, ApiError.BadJson("the body must be a JSON object"));
+        }
+
+        if (!JsonTexts.AllDecode(document.RootElement))
+        {
+            document.Dispose();
+            return (null, ApiError.BadJson("the body holds a text that is not valid UTF-8 or UTF-16"));
         }
 
         return (document, null);

@@ -52,16 +52,17 @@ public static class PaluneServerHost
         // Made here so a bad setting stops the start instead of failing every sign-up later.
         var hasher = new PasswordHasher(settings.PasswordIterations, settings.PasswordHashConcurrency);
         var store = DatabaseTarget.Open(settings.Database, settings.SqliteDurability, settings.StorageTimeoutSeconds);
+        await using var untilStarted = new DisposedUnlessStarted(store, hasher);
         await store.MigrateAsync(cancellationToken);
 
         var time = options.Time ?? TimeProvider.System;
         builder.Services.AddSingleton(store);
-        builder.Services.AddSingleton(new LoginThrottle(settings.RateLimits.LoginsPerUserPerMinute));
+        builder.Services.AddSingleton(settings.RecordLimits);
         builder.Services.AddSingleton(services => new AccountService(
             store,
             hasher,
             settings.RecordLimits,
-            services.GetRequiredService<LoginThrottle>(),
+            new LoginThrottle(settings.RateLimits.Logins, time),
             time,
             settings.SessionLifetime,
             services.GetRequiredService<ILogger<AccountService>>()));
@@ -69,6 +70,7 @@ public static class PaluneServerHost
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = settings.RecordLimits.MaxBodyBytes);
 
         var app = builder.Build();
+        _ = app.Services.GetRequiredService<IAccountStore>();
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Palune.Server");
         app.UseJsonErrors(logger);
         app.UseRateLimiter();
@@ -78,8 +80,19 @@ public static class PaluneServerHost
             await accounts.IsAvailableAsync(ct) ? Results.Text("ok") : ApiError.StorageUnavailable.ToResult());
         app.MapAccounts();
 
-        await app.StartAsync(cancellationToken);
+        try
+        {
+            await app.StartAsync(cancellationToken);
+        }
+        catch
+        {
+            // A port already taken: the database opened above is closed before the caller tries another.
+            await app.DisposeAsync();
+            throw;
+        }
+
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new RunningServer(app, new Uri(address.TrimEnd('/') + "/"), settings);
+        untilStarted.Started();
+        return new RunningServer(app, new Uri(address.TrimEnd('/') + "/"), settings, store, hasher);
     }
 }

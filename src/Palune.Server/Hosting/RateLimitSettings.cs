@@ -1,6 +1,8 @@
+using Palune.Server.Accounts;
+
 namespace Palune.Server.Hosting;
 
-/// <summary>Requests per client address per minute by kind of route, and log-ins per user name.</summary>
+/// <summary>Requests per client address per minute by kind of route, and how failed log-ins are counted.</summary>
 public sealed record RateLimitSettings
 {
     public int AuthPerMinute { get; init; } = 30;
@@ -9,7 +11,7 @@ public sealed record RateLimitSettings
 
     public int ContentPerMinute { get; init; } = 6000;
 
-    public int LoginsPerUserPerMinute { get; init; } = 10;
+    public LoginLimits Logins { get; init; } = new();
 
     /// <summary>High enough never to trip; for the load tool, which sends every request from one address.</summary>
     public static RateLimitSettings Unlimited { get; } = new()
@@ -17,6 +19,6 @@ public sealed record RateLimitSettings
         AuthPerMinute = 1_000_000,
         ApiPerMinute = 1_000_000,
         ContentPerMinute = 1_000_000,
-        LoginsPerUserPerMinute = 1_000_000,
+        Logins = new LoginLimits { FailuresPerUserAndAddress = 1_000_000, FailuresPerUser = 1_000_000 },
     };
 }

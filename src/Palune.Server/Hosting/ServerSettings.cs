@@ -1,3 +1,4 @@
+using Palune.Server.Accounts;
 using Palune.Server.Records;
 using Palune.Server.Storage;
 
@@ -7,6 +8,12 @@ namespace Palune.Server.Hosting;
 public sealed record ServerSettings
 {
     public const string Section = "Palune";
+
+    public const int DefaultPasswordIterations = 100_000;
+
+    public const int DefaultSessionLifetimeHours = 24 * 30;
+
+    public const int DefaultStorageTimeoutSeconds = 5;
 
     public required string AppKey { get; init; }
 
@@ -18,14 +25,14 @@ public sealed record ServerSettings
 
     public RateLimitSettings RateLimits { get; init; } = new();
 
-    public int PasswordIterations { get; init; } = 100_000;
+    public int PasswordIterations { get; init; } = DefaultPasswordIterations;
 
-    /// <summary>Password hashes computed at once; the rest of the CPU stays free for saves and loads.</summary>
+    /// <summary>Threads of the hashing pool, below normal priority: the most hashes computed at once, off the request threads.</summary>
     public int PasswordHashConcurrency { get; init; } = DefaultHashConcurrency;
 
-    public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromDays(30);
+    public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromHours(DefaultSessionLifetimeHours);
 
-    public int StorageTimeoutSeconds { get; init; } = 5;
+    public int StorageTimeoutSeconds { get; init; } = DefaultStorageTimeoutSeconds;
 
     public RecordLimits RecordLimits { get; init; } = new();
 
@@ -41,6 +48,7 @@ public sealed record ServerSettings
         }
 
         var defaults = new RateLimitSettings();
+        var logins = defaults.Logins;
         var limits = section.GetSection("RateLimits");
         return new ServerSettings
         {
@@ -53,15 +61,20 @@ public sealed record ServerSettings
                 AuthPerMinute = limits.GetValue("AuthPerMinute", defaults.AuthPerMinute),
                 ApiPerMinute = limits.GetValue("ApiPerMinute", defaults.ApiPerMinute),
                 ContentPerMinute = limits.GetValue("ContentPerMinute", defaults.ContentPerMinute),
-                LoginsPerUserPerMinute = limits.GetValue("LoginsPerUserPerMinute", defaults.LoginsPerUserPerMinute),
+                Logins = new LoginLimits
+                {
+                    FailuresPerUserAndAddress = limits.GetValue("LoginFailuresPerUserAndAddress", logins.FailuresPerUserAndAddress),
+                    FailuresPerUser = limits.GetValue("LoginFailuresPerUser", logins.FailuresPerUser),
+                    SlowedFailure = TimeSpan.FromSeconds(limits.GetValue("SlowedLoginFailureSeconds", logins.SlowedFailure.TotalSeconds)),
+                },
             },
-            PasswordIterations = options.PasswordIterations ?? section.GetValue("PasswordIterations", 100_000),
+            PasswordIterations = options.PasswordIterations ?? section.GetValue("PasswordIterations", DefaultPasswordIterations),
             PasswordHashConcurrency = options.PasswordHashConcurrency ?? section.GetValue("PasswordHashConcurrency", DefaultHashConcurrency),
-            SessionLifetime = options.SessionLifetime ?? TimeSpan.FromHours(section.GetValue("SessionLifetimeHours", 24 * 30)),
-            StorageTimeoutSeconds = options.StorageTimeoutSeconds ?? section.GetValue("StorageTimeoutSeconds", 5),
+            SessionLifetime = options.SessionLifetime ?? TimeSpan.FromHours(section.GetValue("SessionLifetimeHours", DefaultSessionLifetimeHours)),
+            StorageTimeoutSeconds = options.StorageTimeoutSeconds ?? section.GetValue("StorageTimeoutSeconds", DefaultStorageTimeoutSeconds),
             RecordLimits = options.RecordLimits ?? new RecordLimits
             {
-                MaxRecordBytes = section.GetValue("MaxRecordKilobytes", 256) * 1024,
+                MaxRecordBytes = section.GetValue("MaxRecordKilobytes", new RecordLimits().MaxRecordBytes / 1024) * 1024,
             },
         };
     }

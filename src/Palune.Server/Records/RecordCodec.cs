@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Palune.Server.Api;
+using Palune.Server.Accounts;
 
 namespace Palune.Server.Records;
 
@@ -18,11 +18,11 @@ public sealed class RecordCodec
     public RecordCodec(RecordLimits limits) => _limits = limits;
 
     /// <summary>The canonical JSON of the record, or the reason it is refused.</summary>
-    public (byte[]? Json, ApiError? Error) Canonicalise(JsonElement fields)
+    public AccountResult<byte[]> Canonicalise(JsonElement fields)
     {
         if (fields.ValueKind != JsonValueKind.Object)
         {
-            return (null, ApiError.BadJson("fields must be an object"));
+            return AccountError.InvalidJson("fields must be an object");
         }
 
         var buffer = new ArrayBufferWriter<byte>();
@@ -34,24 +34,24 @@ public sealed class RecordCodec
             {
                 if (seen.Count >= _limits.MaxFields)
                 {
-                    return (null, ApiError.TooLarge($"more than {_limits.MaxFields} fields"));
+                    return AccountError.TooLarge($"more than {_limits.MaxFields} fields");
                 }
 
                 if (!IsFieldName(field.Name))
                 {
-                    return (null, ApiError.BadField("a field name is not valid"));
+                    return AccountError.InvalidField("a field name is not valid");
                 }
 
                 if (!seen.Add(field.Name))
                 {
-                    return (null, ApiError.BadField($"field {field.Name} appears twice"));
+                    return AccountError.InvalidField($"field {field.Name} appears twice");
                 }
 
                 writer.WritePropertyName(field.Name);
                 var error = WriteValue(writer, field.Name, field.Value);
                 if (error is not null)
                 {
-                    return (null, error);
+                    return error;
                 }
             }
 
@@ -60,29 +60,29 @@ public sealed class RecordCodec
 
         if (buffer.WrittenCount > _limits.MaxRecordBytes)
         {
-            return (null, ApiError.TooLarge($"the record is over {_limits.MaxRecordBytes} bytes"));
+            return AccountError.TooLarge($"the record is over {_limits.MaxRecordBytes} bytes");
         }
 
-        return (buffer.WrittenSpan.ToArray(), null);
+        return buffer.WrittenSpan.ToArray();
     }
 
-    private ApiError? WriteValue(Utf8JsonWriter writer, string name, JsonElement value)
+    private AccountError? WriteValue(Utf8JsonWriter writer, string name, JsonElement value)
     {
         if (value.ValueKind != JsonValueKind.Object)
         {
-            return ApiError.BadField($"field {name} has no kind");
+            return AccountError.InvalidField($"field {name} has no kind");
         }
 
         using var properties = value.EnumerateObject();
         if (!properties.MoveNext())
         {
-            return ApiError.BadField($"field {name} has no kind");
+            return AccountError.InvalidField($"field {name} has no kind");
         }
 
         var kind = properties.Current;
         if (properties.MoveNext())
         {
-            return ApiError.BadField($"field {name} has more than one kind");
+            return AccountError.InvalidField($"field {name} has more than one kind");
         }
 
         writer.WriteStartObject();
@@ -92,12 +92,12 @@ public sealed class RecordCodec
             "text" => WriteText(writer, name, kind.Value),
             "int" => kind.Value.ValueKind == JsonValueKind.Number && kind.Value.TryGetInt32(out var number)
                 ? Write(() => writer.WriteNumberValue(number))
-                : ApiError.BadField($"field {name} is not a 32-bit integer"),
+                : AccountError.InvalidField($"field {name} is not a 32-bit integer"),
             "bool" => kind.Value.ValueKind is JsonValueKind.True or JsonValueKind.False
                 ? Write(() => writer.WriteBooleanValue(kind.Value.GetBoolean()))
-                : ApiError.BadField($"field {name} is not a bool"),
+                : AccountError.InvalidField($"field {name} is not a bool"),
             "list" => WriteList(writer, name, kind.Value),
-            _ => ApiError.BadField($"field {name} has an unknown kind"),
+            _ => AccountError.InvalidField($"field {name} has an unknown kind"),
         };
         if (error is null)
         {
@@ -107,16 +107,16 @@ public sealed class RecordCodec
         return error;
     }
 
-    private ApiError? WriteList(Utf8JsonWriter writer, string name, JsonElement list)
+    private AccountError? WriteList(Utf8JsonWriter writer, string name, JsonElement list)
     {
         if (list.ValueKind != JsonValueKind.Array)
         {
-            return ApiError.BadField($"field {name} is not a list");
+            return AccountError.InvalidField($"field {name} is not a list");
         }
 
         if (list.GetArrayLength() > _limits.MaxListEntries)
         {
-            return ApiError.TooLarge($"field {name} has more than {_limits.MaxListEntries} entries");
+            return AccountError.TooLarge($"field {name} has more than {_limits.MaxListEntries} entries");
         }
 
         writer.WriteStartArray();
@@ -133,24 +133,24 @@ public sealed class RecordCodec
         return null;
     }
 
-    private ApiError? WriteText(Utf8JsonWriter writer, string name, JsonElement text)
+    private AccountError? WriteText(Utf8JsonWriter writer, string name, JsonElement text)
     {
         if (text.ValueKind != JsonValueKind.String)
         {
-            return ApiError.BadField($"field {name} holds a value that is not text");
+            return AccountError.InvalidField($"field {name} holds a value that is not text");
         }
 
         var value = text.GetString()!;
         if (value.Length > _limits.MaxTextLength)
         {
-            return ApiError.TooLarge($"a text of field {name} is longer than {_limits.MaxTextLength}");
+            return AccountError.TooLarge($"a text of field {name} is longer than {_limits.MaxTextLength}");
         }
 
         writer.WriteStringValue(value);
         return null;
     }
 
-    private static ApiError? Write(Action write)
+    private static AccountError? Write(Action write)
     {
         write();
         return null;

@@ -13,6 +13,9 @@ public sealed record RecordLimits
 
     public int MaxRecordBytes { get; init; } = 256 * 1024;
 
+    /// <summary>Room in a body for what surrounds the record ("fields", user name, password).</summary>
+    public const int BodyOverheadBytes = 16 * 1024;
+
     /// <summary>A request body may escape every character of a full record and still fit.</summary>
-    public int MaxBodyBytes => (MaxRecordBytes * 2) + 16 * 1024;
+    public int MaxBodyBytes => (MaxRecordBytes * 2) + BodyOverheadBytes;
 }

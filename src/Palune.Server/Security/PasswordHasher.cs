@@ -6,7 +6,7 @@ namespace Palune.Server.Security;
 
 /// <summary>
 /// Salted PBKDF2-SHA256; the stored text names its iteration count so the count can be raised later.
-/// Only a few hashes run at once: a burst of log-ins must not take the CPU from saves and loads.
+/// Hashes run on a small pool of their own threads: a burst of log-ins must not take the CPU from saves and loads.
 /// </summary>
 public sealed class PasswordHasher : IDisposable
 {
@@ -16,28 +16,27 @@ public sealed class PasswordHasher : IDisposable
 
     private readonly int _iterations;
     private readonly string _dummyHash;
-    private readonly SemaphoreSlim _slots;
+    private readonly HashingPool _pool;
 
-    public PasswordHasher(int iterations, int concurrency)
+    public PasswordHasher(int iterations, int threads)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(iterations, 10_000);
-        ArgumentOutOfRangeException.ThrowIfLessThan(concurrency, 1);
         _iterations = iterations;
-        _slots = new SemaphoreSlim(concurrency, concurrency);
+        _pool = new HashingPool(threads);
         _dummyHash = Hash("not a password");
     }
 
     public Task<string> HashAsync(string password, CancellationToken cancellationToken) =>
-        InSlotAsync(() => Hash(password), cancellationToken);
+        _pool.RunAsync(() => Hash(password), cancellationToken);
 
     public Task<bool> VerifyAsync(string password, string stored, CancellationToken cancellationToken) =>
-        InSlotAsync(() => Verify(password, stored), cancellationToken);
+        _pool.RunAsync(() => Verify(password, stored), cancellationToken);
 
     /// <summary>Spends the time of a verification so an unknown user name answers as slowly as a wrong password.</summary>
     public Task VerifyNothingAsync(string password, CancellationToken cancellationToken) =>
-        InSlotAsync(() => Verify(password, _dummyHash), cancellationToken);
+        _pool.RunAsync(() => Verify(password, _dummyHash), cancellationToken);
 
-    public void Dispose() => _slots.Dispose();
+    public void Dispose() => _pool.Dispose();
 
     private string Hash(string password)
     {
@@ -58,19 +57,6 @@ public sealed class PasswordHasher : IDisposable
         var expected = Convert.FromBase64String(parts[3]);
         var actual = Derive(password, Convert.FromBase64String(parts[2]), iterations);
         return CryptographicOperations.FixedTimeEquals(actual, expected);
-    }
-
-    private async Task<T> InSlotAsync<T>(Func<T> work, CancellationToken cancellationToken)
-    {
-        await _slots.WaitAsync(cancellationToken);
-        try
-        {
-            return work();
-        }
-        finally
-        {
-            _slots.Release();
-        }
     }
 
     private static byte[] Derive(string password, byte[] salt, int iterations) =>

@@ -8,18 +8,21 @@ using Palune.Game.Story;
 using Palune.Scenario;
 using Palune.Scenario.Build;
 using Palune.Scenario.Downloads;
-using Palune.Server.Hosting;
+using Palune.Scenario.Save;
 
 namespace Palune.Embedded;
 
 /// <summary>
-/// One player's game on this machine: the data folder, the sample content built into it, the embedded server
-/// (unless an external one is set) and the game's scene over them. Everything the game writes stays in the folder.
+/// One player's game on this machine: the data folder, the link to the machine's shared embedded server (unless an
+/// external one is set) and the game's scene over them. Everything the player's device keeps stays in the data
+/// folder; the accounts live with the shared server, so two data folders are two devices of one cloud.
 /// </summary>
 public sealed class GameProfile : IAsyncDisposable
 {
-    private readonly HttpClient _http = new();
-    private RunningServer? _server;
+    private SharedServer? _server;
+    private HttpMessageHandler? _handler;
+    private HttpClient? _http;
+    private HttpClient? _probe;
     private BackendUser? _backend;
 
     private GameProfile(DataFolder folder, ProfileSettings settings)
@@ -36,16 +39,24 @@ public sealed class GameProfile : IAsyncDisposable
 
     public GameScene Game { get; private set; } = null!;
 
-    /// <summary>Builds the content if its sources changed and starts the embedded server; runs off the main thread.</summary>
-    public static async Task<GameProfile> PrepareAsync(string? dataDir, ProfileSettings? overrides, DebugLog log)
+    /// <summary>What the game was built over (its content, backend client and stored settings).</summary>
+    public GameServices Services { get; private set; } = null!;
+
+    /// <summary>The machine's embedded server as this game uses it; null with an external server.</summary>
+    public SharedServer? EmbeddedServer => _server;
+
+    /// <summary>
+    /// Builds the local content when the profile reads it, and hosts or joins the shared embedded server in
+    /// <paramref name="serverDir"/> (the user's server folder when null); runs off the main thread.
+    /// </summary>
+    public static async Task<GameProfile> PrepareAsync(string? dataDir, string? serverDir, ProfileSettings? overrides, DebugLog log)
     {
         var folder = DataFolder.Default(dataDir);
         folder.EnsureExists();
         var profile = new GameProfile(folder, overrides ?? ProfileSettings.Load(folder.Path));
-        var built = folder.File("content");
-        if (profile.Settings.Server is null || profile.Settings.Storage == "Local")
+        if (profile.Settings.Storage == "Local")
         {
-            var build = ContentBuilder.EnsureBuilt(StartLabelOption.FindContentSource(), built, new Palune.Art.SkiaArtPainter());
+            var build = ContentBuilder.EnsureBuilt(StartLabelOption.FindContentSource(), folder.File("content"), new Palune.Art.SkiaArtPainter());
             if (!build.Succeeded)
             {
                 throw new InvalidDataException("The sample content does not build:" + Environment.NewLine + string.Join(Environment.NewLine, build.Report.Lines));
@@ -58,15 +69,10 @@ public sealed class GameProfile : IAsyncDisposable
         }
         else
         {
-            profile._server = await PaluneServerHost.StartAsync(new ServerOptions
-            {
-                Urls = "http://127.0.0.1:0",
-                Database = folder.File("server.db"),
-                ContentRoot = built,
-                MinimumLogLevel = Microsoft.Extensions.Logging.LogLevel.Warning,
-            }).ConfigureAwait(false);
-            profile.ServerUrl = profile._server.Url;
-            log.Info($"Embedded server on {profile.ServerUrl}");
+            var setup = new EmbeddedServerSetup(StartLabelOption.FindContentSource(), LegacyDatabase: folder.File("server.db"));
+            profile._server = await SharedServer.ConnectAsync(ServerFolder.Default(serverDir), setup, log).ConfigureAwait(false);
+            profile._handler = profile._server.CreateHandler();
+            profile.ServerUrl = profile._server.Origin;
         }
 
         return profile;
@@ -76,29 +82,37 @@ public sealed class GameProfile : IAsyncDisposable
     public GameScene BuildGame(Scene scene, IAudioOutput audio)
     {
         var starter = new ScenarioStarter(Settings.Storage, ServerUrl, Folder.File("content"));
-        var content = new ScenarioContent(starter, Folder, DataProtector.ForFolder(Folder), _http, scene.MainThread, scene.Clock, scene.Log);
+        var key = DataFolderStart.Open(Folder, scene.Clock, scene.Log);
+        _http = _handler is null ? new HttpClient() : new HttpClient(_handler, disposeHandler: false);
+        var content = new ScenarioContent(starter, Folder, key.Protector(), _http, scene.MainThread, scene.Clock, scene.Log);
         _backend = new BackendUser(
             BackendOptions.Default with { BaseAddress = ServerUrl, AppKey = Settings.AppKey ?? BackendOptions.Default.AppKey },
-            scene.MainThread);
-        var services = new GameServices(
+            scene.MainThread,
+            _handler);
+        _probe = _handler is null ? null : new HttpClient(_handler, disposeHandler: false) { Timeout = TimeSpan.FromSeconds(2) };
+        Services = new GameServices(
             content,
             _backend,
             new ProtectedStore(Folder, scene.Log),
             new AppFacts(),
             audio,
             Folder,
-            new NetworkReachability(new HttpHealthProbe(ServerUrl)));
-        Game = GameScene.Build(scene, services);
+            new NetworkReachability(new HttpHealthProbe(ServerUrl, _probe)),
+            key);
+        Game = GameScene.Build(scene, Services);
         return Game;
     }
 
     public async ValueTask DisposeAsync()
     {
         _backend?.Dispose();
-        _http.Dispose();
+        _probe?.Dispose();
+        _http?.Dispose();
         if (_server is not null)
         {
             await _server.DisposeAsync().ConfigureAwait(false);
         }
+
+        _handler?.Dispose();
     }
 }

@@ -30,14 +30,15 @@ internal sealed class TestBackend : IAsyncDisposable
 
     public BackendOptions ClientOptions => new() { BaseAddress = Url, AppKey = BackendOptions.Default.AppKey, RequestTimeout = TimeSpan.FromSeconds(5) };
 
-    public static async Task<TestBackend> StartAsync()
+    /// <summary>A server of the built content, or of another content folder (a copy a test damages).</summary>
+    public static async Task<TestBackend> StartAsync(string? contentRoot = null)
     {
         var folder = Directory.CreateTempSubdirectory("palune-server-").FullName;
         var server = await PaluneServerHost.StartAsync(new ServerOptions
         {
             Urls = "http://127.0.0.1:0",
             Database = Path.Combine(folder, "palune.db"),
-            ContentRoot = BuiltContent.Folder,
+            ContentRoot = contentRoot ?? BuiltContent.Folder,
             PasswordIterations = 10_000,
             RateLimits = RateLimitSettings.Unlimited,
             MinimumLogLevel = Microsoft.Extensions.Logging.LogLevel.Warning,

@@ -7,6 +7,7 @@ using Palune.Engine.Hosting;
 using Palune.Engine.Time;
 using Palune.Scenario;
 using Palune.Scenario.Downloads;
+using Palune.Scenario.Save;
 
 namespace Palune.Game.Tests.Harness;
 
@@ -19,23 +20,31 @@ internal sealed class TestDevice : IDisposable
     private readonly HttpClient _http = new();
     private readonly bool _ownsFolder;
 
-    public TestDevice(TestBackend backend, string? folder = null, Uri? accountServer = null, string storage = "Server")
+    public TestDevice(TestBackend backend, string? folder = null, Uri? accountServer = null, string storage = "Server", Func<string, FileStreamOptions, Stream>? createSaveFile = null, Uri? chapterServer = null)
     {
         _ownsFolder = folder is null;
         Folder = new DataFolder(folder ?? Directory.CreateTempSubdirectory("palune-device-").FullName);
         Folder.EnsureExists();
         Log = new MemoryLogSink();
-        Host = new HeadlessHost(new SceneServices
-        {
-            Clock = Clock,
-            Random = new SeededRandom(3),
-            Log = new DebugLog(Log),
-        });
-        var starter = new ScenarioStarter(storage, backend.Url, storage == "Server" ? Folder.File("local") : BuiltContent.Folder);
-        Content = new ScenarioContent(starter, Folder, DataProtector.ForFolder(Folder), _http, Host.Scene.MainThread, Host.Scene.Clock, Host.Scene.Log);
+        Host = NewHost();
+        var starter = new ScenarioStarter(storage, chapterServer ?? backend.Url, storage == "Server" ? Folder.File("local") : BuiltContent.Folder);
+        var key = DataFolderStart.Open(Folder, Host.Scene.Clock, Host.Scene.Log);
+        Content = new ScenarioContent(starter, Folder, key.Protector(), _http, Host.Scene.MainThread, Host.Scene.Clock, Host.Scene.Log, createSaveFile);
         Backend = new BackendUser(backend.ClientOptions with { BaseAddress = accountServer ?? backend.Url }, Host.Scene.MainThread, Faults);
         Settings = new ProtectedStore(Folder, Host.Scene.Log);
-        Game = GameScene.Build(Host.Scene, new GameServices(Content, Backend, Settings, new AppFacts(), new SilentAudioOutput(), Folder));
+        Game = GameScene.Build(Host.Scene, new GameServices(Content, Backend, Settings, new AppFacts(), new SilentAudioOutput(), Folder, DeviceKey: key));
+    }
+
+    /// <summary>A device as the executable makes it: the profile's data folder and its link to the embedded server.</summary>
+    public TestDevice(Palune.Embedded.GameProfile profile)
+    {
+        Folder = profile.Folder;
+        Log = new MemoryLogSink();
+        Host = NewHost();
+        Game = profile.BuildGame(Host.Scene, new SilentAudioOutput());
+        Content = profile.Services.Content;
+        Backend = profile.Services.Backend;
+        Settings = profile.Services.ProtectedSettings;
     }
 
     public DataFolder Folder { get; }
@@ -54,11 +63,18 @@ internal sealed class TestDevice : IDisposable
 
     public BackendUser Backend { get; }
 
-    public ProtectedStore Settings { get; }
+    public IKeyValueStore Settings { get; }
 
     public GameScene Game { get; }
 
     public Scene Scene => Host.Scene;
+
+    private HeadlessHost NewHost() => new(new SceneServices
+    {
+        Clock = Clock,
+        Random = new SeededRandom(3),
+        Log = new DebugLog(Log),
+    });
 
     public string Param(string key) => Content.Params.Get(key)?.ToString() ?? "";
 

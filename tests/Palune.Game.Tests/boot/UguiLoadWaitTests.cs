@@ -2,6 +2,8 @@ using Palune.Engine.Hosting;
 using Palune.Game.Boot;
 using Palune.Game.Tests.Harness;
 using Palune.Game.Ui;
+using Palune.Engine.UI;
+using Palune.Scenario.Chapters;
 using Palune.Scenario.Downloads;
 
 namespace Palune.Game.Tests.Boot;
@@ -9,7 +11,7 @@ namespace Palune.Game.Tests.Boot;
 public sealed class UguiLoadWaitTests : IDisposable
 {
     private readonly ScreenRig<UguiLoadWait> _rig = new();
-    private readonly FakeProgress _files = new();
+    private readonly FakeDownloadProgress _files = new();
     private readonly HeadlessHost _host;
     private readonly UguiLoadWait _screen;
     private readonly UguiSystemDialog _dialog;
@@ -93,18 +95,49 @@ public sealed class UguiLoadWaitTests : IDisposable
         Assert.False(_screen.buttonDownload.ActiveSelf);
     }
 
-    private sealed class FakeProgress : IDownloadProgress
+    [Theory]
+    [InlineData(LoadFailureKind.Unreachable, "1 file(s) could not be downloaded: the server could not be reached.")]
+    [InlineData(LoadFailureKind.ServerError, "1 file(s) could not be downloaded: the server answered with an error (tap.wav).")]
+    [InlineData(LoadFailureKind.Damaged, "1 file(s) sent by the server are damaged (tap.wav).")]
+    [InlineData(LoadFailureKind.Storage, "1 file(s) could not be saved on this device (tap.wav).\nCheck the free space.")]
+    public void Files_that_did_not_arrive_are_told_by_what_failed_and_the_retry_finishes_the_download(LoadFailureKind kind, string line)
     {
-        public int PendingCount => Pending;
+        var closedWithFlag = new List<bool>();
+        _screen.onClose.AddListener(() => closedWithFlag.Add(_screen.flag));
+        _files.Start(3);
+        _files.Failed.Add(new ResourceFailure(new ResourceEntry("res/se/tap.wav", 10, new string('a', 64)), kind, "reason"));
+        _files.Pending = 0;
+        _screen.OpenOnChapter();
+        _host.Step(2);
 
-        public int TotalCount { get; private set; }
+        Assert.True(_dialog.IsOpen);
+        Assert.Equal(line + "\nTap Retry to download them again.", _dialog.Message.Value);
+        Assert.Equal(["Retry"], _dialog.ButtonRow.Children.Select(b => b.GetComponentInChildren<Text>()!.Value));
+        Assert.True(_screen.IsOpen);
+        Assert.Empty(closedWithFlag);
 
-        public int Pending { get; set; }
+        _host.Tap(_dialog.ButtonRow.FindChild("Button-0")!);
+        _host.Step();
+        Assert.Equal(1, _files.Retries);
+        Assert.True(_screen.IsOpen);
+        _files.Pending = 0;
+        _host.Step(2);
+        Assert.Equal([true], closedWithFlag);
+    }
 
-        public void Start(int files)
-        {
-            TotalCount = files;
-            Pending = files;
-        }
+    [Fact]
+    public void Failures_of_several_kinds_get_a_line_each()
+    {
+        _files.Start(3);
+        _files.Failed.Add(new ResourceFailure(new ResourceEntry("res/bg/a.png", 1, new string('a', 64)), LoadFailureKind.Damaged, "hash"));
+        _files.Failed.Add(new ResourceFailure(new ResourceEntry("res/bg/b.png", 1, new string('b', 64)), LoadFailureKind.Unreachable, "refused"));
+        _files.Failed.Add(new ResourceFailure(new ResourceEntry("res/bg/c.png", 1, new string('c', 64)), LoadFailureKind.Damaged, "hash"));
+        _files.Pending = 0;
+        _screen.OpenOnChapter();
+        _host.Step(2);
+
+        Assert.Equal(
+            ["2 file(s) sent by the server are damaged (a.png).", "1 file(s) could not be downloaded: the server could not be reached.", "Tap Retry to download them again."],
+            _dialog.Message.Value.Split('\n'));
     }
 }

@@ -125,7 +125,9 @@ public sealed class OnboardingTests : IAsyncLifetime
     [InlineData("abcdefghi", "NameCheck1")]
     [InlineData("みれいあい", "NameCheck1")]
     [InlineData("", "NameCheck2")]
-    public void A_too_wide_or_empty_name_is_refused_and_nothing_is_stored(string name, string message)
+    [InlineData("   ", "NameCheck2")]
+    [InlineData("Mi😀", "NameCheck3")]
+    public void A_too_wide_blank_or_undrawable_name_is_refused_and_nothing_is_stored(string name, string message)
     {
         using var device = new TestDevice(_backend);
         var game = device.Game;
@@ -136,6 +138,7 @@ public sealed class OnboardingTests : IAsyncLifetime
         device.Until(() => !game.Terms.IsOpen, "the terms to fold away");
         game.NameInput.inputField!.Value = name;
         device.Tap("Canvas/NameInput/Window/Paper/Button-OK");
+        Assert.True(device.Content.Texts.Has(message));
         Assert.Equal(device.Content.Texts.GetOrKey(message), device.DialogText);
         Assert.True(game.NameInput.IsOpen);
         Assert.False(game.NameCheck2.IsOpen);

@@ -35,7 +35,8 @@ public sealed class TransferTests : IAsyncLifetime
         var game = device.Game;
         game.Start();
         device.Until(() => game.OkDialog.IsOpen, "the lost-data dialog");
-        Assert.Equal(UguiTitle.LostDataMessage, device.DialogText);
+        Assert.Equal(device.Content.Texts.Get("LostSaveData"), device.DialogText);
+        Assert.Equal(UguiTitle.LostDataMessage, device.Content.Data.Texts.Find("LostSaveData")!.ByLanguage["ja"]);
         Assert.EndsWith("</size>", device.DialogText);
         Assert.Contains("<size=24>", device.DialogText.Split('\n')[3]);
         Assert.False(game.Title.StartButton!.ActiveSelf);
@@ -61,6 +62,46 @@ public sealed class TransferTests : IAsyncLifetime
 
         Assert.Equal(BackendErrorKind.IncorrectPassword, (await LogIn(oldUser, oldPassword))?.Kind);
         Assert.Null(await LogIn(device.Param("NCMBUserName"), device.Param("NCMBPassword")));
+        Assert.Equal(1, _backend.AccountCount());
+    }
+
+    [Fact]
+    public async Task A_lost_data_take_over_whose_sign_up_fails_keeps_the_old_account_so_trying_again_succeeds()
+    {
+        using var folder = new DeviceFolder();
+        string oldUser, oldPassword;
+        using (var first = new TestDevice(_backend, folder))
+        {
+            OnboardingTests.Onboard(first, name: "Aoi");
+            first.Until(() => first.Game.MainGame.IsOpen, "the first scene");
+            (oldUser, oldPassword) = (first.Param("NCMBUserName"), first.Param("NCMBPassword"));
+            first.Game.Engine.Quit();
+            first.Content.DeleteAllSaveData();
+        }
+
+        using var device = new TestDevice(_backend, folder);
+        var game = device.Game;
+        game.Start();
+        device.Until(() => game.OkDialog.IsOpen, "the lost-data dialog");
+        device.Tap("Canvas/OkDialog/Window/Paper/Button-Back");
+        device.Faults.Drop(HttpMethod.Post, "v1/users", times: 1);
+        device.Tap("Canvas/DeviseCode/Window/Paper/Button-Load");
+        device.Until(() => game.OkDialog.IsOpen && !game.Wait.ActiveSelf, "the failed take-over to end");
+
+        // Nothing was deleted: the code this device keeps still names a live account.
+        Assert.Null(await LogIn(oldUser, oldPassword));
+        Assert.Equal(oldUser, device.Settings.GetString("NCMBUserName"));
+        Assert.Equal(1, _backend.AccountCount());
+
+        device.Until(() => game.OkDialog.IsOpen && device.DialogText == device.Content.Texts.Get("LostSaveData"), "the lost-data dialog again");
+        device.Tap("Canvas/OkDialog/Window/Paper/Button-Back");
+        device.Tap("Canvas/DeviseCode/Window/Paper/Button-Load");
+        device.Until(() => game.OkDialog.IsOpen && !game.Wait.ActiveSelf, "the second take-over to finish");
+        Assert.Equal(device.Content.Texts.GetOrKey("TookOver"), device.DialogText);
+        Assert.Equal("Aoi", device.Param("name"));
+        Assert.NotEqual(oldUser, device.Param("NCMBUserName"));
+        Assert.Equal(device.Param("NCMBUserName"), device.Backend.CurrentUser?.UserName);
+        Assert.Equal(BackendErrorKind.IncorrectPassword, (await LogIn(oldUser, oldPassword))?.Kind);
         Assert.Equal(1, _backend.AccountCount());
     }
 
@@ -188,14 +229,14 @@ public sealed class TransferTests : IAsyncLifetime
     }
 
     [Fact]
-    public void An_unreachable_server_at_sign_up_shows_the_error_and_a_new_start_signs_up_again()
+    public void An_unreachable_server_at_sign_up_shows_the_error_and_a_new_start_signs_up_again_with_the_typed_name()
     {
         using var device = new TestDevice(_backend, accountServer: new Uri("http://127.0.0.1:9/"));
         OnboardingTests.Onboard(device, name: "Rin");
         var game = device.Game;
-        for (var attempt = 1; attempt <= 2; attempt++)
+        for (var attempt = 1; attempt <= 3; attempt++)
         {
-            device.Until(() => game.OkDialog.IsOpen, $"the error of attempt {attempt}");
+            device.Until(() => game.OkDialog.IsOpen && !game.Wait.ActiveSelf, $"the error of attempt {attempt}");
             Assert.Equal(device.Content.Texts.GetOrKey("NetworkError"), device.DialogText);
             Assert.Equal("Rin", device.Param("name"));
             Assert.Equal("", device.Param("NCMBUserName"));
@@ -204,14 +245,17 @@ public sealed class TransferTests : IAsyncLifetime
             Assert.False(game.MainGame.IsOpen);
             device.Tap("Canvas/OkDialog/Window/Paper/Button-Back");
 
-            // The stopped sign-up let go of its guard, so starting again signs up anew instead of waiting on it.
-            OnboardingTests.StartAsNewPlayer(device, name: "Rin");
+            // Starting again reloads the prologue, which re-reads the save: the name survives it, so the sign-up
+            // runs anew (the stopped one let go of its guard) without asking for the name again.
+            device.Tap("Canvas/Title");
+            device.Until(() => game.OkDialog.IsOpen || game.NameInput.IsOpen, "the sign-up or the name entry");
+            Assert.False(game.NameInput.IsOpen);
         }
 
         Assert.Equal(0, _backend.AccountCount());
     }
 
-    private static void UploadFromHome(TestDevice device)
+    internal static void UploadFromHome(TestDevice device)
     {
         var game = device.Game;
         device.Tap("Canvas/MyPage/Button-DeviceCode");

@@ -2,6 +2,7 @@ using Palune.Engine.Core;
 using Palune.Game.Boot;
 using Palune.Game.Story;
 using Palune.Scenario.Engine;
+using Palune.Game.State;
 
 namespace Palune.Game.Tests.Story;
 
@@ -61,7 +62,7 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
     [InlineData("Cedric3-2", "Cedric3-2")]
     public void A_story_label_plays_as_given_and_records_the_scene_it_belongs_to(string label, string reading)
     {
-        Assert.Equal(reading, UguiMainGame.ReadingLabelOf(label));
+        Assert.Equal(reading, StoryLabels.ReadingLabelOf(label));
         using var rig = new MainGameRig(built, (label, "Text \"playing\""));
         rig.MainGame.OpenStartLabel(label);
         Assert.True(rig.WaitReal(() => rig.Engine.Ui.BodyText.Value == "playing"));
@@ -118,7 +119,7 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
         rig.Params.TrySetBool("Epilogue", true);
         rig.MainGame.SwitchScreen();
 
-        Assert.Equal(17, UguiMainGame.selLP_Get(rig.Params, "Cedric"));
+        Assert.Equal(17, LovePoints.Total(rig.Params, Partners.Cedric));
         Assert.False(rig.Params.GetBool("Epilogue"));
         Assert.Equal(clear, rig.Params.GetBool("Clear"));
         Assert.Equal(chapter, rig.Params.GetInt("CharaTbl[Cedric].Chapter"));
@@ -242,6 +243,45 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
         rig.MainGame.OpenStartLabel("bilingual");
         Assert.False(rig.MainGame.JTextWindow!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_second_text_window_hides_with_the_message_window_and_for_a_line_without_a_translation()
+    {
+        using var rig = new MainGameRig(built, ("bilingual", "Text @0-1_01\nText \"only one language\"\nText @0-1_03"));
+        rig.Params.TrySetBool("JTextShow", true);
+        rig.MainGame.OpenStartLabel("bilingual");
+        var window = rig.MainGame.JTextWindow;
+        Assert.True(rig.WaitReal(() => window.ActiveSelf));
+        Assert.Equal("庭のベンチに、紫の封蝋の手紙が置かれている。", rig.MainGame.JTextText.Value);
+
+        // Hide takes both windows away; the next tap brings both back.
+        rig.Host.Tap(rig.Engine.Ui.MenuButton.GameObject);
+        rig.Host.Step();
+        Assert.False(rig.Engine.Ui.MessageWindow.ActiveSelf);
+        Assert.False(window.ActiveSelf);
+        rig.Host.Tap(rig.Engine.Ui.ClickArea.GameObject);
+        rig.Host.Step();
+        Assert.True(rig.Engine.Ui.MessageWindow.ActiveSelf);
+        Assert.True(window.ActiveSelf);
+
+        Assert.True(TapUntil(rig, () => rig.Engine.Ui.BodyText.Value == "only one language"));
+        rig.Host.Step();
+        Assert.False(window.ActiveSelf);
+
+        Assert.True(TapUntil(rig, () => window.ActiveSelf));
+        Assert.Equal("彼は朝からずっと待っていたかのように微笑んだ。", rig.MainGame.JTextText.Value);
+    }
+
+    // A tap finishes a page still being revealed, the next one turns it.
+    private static bool TapUntil(MainGameRig rig, Func<bool> condition) => rig.WaitReal(() =>
+    {
+        if (!condition())
+        {
+            rig.Host.Tap(rig.Engine.Ui.ClickArea.GameObject);
+        }
+
+        return condition();
+    });
 
     [Theory]
     [InlineData("Cedric", "-", "Cedric12-3", "12")]

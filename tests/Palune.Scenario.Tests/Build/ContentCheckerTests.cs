@@ -54,4 +54,29 @@ public class ContentCheckerTests
         Assert.False(ContentBuilder.EnsureBuilt(source.Path, output.Path).Skipped);
         Assert.True(ContentBuilder.EnsureBuilt(source.Path, output.Path).Skipped);
     }
+
+    [Fact]
+    public void Sources_decode_as_the_game_decodes_them_a_byte_order_mark_dropped_and_other_encodings_refused()
+    {
+        using var source = new TempFolder();
+        using var output = new TempFolder();
+        CopyTree(RepoPaths.Content, source.Path);
+        foreach (var sheet in new[] { "boot/params.tsv", "boot/texts.tsv", "boot/tables/ItemTbl.tsv" })
+        {
+            File.WriteAllBytes(source[sheet], [0xef, 0xbb, 0xbf, .. File.ReadAllBytes(source[sheet])]);
+        }
+
+        var built = ContentBuilder.Build(source.Path, output.Path);
+        Assert.True(built.Succeeded, string.Join("\n", built.Report.Lines));
+        using (var boot = File.OpenRead(output["Android/boot.chapter.asset"]))
+        {
+            var chapter = Palune.Scenario.Chapters.ChapterFile.Read("boot.chapter.asset", boot);
+            Assert.True(chapter.IsLoaded, chapter.Message);
+            Assert.Contains(chapter.Chapter!.Texts, t => t.Key == "UiOk");
+        }
+
+        File.WriteAllBytes(source["prologue/texts.tsv"], [.. "key\ten\nCaf"u8, 0xe9]);
+        var line = Assert.Single(ContentChecker.Check(source.Path).Lines);
+        Assert.Equal("prologue/texts.tsv:0: not UTF-8 text", line);
+    }
 }

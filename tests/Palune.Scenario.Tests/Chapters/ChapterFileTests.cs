@@ -93,4 +93,21 @@ public class ChapterFileTests
         Assert.Contains("not a chapter archive", notZip.Message, StringComparison.Ordinal);
         Assert.Contains(notText.Problems, p => p.Message == "entry refused: not UTF-8 text");
     }
+
+    [Fact]
+    public void A_byte_order_mark_before_any_sheet_or_script_is_not_part_of_its_text()
+    {
+        const string Bom = "\uFEFF";
+        var entries = ChapterZips.Minimal("boot").Select(e => (e.Key, ChapterZips.Utf8(Bom + e.Value)));
+        var manifest = $"{Bom}path\tsize\tsha256\n{Icon.Path}\t{Icon.Size}\t{Icon.Sha256}";
+
+        var result = ChapterFile.Read("boot.chapter.asset", ChapterZips.Raw([.. entries, ("manifest.tsv", ChapterZips.Utf8(manifest))]));
+
+        Assert.True(result.IsLoaded, result.Message);
+        Assert.Equal("boot", result.Chapter!.Name);
+        Assert.Equal(1, result.Chapter.Params.FindScalar("Tutor")!.Default);
+        Assert.Equal("Hello", result.Chapter.Texts.Single().Key);
+        Assert.Equal("Text \"hi\"", result.Chapter.Scripts.Find("0-1.txt"));
+        Assert.Equal([Icon], result.Chapter.Resources);
+    }
 }

@@ -138,6 +138,45 @@ public sealed class DownloadTests : IClassFixture<BuiltSampleContent>, IDisposab
         Assert.True(rig.Log.Contains("download failed: res/se/tap.wav"));
     }
 
+    [Theory]
+    [InlineData("answers 503", LoadFailureKind.ServerError)]
+    [InlineData("sends wrong bytes", LoadFailureKind.Damaged)]
+    [InlineData("cannot be reached", LoadFailureKind.Unreachable)]
+    public void A_file_that_does_not_arrive_says_why_and_the_retry_fetches_only_it_again(string server, LoadFailureKind expected)
+    {
+        const string Path = "res/se/tap.wav";
+        using var rig = Rig(server == "cannot be reached" ? LoopbackContentServer.Unreachable : null);
+        var resources = _content.Data.Resources.Where(r => r.Path.StartsWith("res/se/", StringComparison.Ordinal)).ToList();
+        switch (server)
+        {
+            case "answers 503":
+                _server.FailNext(Path, 3);
+                break;
+            case "sends wrong bytes":
+                _server.CorruptNext(Path, 3);
+                break;
+        }
+
+        rig.Downloader.Start(resources);
+        MainThreadPump.Until(rig.Queue, () => !rig.Downloader.IsDownloading);
+
+        var failure = Assert.Single(rig.Downloader.Failures, f => f.Path == Path);
+        Assert.Equal(expected, failure.Kind);
+        if (expected == LoadFailureKind.Unreachable)
+        {
+            return;
+        }
+
+        var before = _server.Requests.Count;
+        rig.Downloader.RetryFailed();
+        Assert.Equal(1, rig.Downloader.PendingCount);
+        MainThreadPump.Until(rig.Queue, () => !rig.Downloader.IsDownloading);
+
+        Assert.Empty(rig.Downloader.Failures);
+        Assert.NotNull(rig.Cache.Locate(Path));
+        Assert.Equal([Path], _server.Requests.Skip(before).Select(r => r.Path.TrimStart('/')).Distinct());
+    }
+
     [Fact]
     public void Deleting_the_cache_makes_the_next_start_fetch_everything()
     {

@@ -179,9 +179,9 @@ public sealed class SystemSaveTests : IDisposable
         Play(store, save, "Async");
         var mainThread = Environment.CurrentManagedThreadId;
         var writtenOn = -1;
-        save.WriteCompleted += failure =>
+        save.WriteCompleted += result =>
         {
-            Assert.Null(failure);
+            Assert.Null(result.Failure);
             writtenOn = Environment.CurrentManagedThreadId;
         };
 

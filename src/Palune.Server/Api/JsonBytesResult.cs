@@ -1,4 +1,4 @@
-namespace Palune.Server.Accounts;
+namespace Palune.Server.Api;
 
 /// <summary>A JSON body already encoded, sent with its status.</summary>
 internal sealed class JsonBytesResult : IResult

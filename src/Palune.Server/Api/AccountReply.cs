@@ -1,8 +1,10 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
+using Palune.Server.Accounts;
+using Palune.Server.Storage;
 
-namespace Palune.Server.Accounts;
+namespace Palune.Server.Api;
 
 /// <summary>Success bodies. The stored record is written as it is, so a load returns the saved bytes.</summary>
 public static class AccountReply
@@ -11,24 +13,24 @@ public static class AccountReply
 
     public static string Date(DateTimeOffset at) => at.UtcDateTime.ToString(DateFormat, CultureInfo.InvariantCulture);
 
-    public static IResult Session(string userName, string token, DateTimeOffset createdAt, byte[] recordJson, int status = StatusCodes.Status200OK) =>
+    public static IResult Session(AccountSession session, int status) =>
         Write(status, w =>
         {
-            w.WriteString("userName", userName);
-            w.WriteString("sessionToken", token);
-            w.WriteString("createDate", Date(createdAt));
+            w.WriteString("userName", session.UserName);
+            w.WriteString("sessionToken", session.Token);
+            w.WriteString("createDate", Date(session.CreatedAt));
             w.WritePropertyName("fields");
-            w.WriteRawValue(recordJson, skipInputValidation: true);
+            w.WriteRawValue(session.RecordJson, skipInputValidation: true);
         });
 
-    public static IResult Record(string userName, DateTimeOffset createdAt, DateTimeOffset updatedAt, byte[] recordJson) =>
+    public static IResult Record(AccountRecord record) =>
         Write(StatusCodes.Status200OK, w =>
         {
-            w.WriteString("userName", userName);
-            w.WriteString("createDate", Date(createdAt));
-            w.WriteString("updateDate", Date(updatedAt));
+            w.WriteString("userName", record.UserName);
+            w.WriteString("createDate", Date(record.CreatedAt));
+            w.WriteString("updateDate", Date(record.UpdatedAt));
             w.WritePropertyName("fields");
-            w.WriteRawValue(recordJson, skipInputValidation: true);
+            w.WriteRawValue(record.RecordJson, skipInputValidation: true);
         });
 
     public static IResult Saved(DateTimeOffset at) => Write(StatusCodes.Status200OK, w => w.WriteString("updateDate", Date(at)));
