@@ -6,7 +6,7 @@ using Palune.Game;
 using Palune.Game.Story;
 using Palune.Scenario;
 using Palune.Scenario.Downloads;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Bench.Player;
 

@@ -142,4 +142,4 @@ static void Pump(HeadlessHost host, Func<bool> done)
     }
 }
 
-static string FindContent() => Palune.Scenario.Build.ContentFolder.FindSource();
+static string FindContent() => ContentFolder.FindSource();

@@ -6,8 +6,8 @@ using Palune.Engine.Threading;
 using Palune.Engine.Time;
 using Palune.Scenario.Build;
 using Palune.Scenario.Chapters;
-using Palune.Scenario.Params;
-using Palune.Scenario.Save;
+using Palune.Scenario.Parameters;
+using Palune.Scenario.Saving;
 
 // Times the load and merge of the sample chapters and a write and read of the system save over them.
 const int Rounds = 30;
@@ -70,4 +70,4 @@ finally
     }
 }
 
-static string FindContent() => Palune.Scenario.Build.ContentFolder.FindSource();
+static string FindContent() => ContentFolder.FindSource();

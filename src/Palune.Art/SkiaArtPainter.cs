@@ -22,14 +22,14 @@ public sealed class SkiaArtPainter : IArtPainter
 
     public string Version => typeof(SkiaArtPainter).Assembly.ManifestModule.ModuleVersionId.ToString("N");
 
-    public byte[]? Paint(PlaceholderSpec spec, IReadOnlyList<DicingPattern> patterns)
+    public byte[]? Paint(PlaceholderRecipe recipe, IReadOnlyList<DicingPattern> patterns)
     {
-        var parts = spec.Art.Split(':');
-        using var bitmap = new SKBitmap(new SKImageInfo(spec.Width, spec.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        var parts = recipe.Art.Split(':');
+        using var bitmap = new SKBitmap(new SKImageInfo(recipe.Width, recipe.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
-            if (!Draw(canvas, parts, spec, patterns))
+            if (!Draw(canvas, parts, recipe, patterns))
             {
                 return null;
             }
@@ -40,20 +40,20 @@ public sealed class SkiaArtPainter : IArtPainter
         return data.ToArray();
     }
 
-    private static bool Draw(SKCanvas canvas, string[] art, PlaceholderSpec spec, IReadOnlyList<DicingPattern> patterns)
+    private static bool Draw(SKCanvas canvas, string[] art, PlaceholderRecipe recipe, IReadOnlyList<DicingPattern> patterns)
     {
-        float w = spec.Width;
-        float h = spec.Height;
+        float w = recipe.Width;
+        float h = recipe.Height;
         string Part(int i) => art.Length > i ? art[i] : "";
         switch (art[0])
         {
             case "bg":
                 canvas.Scale(w / Scenery.Width, h / Scenery.Height);
-                Scenery.Draw(canvas, Part(1), Part(2).Length > 0 ? Part(2) : "day", spec.File);
+                Scenery.Draw(canvas, Part(1), Part(2).Length > 0 ? Part(2) : "day", recipe.File);
                 return true;
             case "room":
                 canvas.Scale(w / Scenery.Width, h / Scenery.Height);
-                Scenery.PartnerRoom(canvas, Palette.For(Part(1)).Accent, spec.File);
+                Scenery.PartnerRoom(canvas, Palette.For(Part(1)).Accent, recipe.File);
                 return true;
             case "figure":
                 foreach (var pattern in patterns)

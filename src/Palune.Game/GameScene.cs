@@ -6,7 +6,7 @@ using Palune.Game.Boot;
 using Palune.Game.Home;
 using Palune.Game.Story;
 using Palune.Game.Ui;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game;
 
@@ -71,6 +71,8 @@ public sealed class GameScene
 
     public UserAuth UserAuth => Context.UserAuth;
 
+    public PlayModes PlayModes => Context.PlayModes;
+
     public ViewRegistry Views => Context.Views;
 
     public GameObject Wait => Context.Wait!;
@@ -89,7 +91,7 @@ public sealed class GameScene
 
     public static GameScene Build(Scene scene, GameServices services)
     {
-        var engine = ScenarioEngine.Create(scene, services.Content, services.Audio, services.DataFolder.File("saves"), scene.Canvas);
+        var engine = ScenarioEngine.Create(scene, services.Content, services.Audio, services.DataFolder.File("saves"), MessageWindowLook.Palune, ChapterNames.BaseOrder);
         engine.Ui.SpeakerAccent = key => Theme.IsPartner(key) ? Theme.PartnerAccent(key) : null;
         var userAuth = scene.Add(new GameObject("UserAuth")).AddComponent(new UserAuth
         {

@@ -3,7 +3,8 @@ using Palune.Engine.Core;
 using Palune.Engine.Device;
 using Palune.Engine.Time;
 using Palune.Game.Account;
-using Palune.Scenario.Engine;
+using Palune.Game.Story;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game;
 
@@ -32,6 +33,9 @@ public sealed class ScreenContext
 
     public required IClock Clock { get; init; }
 
+    /// <summary>What the playback screen is playing besides a story scene.</summary>
+    public PlayModes PlayModes { get; } = new();
+
     public ViewRegistry Views { get; } = new();
 
     /// <summary>The full-screen wait cover, drawn over everything; set once it is built.</summary>
@@ -51,6 +55,7 @@ public sealed class ScreenContext
         candidates.Add(AppFacts);
         candidates.Add(Reachability);
         candidates.Add(Clock);
+        candidates.Add(PlayModes);
         foreach (var view in Views.All)
         {
             candidates.Add(view, view.GetType().Name, view.GetType().Name.Replace("Ugui", "", StringComparison.Ordinal), view.Name);

@@ -6,10 +6,10 @@ using Palune.Scenario.Assets;
 using Palune.Scenario.Chapters;
 using Palune.Scenario.Downloads;
 using Palune.Scenario.Gallery;
-using Palune.Scenario.Params;
-using Palune.Scenario.Save;
+using Palune.Scenario.Localization;
+using Palune.Scenario.Parameters;
+using Palune.Scenario.Saving;
 using Palune.Scenario.Settings;
-using Palune.Scenario.Text;
 
 namespace Palune.Scenario;
 

@@ -1,9 +1,12 @@
+using Palune.Embedded;
 using Palune.Engine.Core;
+using Palune.Engine.Device;
 using Palune.Engine.Diagnostics;
 using Palune.Engine.Hosting;
 using Palune.Engine.Raylib;
 using Palune.Engine.Time;
-using Palune.Embedded;
+using Palune.Game;
+using Palune.Game.Shots;
 using Palune.Game.Story;
 using Palune.Showcase;
 
@@ -48,11 +51,14 @@ public static class GameLauncher
 
         var log = DebugLog.Console;
 
+        // The pictures are always of a new sample player, in a folder of their own.
+        var dataDir = options.ShotsFolder is null ? options.DataDir : Directory.CreateTempSubdirectory("palune-shots-").FullName;
+
         // Listening from the start: a signal during the start-up still quits once the first frame runs.
         using var signals = new QuitSignals();
 
         // The content build and the embedded server start while the window opens.
-        var profile = options.Showcase || options.StartLabel is not null ? null : GameProfile.PrepareAsync(options.DataDir, options.ServerDir, Overrides(options), log);
+        var profile = options.Showcase || options.StartLabel is not null ? null : GameProfile.PrepareAsync(dataDir, options.ShotsFolder is null ? options.ServerDir : Path.Combine(dataDir!, "server"), options.ShotsFolder is null ? Overrides(options) : null, log);
         WindowHost window;
         try
         {
@@ -84,19 +90,40 @@ public static class GameLauncher
             return 4;
         }
 
-        var scene = NewScene(options, window, signals, log);
+        var scene = options.ShotsFolder is null
+            ? NewScene(options, window, signals, log)
+            : NewScene(options with { Clock = options.Clock ?? ShotsClock, Seed = options.Seed ?? 1 }, window, signals, log, fixedClock: true);
         var game = profile.BuildGame(scene, window.Audio);
         game.Get<UguiMainGame>().screenCapture = new CanvasScreenCapture(window, profile.Folder.File("saves"));
-        game.Start();
         try
         {
+            if (options.ShotsFolder is { } shots)
+            {
+                return RunShots(window, scene, game, shots);
+            }
+
+            game.Start();
             return RunFrames(options, script, window, scene, options.BenchStartup ? new StartupBenchmark(game) : null);
         }
         finally
         {
             game.Engine.Quit();
             profile.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            if (options.ShotsFolder is not null)
+            {
+                Directory.Delete(profile.Folder.Path, recursive: true);
+            }
         }
+    }
+
+    private static readonly DateTime ShotsClock = new(2026, 5, 1, 10, 0, 0);
+
+    private static int RunShots(WindowHost window, Scene scene, GameScene game, string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var tour = new ScreenShotTour(game, ScreenShots.All);
+        game.UserAuth.StartCoroutine(tour.Run());
+        return window.Run(scene, new ShotsRun(window, tour, folder));
     }
 
     private static ProfileSettings? Overrides(LaunchOptions options)
@@ -106,18 +133,18 @@ public static class GameLauncher
             return null;
         }
 
-        return ProfileSettings.Load(Engine.Device.DataFolder.Default(options.DataDir).Path) with
+        return ProfileSettings.Load(DataFolder.Default(options.DataDir).Path) with
         {
             Server = options.Server,
             Storage = options.Storage ?? "Server",
         };
     }
 
-    private static Scene NewScene(LaunchOptions options, WindowHost window, QuitSignals signals, DebugLog log)
+    private static Scene NewScene(LaunchOptions options, WindowHost window, QuitSignals signals, DebugLog log, bool fixedClock = false)
     {
         var scene = new Scene(new SceneServices
         {
-            Clock = options.Clock is { } start ? new OffsetClock(start) : new SystemClock(),
+            Clock = options.Clock is { } start ? (fixedClock ? new FixedClock(start) : new OffsetClock(start)) : new SystemClock(),
             Random = new SeededRandom(options.Seed),
             Clipboard = window.Clipboard,
             FontMetrics = window.FontMetrics,
@@ -134,7 +161,7 @@ public static class GameLauncher
         var scene = NewScene(options, window, signals, log);
         if (options.StartLabel is { } label)
         {
-            if (Palune.Game.Story.StartLabelOption.Run(scene, window.Audio, Engine.Device.DataFolder.Default(options.DataDir), Palune.Game.Story.StartLabelOption.FindContentSource(), label, new Palune.Art.SkiaArtPainter()) is null)
+            if (StartLabelOption.Run(scene, window.Audio, DataFolder.Default(options.DataDir), StartLabelOption.FindContentSource(), label, new Palune.Art.SkiaArtPainter()) is null)
             {
                 return 1;
             }

@@ -25,6 +25,7 @@ public sealed record LaunchOptions
           --showcase                 open the widget showcase instead of the game
           --bench-startup            print the time from process start to an interactive title, then exit
           --reduced-motion           no fades, slides or screen transitions
+          --shots DIR                write a picture of every screen and pop-up (sample player, fixed clock) into DIR
           --help                     show this text
         """;
 
@@ -57,6 +58,8 @@ public sealed record LaunchOptions
 
     public bool ReducedMotion { get; init; }
 
+    public string? ShotsFolder { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a message for the user.</summary>
@@ -86,6 +89,7 @@ public sealed record LaunchOptions
                 "--showcase" => options with { Showcase = true },
                 "--bench-startup" => options with { BenchStartup = true },
                 "--reduced-motion" => options with { ReducedMotion = true },
+                "--shots" => options with { ShotsFolder = Value() },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"unknown option {name}"),
             };
@@ -94,6 +98,11 @@ public sealed record LaunchOptions
         if (options.ScreenshotPath is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
             throw new ArgumentException("--screenshot needs a file name ending in .png");
+        }
+
+        if (options.ShotsFolder is not null && (options.PlayScript ?? options.ScreenshotPath ?? options.StartLabel) is not null)
+        {
+            throw new ArgumentException("--shots runs on its own: no --play, --screenshot or --start-label with it");
         }
 
         if (options.PlayScript is not null && options.ScreenshotPath is not null)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Palune.Engine.Raylib;
+using Palune.Engine.UI;
 using Palune.Game;
 using Palune.Game.Boot;
 using Palune.Game.Ui;
@@ -15,7 +16,7 @@ internal sealed class StartupBenchmark(GameScene game) : IFrameHook
         var dialog = game.Get<UguiSystemDialog>();
         if (dialog.IsOpen)
         {
-            dialog.ButtonRow.FindChild("Button-0")?.GetComponent<Palune.Engine.UI.Button>()?.Press();
+            dialog.ButtonRow.FindChild("Button-0")?.GetComponent<Button>()?.Press();
         }
 
         if (!game.Get<UguiTitle>().StartButton.ActiveInHierarchy && !game.Get<UguiCommon>().IsOpen)

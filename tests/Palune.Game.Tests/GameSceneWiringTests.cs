@@ -1,4 +1,5 @@
 using Palune.Engine.Core;
+using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Account;
 using Palune.Game.Boot;
@@ -59,7 +60,7 @@ public sealed class GameSceneWiringTests
         public ScreenView second = null!;
         public GameObject cover = null!;
         public ScreenView? later = null;
-        public Palune.Engine.UI.Text label = null!;
+        public Text label = null!;
         public string caption = "";
     }
 }

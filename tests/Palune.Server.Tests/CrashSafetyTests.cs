@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
 using Palune.Backend;
+using Palune.Engine.Threading;
 
 namespace Palune.Server.Tests;
 
@@ -15,7 +16,7 @@ public sealed partial class CrashSafetyTests
         var (process, url) = await StartServerProcessAsync(database);
         var user = Records.SignUpUser();
         byte[] first, second;
-        using (var client = new BackendUser(new BackendOptions { BaseAddress = url, AppKey = TestServer.AppKey }, new Palune.Engine.Threading.MainThreadQueue()))
+        using (var client = new BackendUser(new BackendOptions { BaseAddress = url, AppKey = TestServer.AppKey }, new MainThreadQueue()))
         {
             Assert.Null(await client.SignUpAsync(user));
             Records.FillGameState(user, seed: 1);
@@ -28,7 +29,7 @@ public sealed partial class CrashSafetyTests
             {
                 var mine = new UserRecord();
                 Records.FillGameState(mine, seed: 1 + (w % 2));
-                var other = new BackendUser(new BackendOptions { BaseAddress = url, AppKey = TestServer.AppKey }, new Palune.Engine.Threading.MainThreadQueue());
+                var other = new BackendUser(new BackendOptions { BaseAddress = url, AppKey = TestServer.AppKey }, new MainThreadQueue());
                 if (await other.LogInAsync(user.UserName!, "PW2345AB") is not null)
                 {
                     return;

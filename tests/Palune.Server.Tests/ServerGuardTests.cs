@@ -1,6 +1,7 @@
 using System.Net;
 using Microsoft.Data.Sqlite;
 using Palune.Backend;
+using Palune.Engine.Threading;
 using Palune.Server.Hosting;
 
 namespace Palune.Server.Tests;
@@ -126,7 +127,7 @@ public sealed class ServerGuardTests
         {
             using var client = new BackendUser(
                 new BackendOptions { BaseAddress = new Uri($"http://127.0.0.1:{port}/"), AppKey = "k", RequestTimeout = TimeSpan.FromMilliseconds(300) },
-                new Palune.Engine.Threading.MainThreadQueue());
+                new MainThreadQueue());
             var error = await client.LogInAsync("NAME1234", "PW2345AB");
             Assert.Equal(BackendErrorKind.Network, error?.Kind);
             Assert.Equal("NetworkError", error?.Code);
@@ -137,7 +138,7 @@ public sealed class ServerGuardTests
     public async Task Callbacks_wait_for_the_main_thread()
     {
         await using var server = await TestServer.StartAsync();
-        var queue = new Palune.Engine.Threading.MainThreadQueue();
+        var queue = new MainThreadQueue();
         using var client = new BackendUser(new BackendOptions { BaseAddress = server.Url, AppKey = TestServer.AppKey }, queue);
         var done = new TaskCompletionSource<BackendError?>();
         BackendError? seen = BackendError.NotLoggedIn;
@@ -175,7 +176,7 @@ public sealed class ServerGuardTests
         Assert.Equal("switch-key", server.Settings.AppKey);
         Assert.Equal(folder.Path, server.Settings.ContentRoot);
         Assert.True(File.Exists(db));
-        using var client = new BackendUser(new BackendOptions { BaseAddress = server.Url, AppKey = "switch-key" }, new Palune.Engine.Threading.MainThreadQueue());
+        using var client = new BackendUser(new BackendOptions { BaseAddress = server.Url, AppKey = "switch-key" }, new MainThreadQueue());
         Assert.Null(await client.SignUpAsync(Records.SignUpUser()));
     }
 

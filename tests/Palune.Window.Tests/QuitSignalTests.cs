@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Palune.Engine.Device;
 using Palune.Engine.Time;
-using Palune.Scenario.Save;
+using Palune.Scenario.Saving;
 
 namespace Palune.Window.Tests;
 

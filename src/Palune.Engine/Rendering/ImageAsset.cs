@@ -13,6 +13,9 @@ public sealed record ImageAsset(string Path, int Width, int Height, RectInt? Sou
     /// <summary>Edges kept at their size when the picture is stretched (nine-slice); zero stretches it whole.</summary>
     public SliceBorder Border { get; init; }
 
+    /// <summary>How far the picture's soft shadow reaches past the panel it shows, in picture pixels.</summary>
+    public SliceBorder Bleed { get; init; }
+
     public static ImageAsset FromPixels(string name, int width, int height, byte[] rgba, SliceBorder border = default) =>
         new("memory:" + name, width, height) { Pixels = rgba, Border = border };
 

@@ -60,7 +60,10 @@ public static class ShapeArt
         }
 
         var name = $"panel-{radius}-{shadow}-{shadowAlpha:0.00}-{gloss:0.00}-{edge:0.0}";
-        return ImageAsset.FromPixels(name, width, height, pixels, new SliceBorder(side, top, side, bottom));
+        return ImageAsset.FromPixels(name, width, height, pixels, new SliceBorder(side, top, side, bottom)) with
+        {
+            Bleed = new SliceBorder(shadow, shadow / 2, shadow, shadow * 3 / 2),
+        };
     }
 
     /// <summary>A vertical gradient from the top colour to the bottom one, to be stretched over a page.</summary>

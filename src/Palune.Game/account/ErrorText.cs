@@ -1,6 +1,6 @@
 using Palune.Backend;
 using Palune.Game.Ui;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Account;
 

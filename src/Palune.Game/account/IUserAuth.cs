@@ -1,22 +1,21 @@
-using System.Collections;
 using Palune.Backend;
 
 namespace Palune.Game.Account;
 
-/// <summary>The backend operations the title and the device-code screens run; waiting ones are routines.</summary>
+/// <summary>The backend operations the title and the device-code screens run; each waiting one is a step to yield.</summary>
 public interface IUserAuth
 {
     bool HasCurrentUser { get; }
 
-    IEnumerator AutoSignUpCoroutine(string nickName, Action<BackendError> onError);
+    BackendCall AutoSignUpCoroutine(string nickName, Action<BackendError> onError);
 
-    IEnumerator LogInCoroutine(string userName, string password, Action<BackendError> onError);
+    BackendCall LogInCoroutine(string userName, string password, Action<BackendError> onError);
 
-    IEnumerator SetAllItem(Action<BackendError> onError);
+    BackendCall SetAllItem(Action<BackendError> onError);
 
-    IEnumerator SaveAsyncCurrentUserCoroutine(Action<BackendError> onError);
+    BackendCall SaveAsyncCurrentUserCoroutine(Action<BackendError> onError);
 
-    IEnumerator DeleteUserAsyncCoroutine(Action<BackendError> onError);
+    BackendCall DeleteUserAsyncCoroutine(Action<BackendError> onError);
 
     void GetAllItem();
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using Palune.Backend;
 using Palune.Engine.Device;
 using Palune.Scenario.Gallery;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 using Palune.Game.State;
 
 namespace Palune.Game.Account;

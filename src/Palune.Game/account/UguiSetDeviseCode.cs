@@ -1,12 +1,12 @@
 using System.Collections;
 using Palune.Backend;
-using Palune.Engine.Coroutines;
 using Palune.Engine.Core;
+using Palune.Engine.Coroutines;
 using Palune.Engine.UI;
 using Palune.Engine.Views;
-using Palune.Game.Ui;
-using Palune.Scenario.Engine;
 using Palune.Game.State;
+using Palune.Game.Ui;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Account;
 
@@ -34,17 +34,11 @@ public class UguiSetDeviseCode : ScreenView
 
     public IUserAuth userAuth = null!;
 
-    public bool isSuccess;
-
     private Coroutine? _signUp;
 
     public void OnTapLoad() => StartCoroutine(CoLoad());
 
-    public void ForceToSetDC(BackendError? error)
-    {
-        isSuccess = false;
-        ErrorText.Show(OkDialog, engine, userAuth, error);
-    }
+    public void ForceToSetDC(BackendError? error) => ErrorText.Show(OkDialog, engine, userAuth, error);
 
     // The sign-up retries for ever; as on the title, its first failure is shown once and ends it.
     private void SignUpFailed(BackendError error)
@@ -53,18 +47,8 @@ public class UguiSetDeviseCode : ScreenView
         StopCoroutine(_signUp);
     }
 
-    private IEnumerator Upload()
-    {
-        yield return userAuth.SetAllItem(ForceToSetDC);
-        if (isSuccess)
-        {
-            yield return userAuth.SaveAsyncCurrentUserCoroutine(ForceToSetDC);
-        }
-    }
-
     private IEnumerator CoLoad()
     {
-        isSuccess = true;
         Wait.SetActive(true);
         var user = userNameInputField.Value.Trim();
         var password = passwordInputField.Value.Trim();
@@ -75,32 +59,50 @@ public class UguiSetDeviseCode : ScreenView
             yield break;
         }
 
-        yield return userAuth.LogInCoroutine(user, password, ForceToSetDC);
+        // Each step runs only while every step before it went through; ForceToSetDC has shown any error on the way.
+        var login = userAuth.LogInCoroutine(user, password, ForceToSetDC);
+        yield return login;
+        var succeeded = !login.Failed;
         var madeNewAccount = false;
-        if (isSuccess)
+        if (succeeded)
         {
             userAuth.GetAllItem();
 
             // The new account is made and filled before the old one goes, so a failure on the way never leaves
             // this device holding only the code of a deleted account.
-            _signUp = StartCoroutine(userAuth.AutoSignUpCoroutine(GameParams.name.Get(engine.Params), SignUpFailed));
+            var signUp = userAuth.AutoSignUpCoroutine(GameParams.name.Get(engine.Params), SignUpFailed);
+            _signUp = StartCoroutine(signUp);
             yield return _signUp;
             _signUp = null;
-            madeNewAccount = isSuccess;
+            succeeded = madeNewAccount = !signUp.Failed;
         }
 
-        if (isSuccess)
+        if (succeeded)
         {
-            yield return Upload();
+            var copy = userAuth.SetAllItem(ForceToSetDC);
+            yield return copy;
+            succeeded = !copy.Failed;
         }
 
-        if (isSuccess)
+        if (succeeded)
         {
-            yield return userAuth.LogInCoroutine(user, password, ForceToSetDC);
-            if (isSuccess)
-            {
-                yield return userAuth.DeleteUserAsyncCoroutine(ForceToSetDC);
-            }
+            var save = userAuth.SaveAsyncCurrentUserCoroutine(ForceToSetDC);
+            yield return save;
+            succeeded = !save.Failed;
+        }
+
+        if (succeeded)
+        {
+            var oldLogin = userAuth.LogInCoroutine(user, password, ForceToSetDC);
+            yield return oldLogin;
+            succeeded = !oldLogin.Failed;
+        }
+
+        if (succeeded)
+        {
+            var delete = userAuth.DeleteUserAsyncCoroutine(ForceToSetDC);
+            yield return delete;
+            succeeded = !delete.Failed;
         }
 
         // Back into this device's own account: the new one, or after a wrong code the one it had.
@@ -110,16 +112,18 @@ public class UguiSetDeviseCode : ScreenView
             var ownPassword = engine.Params.GetString(UserAuth.PasswordKey);
             if (ownUser.Length > 0 && ownPassword.Length > 0)
             {
-                yield return userAuth.LogInCoroutine(ownUser, ownPassword, ForceToSetDC);
+                var ownLogin = userAuth.LogInCoroutine(ownUser, ownPassword, ForceToSetDC);
+                yield return ownLogin;
+                succeeded &= !ownLogin.Failed;
             }
         }
 
         // "TookOver" only when the state reached the new account and the old one is gone.
-        if (isSuccess)
+        if (succeeded)
         {
             OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("TookOver"));
-            userNameInputField?.SetTextWithoutNotify("");
-            passwordInputField?.SetTextWithoutNotify("");
+            userNameInputField.SetTextWithoutNotify("");
+            passwordInputField.SetTextWithoutNotify("");
         }
 
         Wait.SetActive(false);
@@ -130,7 +134,7 @@ public class UguiSetDeviseCode : ScreenView
         }
 
         // Last: closing the view ends the routines it owns.
-        if (isSuccess)
+        if (succeeded)
         {
             Close();
         }

@@ -4,7 +4,7 @@ using Palune.Engine.Core;
 using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Ui;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Account;
 
@@ -23,8 +23,6 @@ public class UguiShowDeviseCode : ScreenView, IOpenHandler
 
     public Text Password = null!;
 
-    public bool Success;
-
     public IUserAuth userAuth = null!;
 
     public void OnOpen()
@@ -39,15 +37,10 @@ public class UguiShowDeviseCode : ScreenView, IOpenHandler
 
     public void OnTapSave() => StartCoroutine(CoSave());
 
-    public void ForceToDeviceCode(BackendError? error)
-    {
-        Success = false;
-        ErrorText.Show(OkDialog, engine, userAuth, error);
-    }
+    public void ForceToDeviceCode(BackendError? error) => ErrorText.Show(OkDialog, engine, userAuth, error);
 
     private IEnumerator CoSave()
     {
-        Success = true;
         if (!userAuth.HasCurrentUser)
         {
             OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("NotLoggedin"));
@@ -55,10 +48,12 @@ public class UguiShowDeviseCode : ScreenView, IOpenHandler
         }
 
         Wait.SetActive(true);
-        yield return userAuth.SetAllItem(ForceToDeviceCode);
-        yield return userAuth.SaveAsyncCurrentUserCoroutine(ForceToDeviceCode);
+        var copy = userAuth.SetAllItem(ForceToDeviceCode);
+        yield return copy;
+        var save = userAuth.SaveAsyncCurrentUserCoroutine(ForceToDeviceCode);
+        yield return save;
         Wait.SetActive(false);
-        if (Success)
+        if (!copy.Failed && !save.Failed)
         {
             OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("Saved"));
         }

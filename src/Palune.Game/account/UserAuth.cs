@@ -5,8 +5,8 @@ using Palune.Backend;
 using Palune.Engine.Core;
 using Palune.Engine.Coroutines;
 using Palune.Engine.Device;
-using Palune.Scenario.Engine;
 using Palune.Game.State;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Account;
 
@@ -40,6 +40,9 @@ public sealed class UserAuth : Component, IUserAuth
 
     public Func<Guid> newGuid = Guid.NewGuid;
 
+    /// <summary>Draws a new account's password of the given length.</summary>
+    public Func<int, string> newPassword = CredentialText.GeneratePassword;
+
     private bool _signingUp;
 
     public bool HasCurrentUser => backend?.CurrentUser is not null;
@@ -51,7 +54,19 @@ public sealed class UserAuth : Component, IUserAuth
     private IAppFacts Facts => appFacts ??= new AppFacts();
 
     /// <summary>Creates a new account with random credentials and stores them; a taken name is retried silently.</summary>
-    public IEnumerator AutoSignUpCoroutine(string nickName, Action<BackendError> onError)
+    public BackendCall AutoSignUpCoroutine(string nickName, Action<BackendError> onError) => new(report => SignUp(nickName, report), onError);
+
+    public BackendCall LogInCoroutine(string userName, string password, Action<BackendError> onError) =>
+        new(report => Wait(b => (done => b.LogIn(userName, password, done)), report), onError);
+
+    /// <summary>Copies the game state into the current user's record; with nobody logged in it logs in instead.</summary>
+    public BackendCall SetAllItem(Action<BackendError> onError) => new(CopyIntoRecord, onError);
+
+    public BackendCall SaveAsyncCurrentUserCoroutine(Action<BackendError> onError) => new(report => Wait(b => b.Save, report), onError);
+
+    public BackendCall DeleteUserAsyncCoroutine(Action<BackendError> onError) => new(Delete, onError);
+
+    private IEnumerator SignUp(string nickName, Action<BackendError> onError)
     {
         // One account per device: a second request while one runs waits for it instead of making another account.
         if (_signingUp)
@@ -68,7 +83,7 @@ public sealed class UserAuth : Component, IUserAuth
         try
         {
             var user = NewAccountRecord(nickName);
-            var password = CredentialText.GeneratePassword(8);
+            var password = newPassword(8);
             while (true)
             {
                 if (backend is null)
@@ -105,11 +120,7 @@ public sealed class UserAuth : Component, IUserAuth
         }
     }
 
-    public IEnumerator LogInCoroutine(string userName, string password, Action<BackendError> onError) =>
-        Wait(b => (done => b.LogIn(userName, password, done)), onError);
-
-    /// <summary>Copies the game state into the current user's record; with nobody logged in it logs in instead.</summary>
-    public IEnumerator SetAllItem(Action<BackendError> onError)
+    private IEnumerator CopyIntoRecord(Action<BackendError> onError)
     {
         if (CurrentUser is not { } user)
         {
@@ -124,9 +135,7 @@ public sealed class UserAuth : Component, IUserAuth
         }
     }
 
-    public IEnumerator SaveAsyncCurrentUserCoroutine(Action<BackendError> onError) => Wait(b => b.Save, onError);
-
-    public IEnumerator DeleteUserAsyncCoroutine(Action<BackendError> onError)
+    private IEnumerator Delete(Action<BackendError> onError)
     {
         if (!HasCurrentUser)
         {

@@ -1,5 +1,5 @@
 using Palune.Scenario.Chapters;
-using Palune.Scenario.Text;
+using Palune.Scenario.Localization;
 
 namespace Palune.Game.Boot;
 

@@ -1,7 +1,7 @@
 using Palune.Engine.Core;
 using Palune.Engine.UI;
 using Palune.Scenario.Assets;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Boot;
 

@@ -1,6 +1,6 @@
 using System.Collections;
-using Palune.Engine.Coroutines;
 using Palune.Engine.Core;
+using Palune.Engine.Coroutines;
 using Palune.Engine.Device;
 using Palune.Engine.UI;
 using Palune.Engine.Views;
@@ -8,14 +8,14 @@ using Palune.Game.Ui;
 using Palune.Scenario;
 using Palune.Scenario.Chapters;
 using Palune.Scenario.Downloads;
-using Palune.Scenario.Engine;
-using Palune.Scenario.Text;
+using Palune.Scenario.Localization;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Boot;
 
 /// <summary>
 /// The download screen: progress of the files still coming, a question before large downloads, offline
-/// retries, and a <see cref="flag"/> telling the opener whether the download finished.
+/// retries, and for a chapter download the <see cref="ChapterDownload"/> its opener waits on.
 /// </summary>
 public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
 {
@@ -61,8 +61,6 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
 
     public Text textCount = null!;
 
-    public bool flag;
-
     public IBannerSwitch? test;
 
     public INetworkReachability reachability = null!;
@@ -82,6 +80,7 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
 
     public bool AreadyTryReadCache { get; private set; }
 
+    private ChapterDownload? _download;
     private Coroutine? _progress;
 
     // The refusal of the load in flight, or null once it loaded.
@@ -100,23 +99,24 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
         Open();
     }
 
-    public void OpenOnChapter()
+    /// <summary>Shows the chapter's download; <paramref name="download"/> is done when the screen closes.</summary>
+    public void OpenOnChapter(ChapterDownload download)
     {
-        flag = false;
+        _download = download;
         DownloadType = Type.ChapterDownload;
         Open();
     }
 
-    public void OpenOnADGChapter()
+    public void OpenOnADGChapter(ChapterDownload download)
     {
         test?.BannerChange(1);
-        OpenOnChapter();
+        OpenOnChapter(download);
     }
 
-    public void OpenOnNotADGChapter()
+    public void OpenOnNotADGChapter(ChapterDownload download)
     {
         test?.BannerChange(0);
-        OpenOnChapter();
+        OpenOnChapter(download);
     }
 
     public void OnTapSkip()
@@ -172,6 +172,8 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
 
     public void OnClose()
     {
+        _download?.End();
+        _download = null;
         DownloadType = Type.Default;
         StopProgress();
     }
@@ -196,7 +198,7 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
                 _progress = StartCoroutine(CoProgress());
                 break;
             case State.DownlodFinished:
-                flag = true;
+                _download?.Complete();
                 Finish();
                 break;
         }
@@ -336,17 +338,17 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
         // An empty cache has nothing to say of its own: the failure that sent the player there is told again.
         _engineLoad = fromCache
             ? Content.LoadFromCacheAsync().ContinueWith(t => t.Result.FirstOrDefault(r => !r.IsLoaded) ?? (t.Result.Count == 0 ? because ?? NothingCached() : null), TaskScheduler.Default)
-            : (RetryLoad?.Invoke() ?? Content.LoadChapterAsync("boot")).ContinueWith(t => t.Result.IsLoaded ? null : t.Result, TaskScheduler.Default);
+            : (RetryLoad?.Invoke() ?? Content.LoadChapterAsync(ChapterNames.Boot)).ContinueWith(t => t.Result.IsLoaded ? null : t.Result, TaskScheduler.Default);
     }
 
     private ChapterLoadResult NothingCached() =>
-        ChapterLoadResult.Refused(Content.Starter.ChapterLocation("boot"), [], LoadFailureKind.Unreachable);
+        ChapterLoadResult.Refused(Content.Starter.ChapterLocation(ChapterNames.Boot), [], LoadFailureKind.Unreachable);
 
     // The loads answer with a result; a fault here would be a defect, still told as a failure rather than waited on.
     private ChapterLoadResult? RefusalOf(Task<ChapterLoadResult?> load) =>
         load.IsCompletedSuccessfully
             ? load.Result
-            : ChapterLoadResult.Failed(Content.Starter.ChapterLocation("boot"), "(load)", load.Exception?.GetBaseException() ?? new TaskCanceledException(), LoadFailureKind.Damaged);
+            : ChapterLoadResult.Failed(Content.Starter.ChapterLocation(ChapterNames.Boot), "(load)", load.Exception?.GetBaseException() ?? new TaskCanceledException(), LoadFailureKind.Damaged);
 
     private void OnLoadFailed(ChapterLoadResult failure)
     {

@@ -1,8 +1,8 @@
 using Palune.Engine.UI;
 using Palune.Engine.Views;
-using Palune.Game.Ui;
-using Palune.Scenario.Engine;
 using Palune.Game.State;
+using Palune.Game.Ui;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Boot;
 

@@ -1,7 +1,7 @@
 using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Ui;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Boot;
 

@@ -1,7 +1,8 @@
 using Palune.Engine.Core;
 using Palune.Engine.UI;
 using Palune.Engine.Views;
-using Palune.Scenario.Engine;
+using Palune.Game.Story;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Boot;
 
@@ -9,6 +10,8 @@ namespace Palune.Game.Boot;
 public class UguiProloguePopUp : ScreenView, IOpenHandler
 {
     public ScenarioEngine engine = null!;
+
+    public PlayModes playModes = null!;
 
     public ILabelPlayer mainGame = null!;
 
@@ -37,7 +40,7 @@ public class UguiProloguePopUp : ScreenView, IOpenHandler
     {
         var label = LabelKey;
         Close();
-        engine.IsGreeting = true;
+        playModes.IsGreeting = true;
         mainGame.OpenStartLabel(label);
     }
 

@@ -1,14 +1,15 @@
 using System.Collections;
 using Palune.Backend;
-using Palune.Engine.Coroutines;
 using Palune.Engine.Core;
+using Palune.Engine.Coroutines;
 using Palune.Engine.Device;
 using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Account;
-using Palune.Game.Ui;
-using Palune.Scenario.Engine;
 using Palune.Game.State;
+using Palune.Game.Story;
+using Palune.Game.Ui;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Boot;
 
@@ -30,6 +31,8 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         "<size=24>※サーバーのデータは古い場合があります。</size>";
 
     public ScenarioEngine engine = null!;
+
+    public PlayModes playModes = null!;
 
     public GameObject StartButton = null!;
 
@@ -127,13 +130,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
     {
         if (IsServerStorage)
         {
-            StartCoroutine(CoChapterLoad("prologue", autoSaveOnQuitAfter: true, () =>
-            {
-                if (loadWait.flag)
-                {
-                    GoStart();
-                }
-            }));
+            StartCoroutine(CoStartAfterPrologue());
         }
         else
         {
@@ -157,7 +154,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         else if (!Tutorial.IsDone(GameParams.Tutor.Get(p)))
         {
             Close();
-            engine.IsGreeting = true;
+            playModes.IsGreeting = true;
             mainGame.OpenStartLabel(Tutorial.NextLabel(GameParams.Tutor.Get(p)));
         }
         else
@@ -174,14 +171,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         {
             _backdropOnly = true;
             Open();
-            StartCoroutine(CoChapterLoad("event", autoSaveOnQuitAfter: true, () =>
-            {
-                if (loadWait.flag)
-                {
-                    Close();
-                    myPage.Open(this);
-                }
-            }));
+            StartCoroutine(CoHomeAfterEvent());
         }
         else
         {
@@ -196,8 +186,6 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
     public void OnTapDownLoad()
     {
-        // Opened by itself it has no chapter opener waiting: a boot listener left on it would run on its back.
-        loadWait.onClose.RemoveAllListeners();
         Close();
         loadWait.Open(this);
     }
@@ -250,17 +238,16 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
         if (IsServerStorage)
         {
-            yield return CoChapterLoad("boot", autoSaveOnQuitAfter: false, () =>
+            var download = new ChapterDownload();
+            yield return CoChapterLoad(ChapterNames.Boot, autoSaveOnQuitAfter: false, download);
+            if (download.Finished)
             {
-                if (loadWait.flag)
-                {
-                    CheckButton();
-                }
-                else
-                {
-                    Open();
-                }
-            });
+                CheckButton();
+            }
+            else
+            {
+                Open();
+            }
         }
         else
         {
@@ -268,7 +255,29 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         }
     }
 
-    private IEnumerator CoChapterLoad(string chapter, bool autoSaveOnQuitAfter, Action onClose)
+    private IEnumerator CoStartAfterPrologue()
+    {
+        var download = new ChapterDownload();
+        yield return CoChapterLoad(ChapterNames.Prologue, autoSaveOnQuitAfter: true, download);
+        if (download.Finished)
+        {
+            GoStart();
+        }
+    }
+
+    private IEnumerator CoHomeAfterEvent()
+    {
+        var download = new ChapterDownload();
+        yield return CoChapterLoad(ChapterNames.Event, autoSaveOnQuitAfter: true, download);
+        if (download.Finished)
+        {
+            Close();
+            myPage.Open(this);
+        }
+    }
+
+    /// <summary>Loads the chapter and shows its download until the download screen closes again.</summary>
+    private IEnumerator CoChapterLoad(string chapter, bool autoSaveOnQuitAfter, ChapterDownload download)
     {
         if (engine.SystemSave.AutoSaveOnQuit)
         {
@@ -289,9 +298,8 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
             engine.Content.Starter.ReportStartFailure(load.Result);
         }
 
-        loadWait.onClose.RemoveAllListeners();
-        loadWait.onClose.AddListener(onClose);
-        loadWait.OpenOnADGChapter();
+        loadWait.OpenOnADGChapter(download);
+        yield return download;
     }
 
     private void LostData()
@@ -335,7 +343,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         _ = engine.SystemSave.WriteAsync();
         Wait.SetActive(false);
         Close();
-        engine.IsGreeting = true;
+        playModes.IsGreeting = true;
         _signUp = null;
         mainGame.OpenStartLabel("0-1");
     }

@@ -1,5 +1,5 @@
 using Palune.Game.State;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 
 namespace Palune.Game.Economy;
 

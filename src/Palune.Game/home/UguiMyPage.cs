@@ -1,15 +1,16 @@
 using System.Collections;
 using Palune.Backend;
-using Palune.Engine.Coroutines;
 using Palune.Engine.Core;
+using Palune.Engine.Coroutines;
 using Palune.Engine.Device;
 using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Account;
 using Palune.Game.Boot;
 using Palune.Game.State;
+using Palune.Game.Story;
 using Palune.Game.Ui;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Home;
 
@@ -21,6 +22,8 @@ namespace Palune.Game.Home;
 public class UguiMyPage : ScreenView, IOpenHandler
 {
     public ScenarioEngine engine = null!;
+
+    public PlayModes playModes = null!;
 
     public GameObject Wait = null!;
 
@@ -43,8 +46,6 @@ public class UguiMyPage : ScreenView, IOpenHandler
 
     public UguiShowDeviseCode DeviceCode = null!;
 
-    public bool isOK = true;
-
     public int retryCount;
 
     /// <summary>The home page is the bottom of the stack: back has nowhere to go.</summary>
@@ -61,14 +62,13 @@ public class UguiMyPage : ScreenView, IOpenHandler
     /// <summary>Plays the daily start scenario; the playback screen comes back here at its end.</summary>
     public void OpenStartLabel()
     {
-        engine.IsGreeting = true;
+        playModes.IsGreeting = true;
         Close();
         mainGame.OpenStartLabel(StoryLabels.DailyStart);
     }
 
     public void ForceToMyPage(BackendError? error)
     {
-        isOK = false;
         if (error?.Kind == BackendErrorKind.IncorrectPassword)
         {
             OkDialogs.Show(OkDialog, engine.Texts.GetOrKey("HasBeenTakenOver"));
@@ -104,12 +104,12 @@ public class UguiMyPage : ScreenView, IOpenHandler
             yield break;
         }
 
-        isOK = true;
         Wait.SetActive(true);
         var user = engine.Params.GetString(UserAuth.UserNameKey);
         var password = engine.Params.GetString(UserAuth.PasswordKey);
-        yield return CoBackendStep(onError => userAuth.LogInCoroutine(user, password, onError));
-        if (isOK)
+        var login = BackendStep(onError => userAuth.LogInCoroutine(user, password, onError));
+        yield return login;
+        if (!login.Failed)
         {
             Wait.SetActive(false);
             HomePageOpen();
@@ -142,16 +142,17 @@ public class UguiMyPage : ScreenView, IOpenHandler
 
     private IEnumerator MyPagResetCoroutine()
     {
-        isOK = true;
         Wait.SetActive(true);
-        yield return CoBackendStep(userAuth.SetAllItem);
-        if (isOK && userAuth.HasCurrentUser)
+        var copy = BackendStep(userAuth.SetAllItem);
+        yield return copy;
+        var save = copy.Failed || !userAuth.HasCurrentUser ? null : BackendStep(userAuth.SaveAsyncCurrentUserCoroutine);
+        if (save is not null)
         {
-            yield return CoBackendStep(userAuth.SaveAsyncCurrentUserCoroutine);
+            yield return save;
         }
 
         Wait.SetActive(false);
-        if (isOK)
+        if (!copy.Failed && save?.Failed != true)
         {
             OpenStartLabel();
         }
@@ -161,24 +162,26 @@ public class UguiMyPage : ScreenView, IOpenHandler
     /// One backend step of the page's running routine. A header error is retried silently by running the same step
     /// again inside this routine, so no second routine starts beside it; any other failure goes to ForceToMyPage.
     /// </summary>
-    private IEnumerator CoBackendStep(Func<Action<BackendError>, IEnumerator> step)
+    private BackendCall BackendStep(Func<Action<BackendError>, IEnumerator> step) => new(report => CoRetryHeader(step, report), ForceToMyPage);
+
+    private IEnumerator CoRetryHeader(Func<Action<BackendError>, IEnumerator> step, Action<BackendError> report)
     {
         while (true)
         {
-            BackendError? failure = null;
-            yield return step(error => failure ??= error);
-            if (failure is null)
+            var attempt = new BackendCall(step, _ => { });
+            yield return attempt;
+            if (!attempt.Failed)
             {
                 yield break;
             }
 
-            if (failure.Kind == BackendErrorKind.IncorrectHeader && retryCount < UserAuth.HeaderRetries)
+            if (attempt.Error!.Kind == BackendErrorKind.IncorrectHeader && retryCount < UserAuth.HeaderRetries)
             {
                 retryCount++;
                 continue;
             }
 
-            ForceToMyPage(failure);
+            report(attempt.Error);
             yield break;
         }
     }

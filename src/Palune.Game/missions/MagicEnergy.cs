@@ -1,7 +1,7 @@
 using Palune.Engine.Diagnostics;
 using Palune.Engine.Time;
 using Palune.Game.State;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 
 namespace Palune.Game.Missions;
 

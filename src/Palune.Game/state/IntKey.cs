@@ -1,4 +1,4 @@
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 
 namespace Palune.Game.State;
 

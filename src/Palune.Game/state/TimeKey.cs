@@ -1,5 +1,5 @@
 using Palune.Engine.Diagnostics;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 
 namespace Palune.Game.State;
 

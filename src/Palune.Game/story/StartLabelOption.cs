@@ -5,8 +5,10 @@ using Palune.Engine.Coroutines;
 using Palune.Engine.Device;
 using Palune.Scenario;
 using Palune.Scenario.Build;
+using Palune.Scenario.Content;
 using Palune.Scenario.Downloads;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Runtime;
+using Palune.Scenario.Script;
 
 namespace Palune.Game.Story;
 
@@ -65,7 +67,7 @@ public static class StartLabelOption
             }
         }
 
-        if (!new Scenario.Script.ScriptLibrary(engine.Content.Data.Scripts).HasLabel(label))
+        if (!new ScriptLibrary(engine.Content.Data.Scripts).HasLabel(label))
         {
             mainGame.Scene?.Log.Error($"--start-label: no scene is labelled {label}");
         }
@@ -75,7 +77,7 @@ public static class StartLabelOption
 
     private static List<string> ChapterNames(string contentSource)
     {
-        var problems = new List<Scenario.Content.ContentProblem>();
+        var problems = new List<ContentProblem>();
         return [.. ContentFolder.ReadChapters(contentSource, problems).Select(c => c.Name)];
     }
 }

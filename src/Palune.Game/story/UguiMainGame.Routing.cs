@@ -72,7 +72,7 @@ public partial class UguiMainGame
             _ = Engine.SystemSave.WriteAsync();
             if (Tutorial.IsDone(tutor + 1))
             {
-                Engine.IsGreeting = false;
+                playModes.IsGreeting = false;
                 title.LoadEventAfterTutorial();
             }
             else
@@ -84,25 +84,25 @@ public partial class UguiMainGame
             return;
         }
 
-        if (Engine.IsMemoryReplay)
+        if (playModes.IsMemoryReplay)
         {
             // The replay is over: a later OpenStartLabel must not mistake a story scene for a replay.
-            Engine.ClearReplayModes();
+            playModes.ClearReplayModes();
             OpenOrLog(gallery, nameof(gallery));
             return;
         }
 
-        if (Engine.IsStoryGachaReplay)
+        if (playModes.IsStoryGachaReplay)
         {
-            Engine.ClearReplayModes();
+            playModes.ClearReplayModes();
             OpenOrLog(myPage, nameof(myPage));
             OpenOrLog(storyGachaList, nameof(storyGachaList));
             return;
         }
 
-        if (Engine.IsGreeting)
+        if (playModes.IsGreeting)
         {
-            Engine.IsGreeting = false;
+            playModes.IsGreeting = false;
             OpenOrLog(myPage, nameof(myPage));
             return;
         }

@@ -1,15 +1,15 @@
 using System.Collections;
-using Palune.Engine.Coroutines;
 using Palune.Engine.Core;
+using Palune.Engine.Coroutines;
 using Palune.Engine.Rendering;
 using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.Boot;
-using Palune.Scenario.Engine;
-using Palune.Scenario.Params;
-using Palune.Scenario.Player;
-using Palune.Scenario.Saves;
 using Palune.Game.State;
+using Palune.Scenario.Parameters;
+using Palune.Scenario.Player;
+using Palune.Scenario.Runtime;
+using Palune.Scenario.Saving;
 
 namespace Palune.Game.Story;
 
@@ -31,6 +31,8 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
     }
 
     public ScenarioEngine engine = null!;
+
+    public PlayModes playModes = null!;
     public ILetterBoxCamera? letterBoxCamera;
 
     public ITitleContinuation title = null!;
@@ -239,7 +241,7 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
         }
     }
 
-    private bool IsNonStoryMode => Engine.IsGreeting || Engine.IsMemoryReplay || Engine.IsStoryGachaReplay;
+    private bool IsNonStoryMode => playModes.IsNonStory;
 
     private IEnumerator CoWaitOpen()
     {
@@ -249,9 +251,11 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
         switch (bootType)
         {
             case BootType.Start:
+                playModes.ClearReplayModes();
                 Engine.StartScenario();
                 break;
             case BootType.Load when loadData is not null:
+                playModes.ClearReplayModes();
                 Engine.LoadGame(loadData);
                 break;
             case BootType.Load:
@@ -259,12 +263,15 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
                 Engine.EndScenario();
                 break;
             case BootType.SceneGallery:
-                Engine.StartSceneGallery(scenarioLabel);
+                playModes.StartMemoryReplay();
+                Engine.StartScenarioLabel(scenarioLabel);
                 break;
             case BootType.SceneGallery2:
-                Engine.StartSceneGallery2(scenarioLabel);
+                playModes.StartStoryGachaReplay();
+                Engine.StartScenarioLabel(scenarioLabel);
                 break;
             case BootType.StartLabel:
+                playModes.ClearReplayModes();
                 Engine.StartScenarioLabel(scenarioLabel);
                 break;
         }

@@ -16,14 +16,13 @@ public static class DialogLayouts
     public static GameObject Window(GameObject parent, Vector2 size)
     {
         var sprite = Theme.WindowPanel;
-        var border = sprite.Border;
-        var shadow = new Vector2(border.Left - 30, border.Bottom - 30);
+        var bleed = sprite.Bleed;
         var window = Panel(parent, "Window", Theme.Paper, sprite);
-        window.Transform.Place(Anchor.Center, new Vector2(0, -(shadow.Y - (border.Top - 30)) / 2), size + new Vector2(2 * shadow.X, shadow.Y + border.Top - 30));
+        window.Transform.Place(Anchor.Center, new Vector2(0, -(bleed.Bottom - bleed.Top) / 2f), size + new Vector2(bleed.Left + bleed.Right, bleed.Top + bleed.Bottom));
         var paper = Panel(window.GameObject, "Paper", Color.Clear);
         paper.Transform.Stretch();
-        paper.Transform.OffsetMin = new Vector2(shadow.X, shadow.Y);
-        paper.Transform.OffsetMax = new Vector2(-shadow.X, -(border.Top - 30));
+        paper.Transform.OffsetMin = new Vector2(bleed.Left, bleed.Bottom);
+        paper.Transform.OffsetMax = new Vector2(-bleed.Right, -bleed.Top);
         return paper.GameObject;
     }
 

@@ -1,6 +1,6 @@
 using Palune.Engine.Core;
 using Palune.Engine.UI;
-using Palune.Scenario.Text;
+using Palune.Scenario.Localization;
 
 namespace Palune.Game.Ui;
 

@@ -1,7 +1,7 @@
 using Palune.Engine.Core;
 using Palune.Engine.Device;
-using Palune.Scenario.Engine;
-using Palune.Scenario.Save;
+using Palune.Scenario.Runtime;
+using Palune.Scenario.Saving;
 
 namespace Palune.Game.Ui;
 

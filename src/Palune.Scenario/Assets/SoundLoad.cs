@@ -1,12 +1,13 @@
 using Palune.Engine.Audio;
+using Palune.Engine.Coroutines;
 
 namespace Palune.Scenario.Assets;
 
 /// <summary>
-/// One hold on a sound being loaded. Poll <see cref="IsLoaded"/> (or wait for <see cref="LoadEnd"/> on the main
-/// thread), play <see cref="Asset"/>, then <see cref="Release"/> the hold.
+/// One hold on a sound being loaded. Yield it in a routine (or wait for <see cref="LoadEnd"/> on the main thread),
+/// then read <see cref="IsLoaded"/>, play <see cref="Asset"/> and <see cref="Release"/> the hold.
 /// </summary>
-public sealed class SoundLoad
+public sealed class SoundLoad : PendingResult
 {
     private readonly Action<SoundLoad> _release;
     private Action<SoundLoad>? _loadEnd;
@@ -22,6 +23,11 @@ public sealed class SoundLoad
     public bool IsLoadEnd { get; private set; }
 
     public bool IsLoaded => IsLoadEnd && Asset is not null && !IsReleased;
+
+    /// <summary>A routine may yield the load and then read <see cref="IsLoaded"/> or <see cref="Failed"/>.</summary>
+    public override bool IsDone => IsLoadEnd;
+
+    public override bool Failed => IsLoadEnd && !IsLoaded;
 
     public SoundAsset? Asset { get; private set; }
 

@@ -21,7 +21,7 @@ public sealed class ChapterSource
 
     public Dictionary<string, string> Entries { get; } = new(StringComparer.Ordinal);
 
-    public List<PlaceholderSpec> Placeholders { get; } = [];
+    public List<PlaceholderRecipe> Placeholders { get; } = [];
 
     /// <summary>Resource path (res/…) to the file in the source folder.</summary>
     public Dictionary<string, string> ResourceFiles { get; } = new(StringComparer.Ordinal);

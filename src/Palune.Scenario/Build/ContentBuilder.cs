@@ -83,22 +83,22 @@ public static class ContentBuilder
         return Convert.ToHexStringLower(hash.GetHashAndReset());
     }
 
-    private static byte[] Render(PlaceholderSpec spec, ScenarioData merged, IArtPainter? art)
+    private static byte[] Render(PlaceholderRecipe recipe, ScenarioData merged, IArtPainter? art)
     {
-        if (spec.Kind == PlaceholderKind.Tone)
+        if (recipe.Kind == PlaceholderKind.Tone)
         {
-            return ToneWriter.Wav(spec.Milliseconds, spec.Hertz);
+            return ToneWriter.Wav(recipe.Milliseconds, recipe.Hertz);
         }
 
-        var patterns = spec.Kind == PlaceholderKind.Atlas ? merged.Textures.PatternsOf(spec.File).ToList() : [];
-        if (art is not null && spec.Art.Length > 0 && art.Paint(spec, patterns) is { } painted)
+        var patterns = recipe.Kind == PlaceholderKind.Atlas ? merged.Textures.PatternsOf(recipe.File).ToList() : [];
+        if (art is not null && recipe.Art.Length > 0 && art.Paint(recipe, patterns) is { } painted)
         {
             return painted;
         }
 
-        return spec.Kind == PlaceholderKind.Atlas
-            ? PlaceholderArt.Png(spec.Width, spec.Height, spec.Rgb, [.. patterns.Select(p => p.Rect)])
-            : PlaceholderArt.Png(spec.Width, spec.Height, spec.Rgb);
+        return recipe.Kind == PlaceholderKind.Atlas
+            ? PlaceholderArt.Png(recipe.Width, recipe.Height, recipe.Rgb, [.. patterns.Select(p => p.Rect)])
+            : PlaceholderArt.Png(recipe.Width, recipe.Height, recipe.Rgb);
     }
 
     private static ResourceEntry WriteResource(string outDir, string path, byte[] bytes)

@@ -1,6 +1,6 @@
 using Palune.Scenario.Chapters;
 using Palune.Scenario.Content;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 using Palune.Scenario.Settings;
 
 namespace Palune.Scenario.Build;

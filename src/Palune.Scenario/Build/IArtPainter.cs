@@ -12,5 +12,5 @@ public interface IArtPainter
     string Version { get; }
 
     /// <summary>The PNG bytes for the row, or null for art it does not know (the flat placeholder is drawn then).</summary>
-    byte[]? Paint(PlaceholderSpec spec, IReadOnlyList<DicingPattern> patterns);
+    byte[]? Paint(PlaceholderRecipe recipe, IReadOnlyList<DicingPattern> patterns);
 }

@@ -12,7 +12,7 @@ public static class PlaceholderSheetReader
 {
     public const string SheetName = "placeholders.tsv";
 
-    public static IReadOnlyList<PlaceholderSpec> Read(TsvSheet sheet, ICollection<ContentProblem> problems)
+    public static IReadOnlyList<PlaceholderRecipe> Read(TsvSheet sheet, ICollection<ContentProblem> problems)
     {
         var columns = SheetColumns.Find(sheet, ["file", "kind", "size"], ["color", "art"], problems);
         if (columns is null)
@@ -20,7 +20,7 @@ public static class PlaceholderSheetReader
             return [];
         }
 
-        var result = new List<PlaceholderSpec>();
+        var result = new List<PlaceholderRecipe>();
         var seen = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var line in sheet.Lines)
         {
@@ -39,17 +39,17 @@ public static class PlaceholderSheetReader
             }
 
             seen[file] = line.Number;
-            var spec = ReadSpec(file, columns.Get(line, "kind"), columns.Get(line, "size"), columns.Get(line, "color"), where, problems);
-            if (spec is not null)
+            var recipe = ReadRecipe(file, columns.Get(line, "kind"), columns.Get(line, "size"), columns.Get(line, "color"), where, problems);
+            if (recipe is not null)
             {
-                result.Add(spec with { Art = columns.Get(line, "art") });
+                result.Add(recipe with { Art = columns.Get(line, "art") });
             }
         }
 
         return result;
     }
 
-    private static PlaceholderSpec? ReadSpec(string file, string kindText, string size, string color, SheetLocation where, ICollection<ContentProblem> problems)
+    private static PlaceholderRecipe? ReadRecipe(string file, string kindText, string size, string color, SheetLocation where, ICollection<ContentProblem> problems)
     {
         PlaceholderKind kind;
         switch (kindText.ToLowerInvariant())
@@ -81,6 +81,6 @@ public static class PlaceholderSheetReader
             return null;
         }
 
-        return new PlaceholderSpec(file, kind, a, b, rgb, where);
+        return new PlaceholderRecipe(file, kind, a, b, rgb, where);
     }
 }

@@ -1,6 +1,6 @@
-using Palune.Scenario.Params;
+using Palune.Scenario.Localization;
+using Palune.Scenario.Parameters;
 using Palune.Scenario.Settings;
-using Palune.Scenario.Text;
 
 namespace Palune.Scenario.Chapters;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Palune.Engine.Rendering;
 using Palune.Scenario.Content;
-using Palune.Scenario.Params;
+using Palune.Scenario.Localization;
+using Palune.Scenario.Parameters;
 using Palune.Scenario.Settings;
-using Palune.Scenario.Text;
 
 namespace Palune.Scenario.Chapters;
 

@@ -1,7 +1,7 @@
 using Palune.Scenario.Content;
-using Palune.Scenario.Params;
+using Palune.Scenario.Localization;
+using Palune.Scenario.Parameters;
 using Palune.Scenario.Settings;
-using Palune.Scenario.Text;
 
 namespace Palune.Scenario.Chapters;
 

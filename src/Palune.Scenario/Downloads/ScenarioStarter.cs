@@ -1,3 +1,5 @@
+using Palune.Scenario.Chapters;
+
 namespace Palune.Scenario.Downloads;
 
 /// <summary>
@@ -40,7 +42,7 @@ public sealed class ScenarioStarter
             throw new ArgumentException($"\"{name}\" is not a chapter name", nameof(name));
         }
 
-        var file = name + Chapters.ChapterFile.Extension;
+        var file = name + ChapterFile.Extension;
         return IsServerStorage ? new Uri(ServerAddress, "Android/" + Uri.EscapeDataString(file)).AbsoluteUri : Path.Combine(LocalRoot, "Android", file);
     }
 

@@ -1,4 +1,4 @@
-using Palune.Scenario.Save;
+using Palune.Scenario.Saving;
 
 namespace Palune.Scenario.Player;
 

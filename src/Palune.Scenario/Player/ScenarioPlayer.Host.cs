@@ -1,4 +1,5 @@
 using System.Globalization;
+using Palune.Scenario.Localization;
 using Palune.Scenario.Script;
 
 namespace Palune.Scenario.Player;
@@ -140,7 +141,7 @@ public sealed partial class ScenarioPlayer
             return (text.Value, string.Empty);
         }
 
-        var shown = entry.ByLanguage.ContainsKey(_content.Texts.Language) ? _content.Texts.Language : Text.TextLocalizer.Fallback;
+        var shown = entry.ByLanguage.ContainsKey(_content.Texts.Language) ? _content.Texts.Language : TextLocalizer.Fallback;
         var second = entry.ByLanguage.FirstOrDefault(l => !string.Equals(l.Key, shown, StringComparison.OrdinalIgnoreCase)).Value ?? string.Empty;
         return (FillParams(_content.Texts.GetOrKey(text.Value)), FillParams(second));
     }

@@ -2,9 +2,8 @@ using System.Text.RegularExpressions;
 using Palune.Engine.Diagnostics;
 using Palune.Engine.Input;
 using Palune.Scenario.Chapters;
-using Palune.Scenario.Engine;
-using Palune.Scenario.Saves;
-using Palune.Scenario.Save;
+using Palune.Scenario.Runtime;
+using Palune.Scenario.Saving;
 using Palune.Scenario.Script;
 using Palune.Scenario.Sound;
 
@@ -85,6 +84,9 @@ public sealed partial class ScenarioPlayer : IScriptHost
 
     /// <summary>The page's whole text as written (markup included).</summary>
     public string PageText => _page?.Reveal.Source ?? string.Empty;
+
+    /// <summary>A page has begun and all of its text is shown.</summary>
+    public bool IsPageShown => _page is { Begun: true } page && page.Reveal.IsComplete;
 
     public ScenarioUiStatus Status => !_view.IsOpen ? ScenarioUiStatus.Closed
         : _choice is not null ? ScenarioUiStatus.Choosing

@@ -7,8 +7,6 @@ using Palune.Scenario.Script;
 
 namespace Palune.Scenario.Player;
 
-using Text = Palune.Engine.UI.Text;
-
 /// <summary>
 /// The scenario UI's behaviour over widgets that <see cref="ScenarioUiLayout"/> builds: picture layers with fades,
 /// the message window with the speaker's name, choice buttons, the loading indicator and the menu button.
@@ -45,6 +43,8 @@ public sealed class ScenarioUi : Component, IScenarioView
     public required Button MenuButton { get; init; }
 
     public required ScenarioClickArea ClickArea { get; init; }
+
+    public required ScenarioUiLook Look { get; init; }
 
     /// <summary>The name plate's colour for a speaker key; null keeps the plate's own colour.</summary>
     public Func<string, Color?> SpeakerAccent { get; set; } = _ => null;
@@ -116,7 +116,7 @@ public sealed class ScenarioUi : Component, IScenarioView
         NamePlate.SetActive(speaker.Length > 0);
         if (NamePlate.GetComponent<Image>() is { } plate)
         {
-            plate.Color = SpeakerAccent(speakerKey) ?? ScenarioUiLayout.NameColor;
+            plate.Color = SpeakerAccent(speakerKey) ?? Look.NameColor;
         }
 
         NameText.Value = speaker;
@@ -138,7 +138,7 @@ public sealed class ScenarioUi : Component, IScenarioView
         for (var i = 0; i < texts.Count; i++)
         {
             var index = i;
-            ScenarioUiLayout.ChoiceButton(Choices, i, texts[i]).OnClick.AddListener(() => chosen(index));
+            ScenarioUiLayout.ChoiceButton(Choices, i, texts[i], Look).OnClick.AddListener(() => chosen(index));
         }
 
         Choices.SetActive(true);

@@ -8,28 +8,10 @@ using static Palune.Engine.UI.UiBuilder;
 
 namespace Palune.Scenario.Player;
 
-using Text = Palune.Engine.UI.Text;
-
-/// <summary>Builds the scenario UI: layers, click area, message window, choices, loading mark and menu button.</summary>
+/// <summary>Builds the scenario UI in a given look: layers, click area, message window, choices, loading mark and menu button.</summary>
 public static class ScenarioUiLayout
 {
-    public static readonly Color WindowColor = Color.FromBytes(0x2b, 0x1d, 0x2e);
-    public static readonly Color NameColor = Color.FromBytes(0xd9, 0x6c, 0x86);
-    public static readonly Color TextColor = Color.FromBytes(0xff, 0xfa, 0xf6);
-    public static readonly Color ChoiceColor = Color.FromBytes(0xff, 0xfa, 0xf6, 0xf0);
-    public static readonly Color ChoiceText = Color.FromBytes(0x3a, 0x2a, 0x33);
-
-    private static ImageAsset? _windowPanel;
-    private static ImageAsset? _platePanel;
-    private static ImageAsset? _choicePanel;
-
-    private static ImageAsset WindowPanel => _windowPanel ??= ShapeArt.RoundedPanel(radius: 28, shadow: 14, shadowAlpha: 0.35f, edge: 2);
-
-    private static ImageAsset PlatePanel => _platePanel ??= ShapeArt.RoundedPanel(radius: 22, shadow: 6, shadowAlpha: 0.3f, gloss: 0.15f);
-
-    private static ImageAsset ChoicePanel => _choicePanel ??= ShapeArt.RoundedPanel(radius: 30, shadow: 12, shadowAlpha: 0.3f, gloss: 0.08f);
-
-    public static ScenarioUi Build(GameObject parent, string name = "ScenarioUI")
+    public static ScenarioUi Build(GameObject parent, ScenarioUiLook look, string name = "ScenarioUI")
     {
         var root = Fill(parent, name);
         var stage = Fill(root, "Stage");
@@ -49,33 +31,23 @@ public static class ScenarioUiLayout
         var clickImage = Panel(root, "ClickArea", Color.Clear).Stretched();
         var click = clickImage.GameObject.AddComponent<ScenarioClickArea>();
 
-        var window = Node(root, "MessageWindow").At(Anchor.Bottom, new Vector2(0, 24), new Vector2(680, 300));
-        var panel = Panel(window, "Panel", WindowColor, WindowPanel).Stretched();
-        panel.Transform.OffsetMin = new Vector2(-14, -21);
-        panel.Transform.OffsetMax = new Vector2(14, 7);
+        var window = Node(root, "MessageWindow").At(Anchor.Bottom, new Vector2(0, look.WindowBottom), look.WindowSize);
+        var panel = Panel(window, "Panel", look.WindowColor, look.WindowPicture).StretchedWithBleed();
         panel.GameObject.AddComponent<ScenarioClickArea>().Clicked += () => click.OnPointerClick(new PointerEventData());
-        var plate = Panel(window, "NamePlate", NameColor, PlatePanel).At(Anchor.TopLeft, new Vector2(18, 36), new Vector2(252, 68));
+        var plate = Panel(window, "NamePlate", look.NameColor, look.PlatePicture).At(Anchor.TopLeft, new Vector2(16, 34), new Vector2(260, 62));
         plate.RaycastTarget = false;
-        var nameText = Label(plate.GameObject, "Name", string.Empty, 30, TextAnchor.MiddleCenter, TextColor).Stretched();
-        nameText.Transform.OffsetMin = new Vector2(0, 9);
-        nameText.Transform.OffsetMax = new Vector2(0, -3);
-        var body = Label(window, "Text", string.Empty, 30, TextAnchor.UpperLeft, TextColor);
-        body.LineSpacing = 1.25f;
+        var nameText = Label(plate.GameObject, "Name", string.Empty, look.TextSize, TextAnchor.MiddleCenter, look.TextColor).Stretched();
+        var body = Label(window, "Text", string.Empty, look.TextSize, TextAnchor.UpperLeft, look.TextColor);
+        body.LineSpacing = look.LineSpacing;
         body.Transform.Stretch();
         body.Transform.OffsetMin = new Vector2(32, 28);
         body.Transform.OffsetMax = new Vector2(-32, -40);
-        var next = Node(window, "NextMark").AddComponent<Image>().At(Anchor.BottomRight, new Vector2(-24, 18), new Vector2(30, 30));
-        next.Sprite = VectorIcon.Draw(IconKind.Next, 48);
-        next.Color = NameColor;
-        next.RaycastTarget = false;
-        next.GameObject.AddComponent<Breathing>();
-        next.GameObject.SetActive(false);
-        var menu = Button(window, "MenuButton", "Hide", NameColor, 22).At(Anchor.TopRight, new Vector2(-14, 36), new Vector2(112, 56));
-        menu.GameObject.GetComponent<Image>()!.Sprite = PlatePanel;
+        var next = NextMark(window, look);
+        next.SetActive(false);
+        var menu = Button(window, "MenuButton", look.MenuCaption, look.NameColor, 22).At(Anchor.TopRight, new Vector2(-12, 30), new Vector2(104, 50));
+        menu.GameObject.GetComponent<Image>()!.Sprite = look.PlatePicture;
         menu.PressScale = 0.94f;
-        var menuText = menu.GameObject.Find("Text")!.GetComponent<Text>()!;
-        menuText.Color = TextColor;
-        menuText.Transform.OffsetMin = new Vector2(0, 6);
+        menu.GameObject.Find("Text")!.GetComponent<Text>()!.Color = look.TextColor;
 
         var choices = Node(root, "Choices").At(Anchor.Center, new Vector2(0, 120), new Vector2(600, 10));
         var list = choices.AddComponent<VerticalLayoutGroup>();
@@ -84,8 +56,8 @@ public static class ScenarioUiLayout
         list.ExpandChildWidth = true;
         choices.SetActive(false);
 
-        var loading = Label(root, "Loading", "Loading…", 26, TextAnchor.MiddleRight, TextColor).At(Anchor.TopRight, new Vector2(-24, -24), new Vector2(260, 48));
-        loading.OutlineColor = WindowColor;
+        var loading = Label(root, "Loading", look.LoadingCaption, 26, TextAnchor.MiddleRight, look.TextColor).At(Anchor.TopRight, new Vector2(-24, -24), new Vector2(260, 48));
+        loading.OutlineColor = look.WindowColor;
         loading.GameObject.SetActive(false);
 
         var ui = new ScenarioUi
@@ -99,11 +71,12 @@ public static class ScenarioUiLayout
             NamePlate = plate.GameObject,
             NameText = nameText,
             BodyText = body,
-            NextMark = next.GameObject,
+            NextMark = next,
             Choices = choices,
             Loading = loading.GameObject,
             MenuButton = menu,
             ClickArea = click,
+            Look = look,
         };
         root.AddComponent(ui);
         plate.GameObject.SetActive(false);
@@ -112,14 +85,30 @@ public static class ScenarioUiLayout
     }
 
     /// <summary>One option row of a choice.</summary>
-    public static Button ChoiceButton(GameObject choices, int index, string text)
+    public static Button ChoiceButton(GameObject choices, int index, string text, ScenarioUiLook look)
     {
-        var button = Button(choices, $"Choice-{index}", text, ChoiceColor, 30);
-        button.Transform.SizeDelta = new Vector2(600, 104);
-        button.GameObject.GetComponent<Image>()!.Sprite = ChoicePanel;
+        var button = Button(choices, $"Choice-{index}", text, look.ChoiceColor, look.ChoiceTextSize);
+        button.Transform.SizeDelta = new Vector2(600, look.ChoicePicture is null ? 96 : 104);
+        button.GameObject.GetComponent<Image>()!.Sprite = look.ChoicePicture;
         button.PressScale = 0.97f;
-        button.GameObject.Find("Text")!.GetComponent<Text>()!.Color = ChoiceText;
+        button.GameObject.Find("Text")!.GetComponent<Text>()!.Color = look.ChoiceTextColor;
         return button;
+    }
+
+    // A picture breathes; without one the plain triangle of text stands still.
+    private static GameObject NextMark(GameObject window, ScenarioUiLook look)
+    {
+        if (look.NextPicture is not { } picture)
+        {
+            return Label(window, "NextMark", "▼", 24, TextAnchor.MiddleCenter, look.NameColor).At(Anchor.BottomRight, new Vector2(-20, 12), new Vector2(32, 32)).GameObject;
+        }
+
+        var next = Node(window, "NextMark").AddComponent<Image>().At(Anchor.BottomRight, new Vector2(-24, 18), new Vector2(30, 30));
+        next.Sprite = picture;
+        next.Color = look.NameColor;
+        next.RaycastTarget = false;
+        next.GameObject.AddComponent<Breathing>();
+        return next.GameObject;
     }
 
     private static RawImage Layer(GameObject stage, string name)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Palune.Scenario.Parameters;
 
 namespace Palune.Scenario.Script;
 
@@ -46,7 +47,7 @@ public sealed class ScriptLine
     {
         var start = Position;
         var word = Word(what);
-        if (!Params.ParamKey.IsName(word))
+        if (!ParamKey.IsName(word))
         {
             Position = start;
             throw Error($"\"{word}\" is not a valid {what}");

@@ -1,4 +1,5 @@
 using Palune.Scenario.Content;
+using Palune.Scenario.Parameters;
 using Palune.Scenario.Script.Expressions;
 using Palune.Scenario.Script.Nodes;
 
@@ -93,7 +94,7 @@ public static class ScriptParser
 
     private static void AddLabel(string label, int number, List<ScriptNode> nodes, Dictionary<string, int> labels, Dictionary<string, int> labelLines)
     {
-        if (!Params.ParamKey.IsName(label))
+        if (!ParamKey.IsName(label))
         {
             throw new ScriptSyntaxException(1, $"\"{label}\" is not a valid label (letters, digits, '_' and '-')");
         }
@@ -177,7 +178,7 @@ public static class ScriptParser
     private static SetNode ReadSet(ScriptLine line)
     {
         var key = line.Word("a parameter key");
-        if (!Params.ParamKey.TryParse(key, out var parsed) || parsed.Kind == Params.ParamKeyKind.Table)
+        if (!ParamKey.TryParse(key, out var parsed) || parsed.Kind == ParamKeyKind.Table)
         {
             throw new ScriptSyntaxException(line.Command.Column + 4, $"{key} is not a parameter key");
         }

@@ -1,5 +1,5 @@
 using Palune.Engine.Audio;
-using Palune.Scenario.Save;
+using Palune.Scenario.Saving;
 
 namespace Palune.Scenario.Sound;
 

@@ -33,7 +33,7 @@ public class CategoryGridPage : Component
     public Button? NextButton { get; set; }
 
     /// <summary>Shows "page / pages"; optional.</summary>
-    public Palune.Engine.UI.Text? PageText { get; set; }
+    public Text? PageText { get; set; }
 
     public int ItemsPerPage { get; set; } = 12;
 
@@ -174,7 +174,7 @@ public class CategoryGridPage : Component
     /// <summary>Fills one tab; the base shows the category name in the tab's text.</summary>
     protected virtual void CreateTabButton(GameObject tab, int index)
     {
-        if (tab.GetComponentInChildren<Palune.Engine.UI.Text>() is { } text && index < _categories.Count)
+        if (tab.GetComponentInChildren<Text>() is { } text && index < _categories.Count)
         {
             text.Value = _categories[index];
         }

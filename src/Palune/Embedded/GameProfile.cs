@@ -8,7 +8,7 @@ using Palune.Game.Story;
 using Palune.Scenario;
 using Palune.Scenario.Build;
 using Palune.Scenario.Downloads;
-using Palune.Scenario.Save;
+using Palune.Scenario.Saving;
 
 namespace Palune.Embedded;
 

@@ -1,6 +1,6 @@
 using Palune.Engine.Diagnostics;
 using Palune.Scenario.Build;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 
 namespace Palune.Game.Tests.Harness;
 

@@ -5,9 +5,10 @@ using Palune.Engine.Device;
 using Palune.Engine.Diagnostics;
 using Palune.Engine.Hosting;
 using Palune.Engine.Time;
+using Palune.Engine.UI;
 using Palune.Scenario;
 using Palune.Scenario.Downloads;
-using Palune.Scenario.Save;
+using Palune.Scenario.Saving;
 
 namespace Palune.Game.Tests.Harness;
 
@@ -134,7 +135,7 @@ internal sealed class TestDevice : IDisposable
     }
 
     /// <summary>The text of the plain OK dialog.</summary>
-    public string DialogText => Scene.Find("Canvas/OkDialog/Window/Paper/Text")?.GetComponent<Palune.Engine.UI.Text>()?.Value ?? "";
+    public string DialogText => Scene.Find("Canvas/OkDialog/Window/Paper/Text")?.GetComponent<Text>()?.Value ?? "";
 
     public void Dispose()
     {

@@ -10,7 +10,8 @@ using Palune.Engine.Time;
 using Palune.Game.Account;
 using Palune.Scenario;
 using Palune.Scenario.Downloads;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Parameters;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Tests.Account;
 
@@ -55,7 +56,7 @@ public sealed class DeviceRig : IDisposable
 
     public ScenarioEngine Engine { get; }
 
-    public Palune.Scenario.Params.ParamStore Params => Engine.Params;
+    public ParamStore Params => Engine.Params;
 
     public BackendUser Backend { get; }
 

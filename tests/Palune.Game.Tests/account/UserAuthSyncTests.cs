@@ -1,4 +1,5 @@
 using Palune.Backend;
+using Palune.Engine.Diagnostics;
 using Palune.Game.Account;
 
 namespace Palune.Game.Tests.Account;
@@ -154,7 +155,7 @@ public sealed class UserAuthSyncTests : IClassFixture<BackendFixture>
         var record = new UserRecord();
         record.Set("HeroineFace", stored);
 
-        new RecordReader(device.Params, device.Engine.GalleryRecord, "other", Palune.Engine.Diagnostics.DebugLog.Null).CopyFrom(record);
+        new RecordReader(device.Params, device.Engine.GalleryRecord, "other", DebugLog.Null).CopyFrom(record);
 
         Assert.Equal(expected, device.Params.GetBool("HeroineFace"));
     }

@@ -1,8 +1,8 @@
 using Palune.Engine.Hosting;
+using Palune.Engine.UI;
 using Palune.Game.Boot;
 using Palune.Game.Tests.Harness;
 using Palune.Game.Ui;
-using Palune.Engine.UI;
 using Palune.Scenario.Chapters;
 using Palune.Scenario.Downloads;
 
@@ -33,7 +33,7 @@ public sealed class UguiLoadWaitTests : IDisposable
     public void Twenty_files_or_more_ask_first_with_half_a_megabyte_each(int files, bool asks)
     {
         _files.Start(files);
-        _screen.OpenOnChapter();
+        _screen.OpenOnChapter(new ChapterDownload());
         _host.Step();
         Assert.Equal(asks, _dialog.IsOpen);
         Assert.Equal(asks ? UguiLoadWait.State.Downlod : UguiLoadWait.State.Downloding, _screen.CurrentState);
@@ -44,12 +44,11 @@ public sealed class UguiLoadWaitTests : IDisposable
     }
 
     [Fact]
-    public void The_done_count_only_rises_and_the_chapter_download_closes_with_its_flag_set()
+    public void The_done_count_only_rises_and_the_chapter_download_closes_finished()
     {
-        var closedWithFlag = new List<bool>();
-        _screen.onClose.AddListener(() => closedWithFlag.Add(_screen.flag));
+        var download = new ChapterDownload();
         _files.Start(8);
-        _screen.OpenOnChapter();
+        _screen.OpenOnChapter(download);
         _host.Step();
         var seen = new List<string>();
         foreach (var pending in new[] { 8, 6, 3, 1 })
@@ -61,22 +60,24 @@ public sealed class UguiLoadWaitTests : IDisposable
 
         Assert.Equal(["0 / 8", "2 / 8", "5 / 8", "7 / 8"], seen);
         Assert.Equal(7 / 8f, _screen.loadingBar.FillAmount, 3);
+        Assert.False(download.IsDone);
         _files.Pending = 0;
         _host.Step(2);
-        Assert.Equal([true], closedWithFlag);
+        Assert.True(download is { IsDone: true, Finished: true, Failed: false });
         Assert.False(_screen.IsOpen);
     }
 
     [Fact]
-    public void Declining_a_large_download_shows_the_plain_title_and_leaves_the_flag_down()
+    public void Declining_a_large_download_shows_the_plain_title_and_ends_the_download_unfinished()
     {
+        var download = new ChapterDownload();
         _files.Start(40);
-        _screen.OpenOnChapter();
+        _screen.OpenOnChapter(download);
         _host.Step();
         Assert.Contains("20 MB", _dialog.Message.Value);
         _host.Tap(_dialog.ButtonRow.FindChild("Button-1")!);
         Assert.False(_screen.IsOpen);
-        Assert.False(_screen.flag);
+        Assert.True(download is { IsDone: true, Failed: true });
         Assert.True(_screen.dummytitle.ActiveSelf);
     }
 
@@ -88,7 +89,6 @@ public sealed class UguiLoadWaitTests : IDisposable
         _screen.Open();
         _host.Step(2);
         Assert.True(_screen.IsOpen);
-        Assert.True(_screen.flag);
         Assert.Equal(UguiLoadWait.State.DownlodFinished, _screen.CurrentState);
         Assert.Equal("Download complete", _screen.textMain.Value);
         Assert.Equal("", _screen.textCount.Value);
@@ -102,19 +102,18 @@ public sealed class UguiLoadWaitTests : IDisposable
     [InlineData(LoadFailureKind.Storage, "1 file(s) could not be saved on this device (tap.wav).\nCheck the free space.")]
     public void Files_that_did_not_arrive_are_told_by_what_failed_and_the_retry_finishes_the_download(LoadFailureKind kind, string line)
     {
-        var closedWithFlag = new List<bool>();
-        _screen.onClose.AddListener(() => closedWithFlag.Add(_screen.flag));
+        var download = new ChapterDownload();
         _files.Start(3);
         _files.Failed.Add(new ResourceFailure(new ResourceEntry("res/se/tap.wav", 10, new string('a', 64)), kind, "reason"));
         _files.Pending = 0;
-        _screen.OpenOnChapter();
+        _screen.OpenOnChapter(download);
         _host.Step(2);
 
         Assert.True(_dialog.IsOpen);
         Assert.Equal(line + "\nTap Retry to download them again.", _dialog.Message.Value);
         Assert.Equal(["Retry"], _dialog.ButtonRow.Children.Select(b => b.GetComponentInChildren<Text>()!.Value));
         Assert.True(_screen.IsOpen);
-        Assert.Empty(closedWithFlag);
+        Assert.False(download.IsDone);
 
         _host.Tap(_dialog.ButtonRow.FindChild("Button-0")!);
         _host.Step();
@@ -122,7 +121,7 @@ public sealed class UguiLoadWaitTests : IDisposable
         Assert.True(_screen.IsOpen);
         _files.Pending = 0;
         _host.Step(2);
-        Assert.Equal([true], closedWithFlag);
+        Assert.True(download is { IsDone: true, Finished: true });
     }
 
     [Fact]
@@ -133,7 +132,7 @@ public sealed class UguiLoadWaitTests : IDisposable
         _files.Failed.Add(new ResourceFailure(new ResourceEntry("res/bg/b.png", 1, new string('b', 64)), LoadFailureKind.Unreachable, "refused"));
         _files.Failed.Add(new ResourceFailure(new ResourceEntry("res/bg/c.png", 1, new string('c', 64)), LoadFailureKind.Damaged, "hash"));
         _files.Pending = 0;
-        _screen.OpenOnChapter();
+        _screen.OpenOnChapter(new ChapterDownload());
         _host.Step(2);
 
         Assert.Equal(

@@ -1,3 +1,4 @@
+using Palune.Engine.UI;
 using Palune.Game.Tests.Harness;
 
 namespace Palune.Game.Tests.E2e;
@@ -26,7 +27,7 @@ public sealed class OnboardingTests : IAsyncLifetime
         Assert.Contains("Palune", game.Terms.text!.Value);
 
         // Captions built in the layouts take the scenario data's texts once a chapter is in.
-        var agree = device.Scene.Find("Canvas/TermsofService/Window/Paper/Button-Agree/Text")!.RequireComponent<Engine.UI.Text>();
+        var agree = device.Scene.Find("Canvas/TermsofService/Window/Paper/Button-Agree/Text")!.RequireComponent<Text>();
         Assert.Equal(device.Content.Texts.Get("UiAgree"), agree.Value);
 
         device.Tap("Canvas/TermsofService/Window/Paper/Button-Agree");

@@ -1,6 +1,6 @@
 using Palune.Engine.Device;
 using Palune.Game.Tests.Harness;
-using Palune.Scenario.Save;
+using Palune.Scenario.Saving;
 
 namespace Palune.Game.Tests.E2e;
 

@@ -3,7 +3,7 @@ using Palune.Engine.Time;
 using Palune.Game.Economy;
 using Palune.Game.State;
 using Palune.Game.Tests.Harness;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 
 namespace Palune.Game.Tests.Economy;
 

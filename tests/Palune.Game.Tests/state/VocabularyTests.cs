@@ -2,7 +2,7 @@ using System.Reflection;
 using Palune.Game.State;
 using Palune.Game.Tests.Harness;
 using Palune.Scenario.Build;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 
 namespace Palune.Game.Tests.State;
 

@@ -6,8 +6,8 @@ using Palune.Engine.Views;
 using Palune.Game.Story;
 using Palune.Game.Tests.Harness;
 using Palune.Scenario;
-using Palune.Scenario.Engine;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
+using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Tests.Story;
 

@@ -1,8 +1,10 @@
 using Palune.Engine.Core;
+using Palune.Engine.Rendering;
 using Palune.Game.Boot;
-using Palune.Game.Story;
-using Palune.Scenario.Engine;
 using Palune.Game.State;
+using Palune.Game.Story;
+using Palune.Scenario.Runtime;
+using Palune.Scenario.Saving;
 
 namespace Palune.Game.Tests.Story;
 
@@ -18,7 +20,7 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
     {
         using var rig = new MainGameRig(built, ("step", Ends));
         rig.Params.TrySetInt("Tutor", tutor);
-        rig.Engine.IsGreeting = true;
+        rig.Game.PlayModes.IsGreeting = true;
         rig.PlayToEnd(() => rig.MainGame.OpenStartLabel("step"));
 
         Assert.Equal(tutor + 1, rig.Params.GetInt("Tutor"));
@@ -31,13 +33,13 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
     {
         using var rig = new MainGameRig(built, ("step", Ends));
         rig.Params.TrySetInt("Tutor", 5);
-        rig.Engine.IsGreeting = true;
+        rig.Game.PlayModes.IsGreeting = true;
         rig.PlayToEnd(() => rig.MainGame.OpenStartLabel("step"));
 
         Assert.Equal(6, rig.Params.GetInt("Tutor"));
         Assert.Equal(["MyPage"], rig.Opened);
-        Assert.False(rig.Engine.IsGreeting);
-        Assert.True(rig.WaitReal(() => File.Exists(Path.Combine(rig.DataPath, Palune.Scenario.Save.SystemSaveFile.FileName))));
+        Assert.False(rig.Game.PlayModes.IsGreeting);
+        Assert.True(rig.WaitReal(() => File.Exists(Path.Combine(rig.DataPath, SystemSaveFile.FileName))));
     }
 
     [Fact]
@@ -45,12 +47,12 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
     {
         using var rig = new MainGameRig(built, ("morning", Ends));
         rig.Params.TrySetString("NowReadLabel", "Cedric3-2");
-        rig.Engine.IsGreeting = true;
+        rig.Game.PlayModes.IsGreeting = true;
         rig.PlayToEnd(() => rig.MainGame.OpenStartLabel("morning"));
 
         Assert.Equal(6, rig.Params.GetInt("Tutor"));
         Assert.Equal(["MyPage"], rig.Opened);
-        Assert.False(rig.Engine.IsGreeting);
+        Assert.False(rig.Game.PlayModes.IsGreeting);
         Assert.False(rig.Engine.SaveManager.IsAutoSave);
         Assert.Equal("Cedric3-2", rig.Params.GetString("NowReadLabel"));
     }
@@ -220,7 +222,7 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
 
         rig.Host.Tap(rig.Engine.Ui.ClickArea.GameObject);
         Assert.True(rig.WaitReal(() => rig.Engine.Ui.BodyText.Value == "saved" && screen.Captures.Count > 0));
-        Assert.Equal([new Palune.Engine.Rendering.RectInt(100, 80, 800, 1440)], screen.Captures);
+        Assert.Equal([new RectInt(100, 80, 800, 1440)], screen.Captures);
         Assert.Equal(800, rig.Engine.SaveManager.CaptureTexture!.Width);
         Assert.True(rig.Log.Contains("Capture"));
 

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using Palune.Scenario.Build;
 using Palune.Scenario.Chapters;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 
 namespace Palune.Scenario.Tests.Build;
 

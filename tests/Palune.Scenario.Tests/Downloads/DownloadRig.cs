@@ -1,5 +1,6 @@
 using Palune.Engine.Diagnostics;
 using Palune.Engine.Threading;
+using Palune.Scenario.Chapters;
 using Palune.Scenario.Downloads;
 using Palune.Scenario.Tests.Build;
 
@@ -30,7 +31,7 @@ internal sealed class DownloadRig : IDisposable
 
     public ResourceDownloader Downloader { get; }
 
-    public Palune.Scenario.Chapters.ChapterLoadResult Load(string name) => MainThreadPump.Run(Queue, Loader.LoadChapterAsync(Starter.ChapterLocation(name)));
+    public ChapterLoadResult Load(string name) => MainThreadPump.Run(Queue, Loader.LoadChapterAsync(Starter.ChapterLocation(name)));
 
     /// <summary>Starts every listed resource and plays frames until the downloads end, noting each pending count seen.</summary>
     public List<int> DownloadAll()

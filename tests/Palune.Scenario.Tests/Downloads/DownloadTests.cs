@@ -1,6 +1,7 @@
 using Palune.Scenario.Chapters;
 using Palune.Scenario.Downloads;
 using Palune.Scenario.Tests.Build;
+using Palune.Scenario.Tests.Chapters;
 
 namespace Palune.Scenario.Tests.Downloads;
 
@@ -203,7 +204,7 @@ public sealed class DownloadTests : IClassFixture<BuiltSampleContent>, IDisposab
         rig.Load("boot");
         var before = rig.Loader.Data;
         var bad = Path.Combine(_content.Root, "Android", "broken.chapter.asset");
-        var entries = Palune.Scenario.Tests.Chapters.ChapterZips.Minimal("broken", "key\ttype\tdefault\nTutor\tstring\tx");
+        var entries = ChapterZips.Minimal("broken", "key\ttype\tdefault\nTutor\tstring\tx");
         using (var file = File.Create(bad))
         {
             ChapterWriter.Write(file, entries, []);

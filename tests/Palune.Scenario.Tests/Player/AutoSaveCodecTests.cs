@@ -1,6 +1,6 @@
 using System.Text;
 using Palune.Scenario.Player;
-using Palune.Scenario.Saves;
+using Palune.Scenario.Saving;
 using Palune.Scenario.Script;
 using Palune.Scenario.Tests.Build;
 

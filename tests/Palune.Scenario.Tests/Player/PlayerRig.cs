@@ -6,7 +6,8 @@ using Palune.Engine.Diagnostics;
 using Palune.Engine.Hosting;
 using Palune.Engine.Time;
 using Palune.Scenario.Downloads;
-using Palune.Scenario.Engine;
+using Palune.Scenario.Player;
+using Palune.Scenario.Runtime;
 using Palune.Scenario.Script;
 using Palune.Scenario.Tests.Build;
 
@@ -59,7 +60,7 @@ internal sealed class PlayerRig : IDisposable
 
     public ScenarioEngine Engine { get; }
 
-    public Palune.Scenario.Player.ScenarioUi Ui => Engine.Ui;
+    public ScenarioUi Ui => Engine.Ui;
 
     public string DataFolder => _data.Path;
 

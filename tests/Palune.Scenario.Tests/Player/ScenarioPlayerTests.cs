@@ -1,6 +1,6 @@
 using Palune.Engine.Core;
-using Palune.Scenario.Engine;
 using Palune.Scenario.Player;
+using Palune.Scenario.Runtime;
 using Palune.Scenario.Script;
 using Palune.Scenario.Tests.Build;
 

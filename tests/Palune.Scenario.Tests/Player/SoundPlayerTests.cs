@@ -1,6 +1,6 @@
 using Palune.Engine.Audio;
 using Palune.Scenario.Build;
-using Palune.Scenario.Save;
+using Palune.Scenario.Saving;
 using Palune.Scenario.Sound;
 using Palune.Scenario.Tests.Build;
 

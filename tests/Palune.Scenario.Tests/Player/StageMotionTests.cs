@@ -67,7 +67,7 @@ public class StageMotionTests
         Assert.True(ui.NextMark.ActiveSelf);
 
         ui.ShowMessage("Mob", "Passer-by", "…", pageDone: false);
-        Assert.Equal(ScenarioUiLayout.NameColor, plate.Color);
+        Assert.Equal(ui.Look.NameColor, plate.Color);
         ui.ShowMessage(string.Empty, string.Empty, "Narration.", pageDone: false);
         Assert.False(ui.NamePlate.ActiveSelf);
     }
@@ -75,7 +75,7 @@ public class StageMotionTests
     private static (HeadlessHost Host, ScenarioUi Ui) Stage(bool reduced)
     {
         var host = new HeadlessHost(new SceneServices { Motion = new MotionSettings { Reduced = reduced } });
-        var ui = ScenarioUiLayout.Build(host.Scene.Canvas);
+        var ui = ScenarioUiLayout.Build(host.Scene.Canvas, ScenarioUiLook.Plain with { NextPicture = VectorIcon.Draw(IconKind.Next, 32) });
         ui.Open();
         host.Step();
         return (host, ui);

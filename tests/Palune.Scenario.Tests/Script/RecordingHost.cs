@@ -1,5 +1,6 @@
+using Palune.Engine.Diagnostics;
 using Palune.Scenario.Content;
-using Palune.Scenario.Params;
+using Palune.Scenario.Parameters;
 using Palune.Scenario.Script;
 
 namespace Palune.Scenario.Tests.Script;
@@ -19,7 +20,7 @@ internal sealed class RecordingHost : IScriptHost
 
     public RecordingHost()
     {
-        Store = new ParamStore(InlineSheets.Declare(ParamsTsv), Palune.Engine.Diagnostics.DebugLog.Null);
+        Store = new ParamStore(InlineSheets.Declare(ParamsTsv), DebugLog.Null);
         Values = new ParamStoreValues(() => Store);
     }
 

@@ -23,7 +23,7 @@ public class CategoryGridPageTests
         });
         _host.Step();
 
-        Assert.Equal(["Cedric", "Ravel"], page.CategoryAlignGroup!.Children.Select(t => t.Child("Text").RequireComponent<Palune.Engine.UI.Text>().Value));
+        Assert.Equal(["Cedric", "Ravel"], page.CategoryAlignGroup!.Children.Select(t => t.Child("Text").RequireComponent<Text>().Value));
         Assert.Equal(12, Cells().Count);
         Assert.Equal(3, page.PageCount);
         Assert.False(page.PrevButton!.Interactable);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Palune.Scenario.Parameters;
 
 namespace Palune.Scenario.Script.Expressions;
 
@@ -99,7 +100,7 @@ public sealed class ExpressionParser
             case TokenKind.Word when token.Value == "false":
                 return new LiteralExpression(false);
             case TokenKind.Word:
-                return Params.ParamKey.TryParse(token.Value, out var key) && key.Kind != Params.ParamKeyKind.Table
+                return ParamKey.TryParse(token.Value, out var key) && key.Kind != ParamKeyKind.Table
                     ? new ParameterExpression(token.Value)
                     : throw new ScriptSyntaxException(token.Column, $"{token.Value} is not a parameter key");
             case TokenKind.Symbol when token.Value == "(":

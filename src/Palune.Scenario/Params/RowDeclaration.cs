@@ -1,6 +1,0 @@
-using Palune.Scenario.Content;
-
-namespace Palune.Scenario.Params;
-
-/// <summary>A table row and its default cells; a row may lack some of the table's columns.</summary>
-public sealed record RowDeclaration(string Key, IReadOnlyDictionary<string, object> Cells, SheetLocation Where);

@@ -1,5 +1,0 @@
-using Palune.Scenario.Content;
-
-namespace Palune.Scenario.Params;
-
-public sealed record ScalarDeclaration(string Name, ParamType Type, object Default, SheetLocation Where);
