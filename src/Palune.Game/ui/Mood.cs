@@ -5,8 +5,6 @@ namespace Palune.Game.Ui;
 /// <summary>The colours of one time of day: page sky, paper, ink on the page, accent, and the header bar.</summary>
 public sealed record Mood(Color Sky, Color SkyLow, Color Paper, Color Ink, Color Accent, Color Header)
 {
-    private ImageAsset? _backdrop;
-
     /// <summary>The page's sky, from <see cref="Sky"/> at the top to <see cref="SkyLow"/> at the bottom.</summary>
-    public ImageAsset Backdrop => _backdrop ??= ShapeArt.Gradient(Sky, SkyLow);
+    public ImageAsset Backdrop => ShapeArt.Gradient(Sky, SkyLow);
 }

@@ -68,10 +68,11 @@ public static class Theme
         ["Halvard"] = Color.FromBytes(0x7a, 0x4f, 0xb8),
     };
 
-    private static readonly Dictionary<IconKind, ImageAsset> Icons = [];
-    private static ImageAsset? _window;
-    private static ImageAsset? _button;
-    private static ImageAsset? _plate;
+    // Scenes may be built on several threads at once (tests), so the shared pictures are made thread-safely.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<IconKind, ImageAsset> Icons = new();
+    private static readonly Lazy<ImageAsset> Window = new(() => ShapeArt.RoundedPanel(radius: 30, shadow: 22, shadowAlpha: 0.3f, edge: 3));
+    private static readonly Lazy<ImageAsset> Button = new(() => ShapeArt.RoundedPanel(radius: 26, shadow: 8, shadowAlpha: 0.25f, gloss: 0.12f));
+    private static readonly Lazy<ImageAsset> Plate = new(() => ShapeArt.RoundedPanel(radius: 18, shadow: 0));
 
     /// <summary>States laid over a button's colour: a touch darker at rest so hover can brighten it.</summary>
     public static ColorBlock ButtonStates { get; } = new(
@@ -84,13 +85,13 @@ public static class Theme
     };
 
     /// <summary>Dialog windows: large corners, a soft shadow and a faint rim.</summary>
-    public static ImageAsset WindowPanel => _window ??= ShapeArt.RoundedPanel(radius: 30, shadow: 22, shadowAlpha: 0.3f, edge: 3);
+    public static ImageAsset WindowPanel => Window.Value;
 
     /// <summary>Buttons and list rows: a pill with a little depth.</summary>
-    public static ImageAsset ButtonPanel => _button ??= ShapeArt.RoundedPanel(radius: 26, shadow: 8, shadowAlpha: 0.25f, gloss: 0.12f);
+    public static ImageAsset ButtonPanel => Button.Value;
 
     /// <summary>Name plates, fields and small cards.</summary>
-    public static ImageAsset PlatePanel => _plate ??= ShapeArt.RoundedPanel(radius: 18, shadow: 0);
+    public static ImageAsset PlatePanel => Plate.Value;
 
     /// <summary>A partner's accent colour; a soft grey for anyone else.</summary>
     public static Color PartnerAccent(string key) => Partners.TryGetValue(key, out var color) ? color : Color.FromBytes(0x8c, 0x7e, 0x8a);
@@ -100,14 +101,5 @@ public static class Theme
     /// <summary>The mood of an hour, as the home picture follows it: day 6–17, dusk 18, night otherwise.</summary>
     public static Mood MoodAt(int hour) => hour is >= 6 and <= 17 ? Day : hour == 18 ? Dusk : Night;
 
-    public static ImageAsset Icon(IconKind kind)
-    {
-        if (!Icons.TryGetValue(kind, out var icon))
-        {
-            icon = VectorIcon.Draw(kind);
-            Icons[kind] = icon;
-        }
-
-        return icon;
-    }
+    public static ImageAsset Icon(IconKind kind) => Icons.GetOrAdd(kind, k => VectorIcon.Draw(k));
 }

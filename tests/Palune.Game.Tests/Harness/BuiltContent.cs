@@ -12,8 +12,11 @@ internal static class BuiltContent
 
     private static string Build()
     {
-        var output = Path.Combine(Path.GetTempPath(), "palune-tests-content");
-        var result = ContentBuilder.EnsureBuilt(StartLabelOption.FindContentSource(), output);
+        // One folder per checkout: test runs of other checkouts on the machine build other sources.
+        var source = StartLabelOption.FindContentSource();
+        var key = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(Path.GetFullPath(source))))[..12];
+        var output = Path.Combine(Path.GetTempPath(), "palune-tests-content-" + key);
+        var result = ContentBuilder.EnsureBuilt(source, output);
         if (!result.Succeeded)
         {
             throw new InvalidOperationException(string.Join(Environment.NewLine, result.Report.Lines));
