@@ -3,7 +3,9 @@ using Palune.Engine.Device;
 using Palune.Engine.Views;
 using Palune.Game.Account;
 using Palune.Game.Boot;
+using Palune.Game.Economy;
 using Palune.Game.Home;
+using Palune.Game.Memories;
 using Palune.Game.Story;
 using Palune.Game.Ui;
 using Palune.Scenario.Runtime;
@@ -32,22 +34,37 @@ public sealed class GameScene
         ShowDeviseCodeLayout.Build,
         SetDeviseCodeLayout.Build,
         // screens: home page, present box, login bonus
+        PresentBoxLayout.Build,
         // screens: partner selection and story list
         // screens: scenario commands, love points, staff roll
         // screens: gachas
         // screens: shop, items, adverts
         // screens: missions and mini-game
         // screens: memories and CG gallery
+        GalleryLayout.Build,
+        CgGalleryLayout.Build,
+        VoiceRoomLayout.Build,
+        StoryRoomLayout.Build,
+        LetterRoomLayout.Build,
         // screens: footer, menu, help, events, notices, profile, settings
         // screens: notifications, review, feedback
         // screens: desktop extras
         // pop-ups: home page, present box, login bonus
+        LoginBonusLayout.Build,
+        ItemGetLayout.Build,
+        StillGetLayout.Build,
+        SpeakLayout.Build,
+        LetterGetLayout.Build,
+        DoMovieLayout.Build,
         // pop-ups: partner selection and story list
         // pop-ups: scenario commands, love points, staff roll
         // pop-ups: gachas
         // pop-ups: shop, items, adverts
         // pop-ups: missions and mini-game
         // pop-ups: memories and CG gallery
+        LetterWindowLayout.Build,
+        CharacterViewLayout.Build,
+        CgGalleryViewerLayout.Build,
         // pop-ups: footer, menu, help, events, notices, profile, settings
         // pop-ups: notifications, review, feedback
         // pop-ups: desktop extras

@@ -79,8 +79,9 @@ public sealed class ScenarioContent
 
     /// <summary>
     /// Loads the named chapter unless it is loaded, then on the main thread: parameters take the merged defaults, the
-    /// system save is read again (which restores the player's values), and the download of every listed resource
-    /// starts. The task completes once all of that has happened.
+    /// system save is read again (which restores the player's values for keys the chapter adds), the values held before
+    /// the load go back over it (so nothing changed since the last write is lost), and the download of every listed
+    /// resource starts. The task completes once all of that has happened.
     /// </summary>
     public Task<ChapterLoadResult> LoadChapterAsync(string name)
     {
@@ -127,10 +128,18 @@ public sealed class ScenarioContent
     // Runs on the main thread; the store and the save are only touched there.
     private void Activate(Action then)
     {
+        // What changed since the last write lives only in the store; the file restores the keys the new chapter
+        // declares, then the live values go back over it.
+        var live = Save.LastRead is not null && !Save.IsDeleted ? Save.Capture() : null;
         Params.UseDeclarations(Data.Params);
         Params.ResetToDefaults();
         OnMainThread(Save.ReadAsync(), _ =>
         {
+            if (live is not null)
+            {
+                Save.Apply(live);
+            }
+
             if (Starter.IsServerStorage)
             {
                 Downloads.Start(Data.Resources);

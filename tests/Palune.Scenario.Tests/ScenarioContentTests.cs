@@ -44,6 +44,26 @@ public sealed class ScenarioContentTests : IClassFixture<BuiltSampleContent>, ID
     }
 
     [Fact]
+    public void Values_changed_since_the_last_write_survive_loading_another_chapter()
+    {
+        using var server = new LoopbackContentServer(_built.Root);
+        using var rig = new ContentRig(new ScenarioStarter("Server", server.Address, string.Empty), _data.Path);
+        var content = rig.Content;
+        Assert.True(rig.Wait(content.LoadChapterAsync("boot")).IsLoaded);
+        content.Params.TrySetString("name", "Mirei");
+        content.Save.WriteNow();
+
+        // Spent and renamed after the last write: the save file still holds the old values.
+        content.Params.TrySetString("name", "Hana");
+        content.Params.TrySetInt("Tutor", 6);
+        Assert.True(rig.Wait(content.LoadChapterAsync("event")).IsLoaded);
+
+        Assert.Equal("Hana", content.Params.GetString("name"));
+        Assert.Equal(6, content.Params.GetInt("Tutor"));
+        rig.WaitUntil(() => !content.Downloads.IsDownloading);
+    }
+
+    [Fact]
     public void A_first_load_without_network_is_reported_as_a_start_failure()
     {
         using var rig = new ContentRig(new ScenarioStarter("LocalAndServerScenario", LoopbackContentServer.Unreachable, string.Empty), _data.Path);

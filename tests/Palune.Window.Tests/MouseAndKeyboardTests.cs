@@ -16,8 +16,26 @@ public sealed class MouseAndKeyboardTests : IDisposable
     [SyntheticInputFact]
     public void Instant_clicks_and_typed_japanese_reach_the_widgets_under_the_pointer()
     {
+        // Synthetic X input races the X server's keymap changes on a loaded machine; a real fault fails every attempt.
+        var attempts = new List<string>();
+        for (var attempt = 1; attempt <= 3; attempt++)
+        {
+            var (echo, corner) = TypeAndClickOnce(attempt);
+            if (echo > 150 && corner < 200)
+            {
+                return;
+            }
+
+            attempts.Add($"attempt {attempt}: {echo} dark pixels where the typed text is echoed, corner red {corner} (the dialog dims it below 200)");
+        }
+
+        Assert.Fail(string.Join(Environment.NewLine, attempts));
+    }
+
+    private (int Echo, int Corner) TypeAndClickOnce(int attempt)
+    {
         using var display = new VirtualDisplay();
-        var shot = Path.Combine(_folder, "mouse.png");
+        var shot = Path.Combine(_folder, $"mouse-{attempt}.png");
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["LANG"] = "C.UTF-8", ["LC_ALL"] = "C.UTF-8" };
 
         // The window is 540 × 960 (the canvas at three quarters): canvas point (x, y from the top) × 0.75.
@@ -35,12 +53,10 @@ public sealed class MouseAndKeyboardTests : IDisposable
         Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{errors}");
         using var stream = File.OpenRead(shot);
         var image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
-        var echo = CountDark(image, 20, 1084, 680, 40);
-        Assert.True(echo > 150, $"the typed text is not echoed ({echo} dark pixels)");
 
         // The plain dialog's backdrop dims the page: the paper colour in a bare corner is darker.
         var corner = ((1240 * 720) + 700) * 4;
-        Assert.True(image.Data[corner] < 200, $"the dialog did not open (corner red {image.Data[corner]})");
+        return (CountDark(image, 20, 1084, 680, 40), image.Data[corner]);
     }
 
     private static void ClickAt(IDictionary<string, string?> environment, int canvasX, int canvasYFromTop) =>

@@ -8,10 +8,17 @@ public readonly record struct TextSpan(string Text, Color? Color, float? Size, b
 
 /// <summary>
 /// Reads the markup of the text widgets: &lt;color=#c53d43&gt; or a colour name, &lt;size=24&gt;, &lt;b&gt;, &lt;i&gt;
-/// and their closing tags, in any letter case. Anything else is shown as it is written.
+/// and their closing tags, in any letter case; &lt;noparse&gt;…&lt;/noparse&gt; shows its inside as written. Anything
+/// else is shown as it is written.
 /// </summary>
 public static class RichText
 {
+    private const string NoParseOpen = "<noparse>";
+    private const string NoParseClose = "</noparse>";
+
+    /// <summary>A text from outside (a player's name) that must show as typed: every "&lt;" is kept from starting a tag.</summary>
+    public static string Escape(string text) => text.Replace("<", NoParseOpen + "<" + NoParseClose, StringComparison.Ordinal);
+
     public static List<TextSpan> Parse(string text)
     {
         var spans = new List<TextSpan>();
@@ -40,6 +47,15 @@ public static class RichText
         var i = 0;
         while (i < text.Length)
         {
+            if (string.CompareOrdinal(text, i, NoParseOpen, 0, NoParseOpen.Length) == 0)
+            {
+                var inside = i + NoParseOpen.Length;
+                var close = text.IndexOf(NoParseClose, inside, StringComparison.OrdinalIgnoreCase);
+                run.Append(text, inside, (close < 0 ? text.Length : close) - inside);
+                i = close < 0 ? text.Length : close + NoParseClose.Length;
+                continue;
+            }
+
             if (text[i] == '<' && TryReadTag(text, i, out var tag, out var end) && IsApplicable(tag, colors.Count, sizes.Count, bold, italic))
             {
                 // What came before the tag keeps the style it was written in.

@@ -36,6 +36,7 @@ public static class SampleProfile
         var downloads = engine.Content.Downloads.WhenIdle();
         yield return new WaitForTask(downloads);
         Fill(engine.Params, game.Scene.Clock.Now);
+        MemoriesSample.Fill(engine.Params, engine.GalleryRecord);
 
         // The same account every time, so the device-code pictures do not change from run to run.
         var seeded = new Random(Seed);
@@ -67,15 +68,22 @@ public static class SampleProfile
         ItemTbl.count(ItemKeys.PayCoin).Set(p, 30);
         ItemTbl.count(ItemKeys.ReadingTicket).Set(p, 2);
         ItemTbl.count(ItemKeys.GachaCoin).Set(p, 5);
-        (string Key, string Name, int Count)[] presents = [(ItemKeys.FreeCoin, "Coins", 50), (ItemKeys.ReadingTicket, "Reading Ticket", 1), (ItemKeys.GachaCoin, "Gacha Coin", 3)];
+        // One present of each kind the box shows: coins, tickets, energy, gacha coins, one without a limit, one avatar.
+        (string Key, int Count, bool Limited, bool Avatar)[] presents =
+        [
+            (ItemKeys.FreeCoin, 50, true, false), (ItemKeys.ReadingTicket, 1, true, false), (ItemKeys.GachaCoin, 3, true, false),
+            (ItemKeys.SmallEnergy, 2, false, false), (ItemKeys.HeartKey, 1, true, true),
+        ];
         for (var i = 0; i < presents.Length; i++)
         {
             var row = PresentTbl.FirstSlot + i;
             PresentTbl.key(row).Set(p, presents[i].Key);
-            PresentTbl.name(row).Set(p, presents[i].Name);
+            PresentTbl.name(row).Set(p, ItemTbl.name(presents[i].Key).Get(p));
             PresentTbl.count(row).Set(p, presents[i].Count);
+            PresentTbl.data(row).Set(p, "");
             PresentTbl.date(row).Set(p, StoredTime.Format(now));
-            PresentTbl.limit(row).Set(p, StoredTime.Format(now.AddDays(7)));
+            PresentTbl.limit(row).Set(p, presents[i].Limited ? StoredTime.Format(now.AddDays(7 + i)) : StoredTime.None);
+            PresentTbl.avatar(row).Set(p, presents[i].Avatar);
         }
     }
 }

@@ -1,6 +1,8 @@
 using Palune.Game.Account;
 using Palune.Game.Boot;
+using Palune.Game.Economy;
 using Palune.Game.Home;
+using Palune.Game.Memories;
 using Palune.Game.State;
 using Palune.Game.Story;
 using Palune.Game.Ui;
@@ -13,7 +15,7 @@ public static class ScreenShots
 {
     public static readonly IReadOnlyList<ScreenShot> All =
     [
-        ScreenShot.Of<UguiMyPage>((_, v) => v.Open(), (_, v) => !v.Wait.ActiveSelf && v.Status.Value.Length > 0),
+        ScreenShot.Of<UguiMyPage>((_, v) => v.Open(), (_, v) => !v.Wait.ActiveSelf && v.FreeTicket_count.Value.Length > 0 && HomeShows(v)),
         ScreenShot.Of<UguiTitle>((_, v) => v.Open(), (s, v) => v.StartButton.ActiveSelf && !s.Get<UguiLoadWait>().IsOpen),
         ScreenShot.Of<UguiMainGame>(OpenFirstScene, (s, _) => s.Engine.Player.IsPageShown),
         ScreenShot.Of<UguiLoadWait>((_, v) => v.Open(), (_, v) => v.CurrentState == UguiLoadWait.State.DownlodFinished),
@@ -34,6 +36,38 @@ public static class ScreenShots
             v.passwordInputField.SetTextWithoutNotify(s.Engine.Params.GetString(UserAuth.PasswordKey));
             v.Open();
         })),
+        ScreenShot.Of<UguiPresentBox>((s, v) => OverHome(s, () => v.Open(s.Get<UguiMyPage>())), (_, v) => v.manager.itemList.Count > 0),
+        ScreenShot.Of<UguiGallery>((s, v) => OverHome(s, () => v.OpenPage(MemoryShots.VoicePage, s.Get<UguiMyPage>())), (s, _) => s.Get<UguiVoiceRoom>().isInit),
+        ScreenShot.Of<UguiCgGallery>((s, _) => MemoryShots.OpenPage(s, MemoryShots.CgPage), (_, v) => v.isInit && MemoryShots.PicturesLoaded(v)),
+        ScreenShot.Of<UguiVoiceRoom>((s, _) => MemoryShots.OpenPage(s, MemoryShots.VoicePage), (_, v) => v.isInit),
+        ScreenShot.Of<UguiStoryRoom>((s, _) => MemoryShots.OpenPage(s, MemoryShots.StoryPage), (_, v) => v.isInit),
+        ScreenShot.Of<UguiLetterRoom>((s, _) => MemoryShots.OpenPage(s, MemoryShots.LetterPage), (_, v) => v.isInit),
+        ScreenShot.Of<LoginBonusManager>((s, v) => OverHome(s, () =>
+        {
+            GameParams.BonusCount.Set(s.Engine.Params, 4);
+            GameParams.DoBonus.Set(s.Engine.Params, true);
+            v.Open(s.Get<UguiMyPage>());
+        }), (_, v) => v.bonusList.Child("Stamp5").Transform.LocalScale == System.Numerics.Vector3.One),
+        ScreenShot.Of<UguiItemGet>((s, v) => OverHome(s, () =>
+        {
+            var p = s.Engine.Params;
+            ShotStage.SetText(v, s.Engine.Texts.FormatOrKey("Get", ReceivedName.Of(s.Engine.Texts.GetOrKey(ItemKeys.GachaCoin), 3)));
+            v.GameObject.FindDeep("Image")!.RequireComponent<LoadedImage>().Load(s.Engine.Content.Graphics.LoadSprite(ItemTbl.img(ItemKeys.GachaCoin).Get(p)));
+            v.chara = Partners.Ravel;
+            v.Open();
+        })),
+        ScreenShot.Of<UguiStillGet>((s, v) => OverHome(s, () => v.doOpen("Cedric_01"))),
+        ScreenShot.Of<UguiSpeak>((s, v) => OverHome(s, () =>
+        {
+            v.chara = Partners.Severin;
+            v.voice = Partners.Severin + "_selVoice";
+            v.Open();
+        })),
+        ScreenShot.Of<UguiLetterGet>((s, v) => OverHome(s, () => v.Open())),
+        ScreenShot.Of<UguiDoMovie>((s, v) => OverHome(s, () => v.DoOpen(Partners.Halvard))),
+        ScreenShot.Of<UguiLetterWindow>((s, _) => MemoryShots.OpenLetter(s), (s, _) => s.Get<UguiLetterRoom>().isInit),
+        ScreenShot.Of<UguiCharacterView>((s, v) => MemoryShots.OpenPortrait(s, v), (_, v) => v.viewer.dicingImage.Picture.Texture is not null),
+        ScreenShot.Of<UguiCgGalleryViewer>((s, v) => MemoryShots.OpenStill(s, v), (_, v) => v.isLoadEnd),
         ScreenShot.Of<UguiCommon2>((s, v) => OverHome(s, () =>
         {
             ShotStage.SetText(v, s.Engine.Texts.FormatOrKey("SetName", GameParams.name.Get(s.Engine.Params)));
@@ -46,6 +80,8 @@ public static class ScreenShots
             v.Show(SystemTexts.Format(SystemTexts.DownloadCheck, language, "12.5"), (SystemTexts.Get(SystemTexts.Yes, language), () => { }), (SystemTexts.Get(SystemTexts.No, language), () => { }));
         })),
     ];
+
+    private static bool HomeShows(UguiMyPage page) => page.BackImage.Image.Texture is not null && page.ForeImage.Image.Texture is not null;
 
     private static void OpenFirstScene(ShotStage stage, UguiMainGame view)
     {

@@ -1,3 +1,6 @@
+using Palune.Engine.Time;
+using Palune.Scenario.Parameters;
+
 namespace Palune.Game.State;
 
 /// <summary>Cells of the character table, one row per character key.</summary>
@@ -24,6 +27,16 @@ public static class CharaTbl
     public static BoolKey release(string c) => new(Cell(c, "release"));
 
     public static BoolKey distribute(string c) => new(Cell(c, "distribute"));
+
+    /// <summary>
+    /// One of the table's first five row keys, each with probability 1/5 (the five partners in the sample content);
+    /// a table with fewer rows picks among those it has, and none at all gives <see cref="Partners.Other"/>.
+    /// </summary>
+    public static string RandomRow(ParamStore store, IRandomSource random)
+    {
+        var keys = store.FindTable(Table)?.RowKeys.Take(Partners.All.Length).ToList() ?? [];
+        return keys.Count == 0 ? Partners.Other : keys[random.Range(0, keys.Count - 1)];
+    }
 
     private static string Cell(string c, string column) => $"{Table}[{c}].{column}";
 }

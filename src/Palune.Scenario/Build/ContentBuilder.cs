@@ -49,6 +49,7 @@ public static class ContentBuilder
             resourceCount += resources.Count;
         }
 
+        RemoveStaleChapters(outDir, chapterFiles);
         File.WriteAllText(Path.Combine(outDir, StampFile), Stamp(root, art));
         return new BuildResult { Report = report, ChapterFiles = chapterFiles, ResourceCount = resourceCount };
     }
@@ -69,6 +70,19 @@ public static class ContentBuilder
     }
 
     private static string Stamp(string root, IArtPainter? art) => art is null ? SourceStamp(root) : SourceStamp(root) + " art " + art.Version;
+
+    // A chapter dropped from the sources must not stay in the output, or the server would go on serving it.
+    private static void RemoveStaleChapters(string outDir, IReadOnlyCollection<string> built)
+    {
+        var keep = built.Select(relative => Path.GetFullPath(Path.Combine(outDir, relative))).ToHashSet(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(outDir, ChapterFolder), "*" + ChapterFile.Extension))
+        {
+            if (!keep.Contains(Path.GetFullPath(file)))
+            {
+                File.Delete(file);
+            }
+        }
+    }
 
     /// <summary>A hash over every source file's path and bytes.</summary>
     public static string SourceStamp(string root)

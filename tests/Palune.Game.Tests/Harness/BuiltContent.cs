@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using Palune.Game.Story;
 using Palune.Scenario.Build;
 
@@ -12,10 +14,10 @@ internal static class BuiltContent
 
     private static string Build()
     {
-        // One folder per checkout: test runs of other checkouts on the machine build other sources.
+        // One folder per source tree: two checkouts building into one folder would leave each other's chapters there.
         var source = StartLabelOption.FindContentSource();
-        var key = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(Path.GetFullPath(source))))[..12];
-        var output = Path.Combine(Path.GetTempPath(), "palune-tests-content-" + key);
+        var tree = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(Path.GetFullPath(source))))[..12];
+        var output = Path.Combine(Path.GetTempPath(), "palune-tests-content-" + tree);
         var result = ContentBuilder.EnsureBuilt(source, output);
         if (!result.Succeeded)
         {

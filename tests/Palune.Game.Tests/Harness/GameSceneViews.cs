@@ -1,5 +1,6 @@
 using Palune.Game.Account;
 using Palune.Game.Boot;
+using Palune.Game.Economy;
 using Palune.Game.Home;
 using Palune.Game.Story;
 using Palune.Game.Ui;
@@ -24,6 +25,10 @@ internal static class GameSceneViews
         public UguiMainGame MainGame => game.Get<UguiMainGame>();
 
         public UguiMyPage MyPage => game.Get<UguiMyPage>();
+
+        public LoginBonusManager LoginBonus => game.Get<LoginBonusManager>();
+
+        public UguiPresentBox PresentBox => game.Get<UguiPresentBox>();
 
         public UguiProloguePopUp ProloguePopUp => game.Get<UguiProloguePopUp>();
 

@@ -21,10 +21,10 @@ internal sealed class ScreenRig<T> : IDisposable
     private readonly HttpClient _http = new();
     private readonly SingleScreenScene<T> _single;
 
-    public ScreenRig(string? localContent = null, DateTime? clock = null)
+    public ScreenRig(string? localContent = null, DateTime? clock = null, IRandomSource? random = null)
     {
         Folder = new DataFolder(Directory.CreateTempSubdirectory("palune-screen-").FullName);
-        Host = new HeadlessHost(new SceneServices { Log = new DebugLog(Log), Clock = new FixedClock(clock ?? new DateTime(2026, 5, 1, 12, 0, 0)) });
+        Host = new HeadlessHost(new SceneServices { Log = new DebugLog(Log), Clock = new FixedClock(clock ?? new DateTime(2026, 5, 1, 12, 0, 0)), Random = random ?? new SeededRandom() });
         var scene = Host.Scene;
         var starter = localContent is null
             ? new ScenarioStarter("Server", new Uri("http://127.0.0.1:9/"), Folder.File("local"))
@@ -46,6 +46,9 @@ internal sealed class ScreenRig<T> : IDisposable
 
     public T Screen => _single.Screen;
 
+    /// <summary>Lets a second view open for real instead of being recorded.</summary>
+    public void Live(ScreenView view) => _single.Navigator.Live(view);
+
     /// <summary>Object names of the views the screen opened besides the live ones, in order.</summary>
     public List<string> Opened => [.. _single.Navigator.OpenedNames];
 
@@ -62,6 +65,21 @@ internal sealed class ScreenRig<T> : IDisposable
         }
 
         return condition();
+    }
+
+    public FixedClock Clock => (FixedClock)Host.Scene.Clock;
+
+    /// <summary>Loads the named chapters of the local content and waits until the engine is ready.</summary>
+    public void LoadChapters(params string[] chapters)
+    {
+        foreach (var chapter in chapters)
+        {
+            var load = Content.LoadChapterAsync(chapter);
+            Assert.True(WaitReal(() => load.IsCompleted), $"{chapter} did not load");
+            Assert.True(load.Result.IsLoaded, load.Result.Message);
+        }
+
+        Assert.True(WaitReal(() => !Game.Engine.IsLoadingBootData));
     }
 
     public void Dispose()

@@ -165,7 +165,13 @@ internal static class TestDeviceScenes
                 device.ReadOn();
             }
 
-            return game.MyPage.IsOpen && !game.Wait.ActiveSelf && game.MyPage.Status!.Value.Length > 0;
+            // A player closes the login bonus the page opened over itself.
+            if (game.LoginBonus.IsOpen)
+            {
+                device.Host.Tap(game.LoginBonus.GameObject.FindDeep("Button-Close")!);
+            }
+
+            return game.MyPage.IsOpen && !game.Wait.ActiveSelf && game.MyPage.FreeTicket_count.Value.Length > 0;
         }, "the home page to show", seconds: 60);
     }
 

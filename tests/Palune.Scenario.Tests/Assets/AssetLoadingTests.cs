@@ -110,10 +110,11 @@ public sealed class AssetLoadingTests : IClassFixture<BuiltSampleContent>, IDisp
         gallery.Record.MarkSeen("Ravel");
 
         var cedric = gallery.EntriesOf("Cedric");
-        Assert.Equal(["Cedric", "Cedric_01"], cedric.Select(e => e.Name));
-        Assert.Equal((1, 2, 1), (cedric[1].OpenedCount, cedric[1].TotalCount, cedric[1].UnseenCount));
-        Assert.Equal("Cedric_01b", cedric[1].OpenedLabel(0));
-        Assert.Null(cedric[1].OpenedLabel(1));
+        Assert.Equal(["Cedric_02", "Cedric", "Cedric_01"], cedric.Select(e => e.Name));
+        var entry = cedric.Single(e => e.Name == "Cedric_01");
+        Assert.Equal((1, 2, 1), (entry.OpenedCount, entry.TotalCount, entry.UnseenCount));
+        Assert.Equal("Cedric_01b", entry.OpenedLabel(0));
+        Assert.Null(entry.OpenedLabel(1));
         Assert.Equal(1, gallery.UnseenEntryCount("Cedric"));
         Assert.Equal(0, gallery.UnseenEntryCount("Ravel"));
         Assert.Equal(1, gallery.UnseenEntryCountAll());

@@ -56,6 +56,27 @@ public class ContentCheckerTests
     }
 
     [Fact]
+    public void A_chapter_dropped_from_the_sources_leaves_the_output_at_the_next_build()
+    {
+        using var source = new TempFolder();
+        using var output = new TempFolder();
+        CopyTree(RepoPaths.Content, source.Path);
+        Directory.CreateDirectory(source["extra"]);
+        File.WriteAllText(source["extra/chapter.tsv"], "name\textra\nversion\t1\n");
+        File.AppendAllText(source["chapters.tsv"], "extra\n");
+        Assert.True(ContentBuilder.Build(source.Path, output.Path).Succeeded);
+        var extra = Path.Combine(output.Path, ContentBuilder.ChapterFolder, "extra.chapter.asset");
+        Assert.True(File.Exists(extra));
+
+        File.WriteAllLines(source["chapters.tsv"], File.ReadAllLines(source["chapters.tsv"]).Where(line => line != "extra"));
+        Directory.Delete(source["extra"], recursive: true);
+
+        Assert.True(ContentBuilder.EnsureBuilt(source.Path, output.Path).Succeeded);
+        Assert.False(File.Exists(extra));
+        Assert.True(File.Exists(Path.Combine(output.Path, ContentBuilder.ChapterFolder, "boot.chapter.asset")));
+    }
+
+    [Fact]
     public void Sources_decode_as_the_game_decodes_them_a_byte_order_mark_dropped_and_other_encodings_refused()
     {
         using var source = new TempFolder();

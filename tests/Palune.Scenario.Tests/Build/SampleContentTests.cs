@@ -13,10 +13,11 @@ public class SampleContentTests : IClassFixture<BuiltSampleContent>
     public SampleContentTests(BuiltSampleContent content) => _content = content;
 
     [Fact]
-    public void The_sources_check_clean_and_build_the_three_chapters()
+    public void The_sources_check_clean_and_build_every_listed_chapter()
     {
         Assert.Empty(ContentChecker.Check(RepoPaths.Content).Lines);
-        Assert.Equal(["Android/boot.chapter.asset", "Android/prologue.chapter.asset", "Android/event.chapter.asset"], _content.Result.ChapterFiles);
+        string[] stories = [.. new[] { "Cedric", "Ravel", "Severin", "Tobias", "Halvard" }.Select(c => $"Android/{c}Story1.chapter.asset")];
+        Assert.Equal(["Android/boot.chapter.asset", .. stories, "Android/prologue.chapter.asset", "Android/event.chapter.asset"], _content.Result.ChapterFiles);
     }
 
     [Fact]
