@@ -22,12 +22,26 @@ internal static class Cards
         canvas.Restore();
     }
 
-    /// <summary>A still: the partner large over a scene; "home" by day, "01" by night, "01b" at dusk.</summary>
+    /// <summary>
+    /// A still: the partner large over a scene, "01" by night, "01b" at dusk, any other by day; "home" is the partner
+    /// alone on a clear ground, since the home page lays it over the background of the hour.
+    /// </summary>
     public static void Still(SKCanvas canvas, string key, string variant, float w, float h)
     {
         var time = variant switch { "01" => "night", "01b" => "dusk", _ => "day" };
         canvas.Save();
         canvas.Scale(w / Scenery.Width, h / Scenery.Height);
+        if (variant == "home" && key != "ImageGraphic")
+        {
+            var accent = Palette.For(key).Accent;
+            using var aura = Paint.Glow(Paint.Alpha(Paint.Mix(accent, SKColors.White, 0.6f), 0.45f), 60);
+            canvas.DrawOval(new SKRect(120, 300, 600, 1180), aura);
+            FigureAt(canvas, key, Expression.Smile, 360, 200, 1.35f);
+            Sparkles(canvas, new Rng(key + variant), accent, 24);
+            canvas.Restore();
+            return;
+        }
+
         Scenery.Draw(canvas, "garden", time, key + variant);
         if (key == "ImageGraphic")
         {

@@ -43,7 +43,7 @@ public static class HomeLayout
         mark.Transform.Place(Anchor.TopRight, new Vector2(14, 14), new Vector2(44, 44));
         var markText = Label(mark.GameObject, "Count", "", Theme.SmallSize, TextAnchor.MiddleCenter, Theme.ButtonText).Stretched();
         mark.GameObject.SetActive(false);
-        var code = DialogLayouts.SecondaryButton(root, "Button-DeviceCode", "引き継ぎコード").WithIcon(IconKind.TakeOver).Localized("UiDeviceCode");
+        var code = DialogLayouts.SecondaryButton(root, "Button-DeviceCode", "引き継ぎコード").Localized("UiDeviceCode");
         code.Transform.Place(Anchor.TopLeft, new Vector2(20, -360), new Vector2(220, 76));
 
         var story = Group(root, "StoryButtons");
