@@ -16,7 +16,7 @@ static int Build(string source, string outDir)
         return 2;
     }
 
-    var result = ContentBuilder.Build(source, outDir);
+    var result = ContentBuilder.Build(source, outDir, new Palune.Art.SkiaArtPainter());
     if (!result.Succeeded)
     {
         return Report(result.Report);

@@ -15,11 +15,11 @@ internal sealed class CanvasPainter
     ];
 
     private readonly TextureCache _textures;
-    private readonly Func<GlyphFont> _font;
+    private readonly Func<TextFace, GlyphFont> _font;
     private readonly Stack<Rectangle> _clips = new();
     private int[] _codepoints = new int[256];
 
-    public CanvasPainter(TextureCache textures, Func<GlyphFont> font)
+    public CanvasPainter(TextureCache textures, Func<TextFace, GlyphFont> font)
     {
         _textures = textures;
         _font = font;
@@ -73,7 +73,7 @@ internal sealed class CanvasPainter
         Rectangle source;
         if (command.Image is { } image)
         {
-            if (!_textures.TryGet(image.Path, now, out texture, out var at))
+            if (!_textures.TryGet(image, now, out texture, out var at))
             {
                 return;
             }
@@ -98,6 +98,7 @@ internal sealed class CanvasPainter
             return;
         }
 
+        var font = _font(command.Face);
         var count = 0;
         foreach (var rune in text.EnumerateRunes())
         {
@@ -109,12 +110,11 @@ internal sealed class CanvasPainter
             _codepoints[count++] = rune.Value;
         }
 
-        var font = _font();
         var codepoints = _codepoints.AsSpan(0, count);
         var size = command.FontSize;
 
-        // Layout gives each line a pitch larger than the size: centre the glyphs in it.
-        var at = new Vector2(command.Dest.X, command.Dest.Y + (size * (GlyphFontMetrics.LinePitch - 1) / 2));
+        // Layout gives each line a pitch larger than the size: centre the face's line box in it.
+        var at = new Vector2(command.Dest.X, command.Dest.Y + (size * (GlyphFontMetrics.LinePitch - font.EmScale) / 2));
         if (command.Outline.A > 0.001f)
         {
             var outline = ToRaylib(command.Outline);

@@ -3,20 +3,30 @@ using Raylib_cs;
 
 namespace Palune.Engine.Raylib;
 
-/// <summary>A .ttf or .otf file held in memory, asked for single glyphs' advances without building an atlas.</summary>
+/// <summary>
+/// A .ttf or .otf file, or the Japanese face of a .ttc collection, held in memory and asked for single glyphs'
+/// advances without building an atlas.
+/// </summary>
 internal sealed unsafe class FontFace
 {
+    /// <summary>The family-name part that marks a collection's Japanese face (Noto Sans CJK JP, Source Han Sans JP).</summary>
+    public const string JapaneseFace = "JP";
+
     private readonly Dictionary<int, int> _advances = [];
     private readonly Dictionary<int, bool> _present = [];
 
-    private FontFace(string path, byte[] data)
+    private FontFace(string path, byte[] data, string faceName)
     {
         Path = path;
         Data = data;
-        FileType = System.IO.Path.GetExtension(path).ToLowerInvariant();
+        FaceName = faceName;
+        FileType = System.IO.Path.GetExtension(path).ToLowerInvariant() == ".otf" ? ".otf" : ".ttf";
     }
 
     public string Path { get; }
+
+    /// <summary>The face taken out of a collection; empty for a single-face file.</summary>
+    public string FaceName { get; }
 
     public byte[] Data { get; }
 
@@ -27,16 +37,27 @@ internal sealed unsafe class FontFace
     {
         reason = "";
         var extension = System.IO.Path.GetExtension(path).ToLowerInvariant();
-        if (extension is not (".ttf" or ".otf"))
+        if (extension is not (".ttf" or ".otf" or ".ttc"))
         {
-            reason = extension == ".ttc" ? "font collections (.ttc) cannot be loaded" : "not a .ttf or .otf font";
+            reason = "not a .ttf, .otf or .ttc font";
             return null;
         }
 
         try
         {
             var data = File.ReadAllBytes(path);
-            var face = new FontFace(path, data);
+            var faceName = "";
+            if (extension == ".ttc")
+            {
+                data = FontCollection.ExtractFace(data, JapaneseFace, out faceName)!;
+                if (data is null)
+                {
+                    reason = "the collection holds no face that can be read";
+                    return null;
+                }
+            }
+
+            var face = new FontFace(path, data, faceName);
             if (!face.Probe('A', out _))
             {
                 reason = "the file holds no readable font";
@@ -83,6 +104,9 @@ internal sealed unsafe class FontFace
         HasGlyph(codepoint) || (Rune.IsValid(codepoint) && Rune.IsWhiteSpace(new Rune(codepoint)) && Advance(codepoint) > 0);
 
     public void Remember(int codepoint, int advance) => _advances[codepoint] = advance;
+
+    /// <summary>Base size over a kanji's advance: 1 where a size already means one em.</summary>
+    public float EmScale => HasGlyph('漢') && Advance('漢') > 0 ? GlyphFont.BaseSize / (float)Advance('漢') : 1f;
 
     private bool Probe(int codepoint, out int advance)
     {

@@ -4,8 +4,8 @@ namespace Palune.Engine.Raylib;
 
 /// <summary>
 /// Lists font files to try, best first: the configured one, what fontconfig picks for Japanese, every Japanese
-/// font fontconfig knows, then the usual font folders of Linux, Windows and macOS. Single-face files (.ttf, .otf)
-/// come before collections (.ttc), which the font loader cannot open.
+/// font fontconfig knows, then the usual font folders of Linux, Windows and macOS. Proportional Japanese faces come
+/// before fixed-width ones, and single-face files before collections of the same kind (a collection is read whole).
 /// </summary>
 public sealed class FontLocator
 {
@@ -14,10 +14,24 @@ public sealed class FontLocator
     [
         "ipag", "ipagp", "ipaexg", "vl-gothic", "vl-pgothic", "fonts-japanese-gothic", "takaogothic", "notosansjp",
         "notosanscjkjp", "notosanscjk", "sourcehansans", "meiryo", "yugoth", "msgothic", "hiragino", "droidsansfallback",
-        "ipam", "ipaexm", "fonts-japanese-mincho",
+        "ipam", "ipaexm", "fonts-japanese-mincho", "notoserifjp", "notoserifcjk", "sourcehanserif",
+    ];
+
+    /// <summary>Proportional Japanese sans faces, best first; the file-name stems they start with.</summary>
+    private static readonly string[] ProportionalSans =
+    [
+        "ipagp", "ipaexg", "vl-pgothic", "notosansjp", "notosanscjkjp", "notosanscjk", "sourcehansans", "yugoth", "meiryo", "hiragino",
+    ];
+
+    /// <summary>Faces for titles: proportional Japanese serif faces, best first.</summary>
+    private static readonly string[] DisplayFaces =
+    [
+        "ipamp", "ipaexm", "notoserifjp", "notoserifcjkjp", "notoserifcjk", "sourcehanserif", "yumin",
     ];
 
     private readonly Func<string, IReadOnlyList<string>, string?> _runTool;
+    private string? _japaneseList;
+    private List<string>? _folderFiles;
     private readonly Func<string, IEnumerable<string>> _listFolder;
 
     public FontLocator(Func<string, IReadOnlyList<string>, string?>? runTool = null, Func<string, IEnumerable<string>>? listFolder = null)
@@ -40,14 +54,14 @@ public sealed class FontLocator
             found.Add(fromMatch.Trim());
         }
 
-        var fromList = _runTool("fc-list", [":lang=ja", "file"]) ?? "";
-        found.AddRange(fromList.Split('\n').Select(l => l.Trim().TrimEnd(':').Trim()).Where(l => l.Length > 0).Order(StringComparer.Ordinal));
+        found.AddRange(JapaneseFiles());
         found.AddRange(FolderCandidates());
 
         var ordered = found
             .Distinct(StringComparer.Ordinal)
             .Select((path, index) => (path, index))
             .OrderBy(p => p.path == configured ? 0 : 1)
+            .ThenBy(p => Rank(p.path, ProportionalSans))
             .ThenBy(p => IsCollection(p.path) ? 1 : 0)
             .ThenBy(p => p.index)
             .Select(p => p.path)
@@ -55,9 +69,42 @@ public sealed class FontLocator
         return ordered;
     }
 
+    /// <summary>Installed Japanese serif faces for titles, best first; empty when there is none.</summary>
+    public IReadOnlyList<string> DisplayCandidates() =>
+        JapaneseFiles()
+            .Concat(FolderCandidates())
+            .Distinct(StringComparer.Ordinal)
+            .Select(path => (path, rank: Rank(path, DisplayFaces)))
+            .Where(p => p.rank < DisplayFaces.Length)
+            .OrderBy(p => p.rank)
+            .ThenBy(p => IsCollection(p.path) ? 1 : 0)
+            .Select(p => p.path)
+            .ToList();
+
     public static bool IsCollection(string path) => path.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase);
 
-    private IEnumerable<string> FolderCandidates()
+    /// <summary>Position of the file's face in a preference list; bold files after regular ones; past the end when absent.</summary>
+    private static int Rank(string path, string[] preference)
+    {
+        var stem = Path.GetFileNameWithoutExtension(path).Replace("_", "-", StringComparison.Ordinal).ToLowerInvariant();
+        var index = Array.FindIndex(preference, k => stem.StartsWith(k, StringComparison.Ordinal));
+        if (index < 0)
+        {
+            return preference.Length * 2;
+        }
+
+        return stem.Contains("bold", StringComparison.Ordinal) || stem.Contains("black", StringComparison.Ordinal) ? preference.Length + index : index;
+    }
+
+    private IEnumerable<string> JapaneseFiles()
+    {
+        _japaneseList ??= _runTool("fc-list", [":lang=ja", "file"]) ?? "";
+        return _japaneseList.Split('\n').Select(l => l.Trim().TrimEnd(':').Trim()).Where(l => l.Length > 0).Order(StringComparer.Ordinal);
+    }
+
+    private IEnumerable<string> FolderCandidates() => _folderFiles ??= [.. ScanFolders()];
+
+    private IEnumerable<string> ScanFolders()
     {
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         string[] folders =

@@ -22,6 +22,7 @@ public sealed unsafe class GlyphFont : IDisposable
     private readonly DebugLog _log;
     private Font _font;
     private bool _owned;
+    private readonly GlyphFontMetrics _metrics;
 
     private GlyphFont(FontFace? face, Font font, bool owned, DebugLog log)
     {
@@ -29,11 +30,11 @@ public sealed unsafe class GlyphFont : IDisposable
         _font = font;
         _owned = owned;
         _log = log;
-        Metrics = new GlyphFontMetrics(this);
+        _metrics = new GlyphFontMetrics(this);
         Coverage = new GlyphFontCoverage(this);
     }
 
-    public IFontMetrics Metrics { get; }
+    public IFontMetrics Metrics => _metrics;
 
     public IGlyphCoverage Coverage { get; }
 
@@ -43,6 +44,12 @@ public sealed unsafe class GlyphFont : IDisposable
     public bool IsBuiltIn => _face is null;
 
     public int GlyphCount => _loaded.Count;
+
+    /// <summary>
+    /// How much larger than the asked size glyphs are rasterised, so that a size means one em (a kanji's width) in
+    /// every face: the rasteriser sizes by ascent plus descent, which is 1.45 em in some faces and 1 em in others.
+    /// </summary>
+    public float EmScale => _face?.EmScale ?? 1f;
 
     public int Rebuilds { get; private set; }
 
@@ -54,44 +61,36 @@ public sealed unsafe class GlyphFont : IDisposable
     /// </summary>
     public static GlyphFont Load(IReadOnlyList<string> candidates, IEnumerable<int> seed, DebugLog log)
     {
-        var codepoints = Enumerable.Range(0x20, 0x5F).Append('あ').Append('漢').ToHashSet();
-        var withoutJapanese = new List<FontFace>();
+        var font = FontChoice.Choose(candidates, face => TryBuild(face, StartCodepoints(), log), log);
+        if (font is null)
+        {
+            return new GlyphFont(null, RL.GetFontDefault(), owned: false, log);
+        }
+
+        font._pending.UnionWith(seed);
+        return font;
+    }
+
+    /// <summary>
+    /// The first candidate that draws Japanese, or null without a word when none does: for the optional title face,
+    /// whose texts fall back to the body font.
+    /// </summary>
+    public static GlyphFont? TryLoadJapanese(IReadOnlyList<string> candidates, DebugLog log)
+    {
         foreach (var path in candidates)
         {
-            var face = FontFace.TryOpen(path, out var reason);
-            if (face is null)
+            if (FontFace.TryOpen(path, out _) is { } face && FontChoice.HasJapanese(face) && TryBuild(face, StartCodepoints(), log) is { } font)
             {
-                log.Debug($"Font {path} skipped: {reason}");
-                continue;
-            }
-
-            if (!face.HasGlyph('あ') || !face.HasGlyph('漢'))
-            {
-                withoutJapanese.Add(face);
-                continue;
-            }
-
-            if (TryBuild(face, codepoints, log) is { } font)
-            {
-                log.Info($"Font: {path}");
-                font._pending.UnionWith(seed);
+                log.Info(face.FaceName.Length > 0 ? $"Title font: {path} ({face.FaceName})" : $"Title font: {path}");
                 return font;
             }
         }
 
-        foreach (var face in withoutJapanese)
-        {
-            if (TryBuild(face, codepoints, log) is { } font)
-            {
-                font._pending.UnionWith(seed);
-                log.Warning($"No Japanese font was found; using {face.Path}, which shows Japanese text as boxes. Install a Japanese font (for example fonts-ipafont-gothic) or pass --font.");
-                return font;
-            }
-        }
-
-        log.Warning("No usable font file was found (tried: " + string.Join(", ", candidates) + "); using the built-in font, which has no Japanese glyphs. Install a Japanese font (for example fonts-ipafont-gothic) or pass --font.");
-        return new GlyphFont(null, RL.GetFontDefault(), owned: false, log);
+        return null;
     }
+
+    /// <summary>Texts in the display face are measured by that font from now on.</summary>
+    public void UseForDisplay(GlyphFont display) => _metrics.Display = display.Metrics;
 
     /// <summary>True when every code point already has a glyph (or was asked for before).</summary>
     public bool Covers(IReadOnlySet<int> codepoints) => _face is null || (_pending.Count == 0 && codepoints.IsSubsetOf(_loaded));
@@ -136,7 +135,7 @@ public sealed unsafe class GlyphFont : IDisposable
 
     public float Advance(int codepoint, float size)
     {
-        var scale = size / _font.BaseSize;
+        var scale = size * EmScale / _font.BaseSize;
         if (_face is not null)
         {
             return _face.Advance(codepoint) * scale;
@@ -167,7 +166,7 @@ public sealed unsafe class GlyphFont : IDisposable
             return;
         }
 
-        var scale = size / _font.BaseSize;
+        var scale = size * EmScale / _font.BaseSize;
         var padding = _font.GlyphPadding;
         var x = topLeft.X;
         foreach (var codepoint in codepoints)
@@ -198,6 +197,8 @@ public sealed unsafe class GlyphFont : IDisposable
             _owned = false;
         }
     }
+
+    private static HashSet<int> StartCodepoints() => Enumerable.Range(0x20, 0x5F).Append('あ').Append('漢').ToHashSet();
 
     private static GlyphFont? TryBuild(FontFace face, HashSet<int> codepoints, DebugLog log)
     {

@@ -12,6 +12,11 @@ internal sealed class GlyphFontMetrics : IFontMetrics
 
     public GlyphFontMetrics(GlyphFont font) => _font = font;
 
+    /// <summary>The title face's metrics, when one is loaded.</summary>
+    public IFontMetrics? Display { get; set; }
+
+    public IFontMetrics For(TextFace face) => face == TextFace.Display && Display is { } display ? display : this;
+
     public float Advance(int codepoint, float size) => _font.Advance(codepoint, size);
 
     public float LineHeight(float size) => size * LinePitch;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Palune.Engine.Diagnostics;
+using Palune.Engine.Rendering;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -40,11 +41,12 @@ internal sealed unsafe class TextureCache : IDisposable
     public Rectangle WhiteSource { get; }
 
     /// <summary>The texture holding the picture and where the picture starts in it; false when it cannot be loaded.</summary>
-    public bool TryGet(string path, double now, out Texture2D texture, out Vector2 origin)
+    public bool TryGet(ImageAsset image, double now, out Texture2D texture, out Vector2 origin)
     {
+        var path = image.Path;
         if (!_entries.TryGetValue(path, out var entry))
         {
-            entry = Load(path);
+            entry = image.Pixels is { } pixels ? FromPixels(pixels, image.Width, image.Height) : Load(path);
             _entries[path] = entry;
         }
 
@@ -89,6 +91,16 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
+    private Entry FromPixels(byte[] pixels, int width, int height)
+    {
+        fixed (byte* data = pixels)
+        {
+            // The image borrows the managed pixels only while they are copied to the GPU; it is never unloaded.
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return Upload(image);
+        }
+    }
+
     private Entry Load(string path)
     {
         var image = File.Exists(path) ? RL.LoadImage(path) : default;
@@ -101,20 +113,25 @@ internal sealed unsafe class TextureCache : IDisposable
         try
         {
             RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            if (image.Width <= SmallLimit && image.Height <= SmallLimit && _packer.TryPlace(image.Width, image.Height, out var slot))
-            {
-                RL.UpdateTextureRec(_atlas, new Rectangle(slot.X, slot.Y, slot.Width, slot.Height), image.Data);
-                return new Entry(_atlas, new Vector2(slot.X, slot.Y), true);
-            }
-
-            var texture = RL.LoadTextureFromImage(image);
-            RL.SetTextureFilter(texture, TextureFilter.Bilinear);
-            return new Entry(texture, Vector2.Zero, false);
+            return Upload(image);
         }
         finally
         {
             RL.UnloadImage(image);
         }
+    }
+
+    private Entry Upload(Image image)
+    {
+        if (image.Width <= SmallLimit && image.Height <= SmallLimit && _packer.TryPlace(image.Width, image.Height, out var slot))
+        {
+            RL.UpdateTextureRec(_atlas, new Rectangle(slot.X, slot.Y, slot.Width, slot.Height), image.Data);
+            return new Entry(_atlas, new Vector2(slot.X, slot.Y), true);
+        }
+
+        var texture = RL.LoadTextureFromImage(image);
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return new Entry(texture, Vector2.Zero, false);
     }
 
     private sealed class Entry(Texture2D texture, Vector2 origin, bool inAtlas)

@@ -32,6 +32,8 @@ public sealed class WindowHost : IDisposable
     private DrawList _previous = new();
     private RenderTexture2D _canvas;
     private GlyphFont _font;
+    private GlyphFont? _display;
+    private Func<IReadOnlyList<string>>? _displayCandidates;
     private bool _closed;
 
     private WindowHost(WindowOptions options, DebugLog log)
@@ -65,8 +67,10 @@ public sealed class WindowHost : IDisposable
         _canvas = RL.LoadRenderTexture((int)Scene.ReferenceSize.X, (int)Scene.ReferenceSize.Y);
         RL.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
         _textures = new TextureCache(log);
-        _font = GlyphFont.Load(new FontLocator().Candidates(options.FontPath), SeedCodepoints.All().Concat(options.ExtraCodepoints), log);
-        _painter = new CanvasPainter(_textures, () => _font);
+        var fonts = new FontLocator();
+        _font = GlyphFont.Load(fonts.Candidates(options.FontPath), SeedCodepoints.All().Concat(options.ExtraCodepoints), log);
+        _displayCandidates = fonts.DisplayCandidates;
+        _painter = new CanvasPainter(_textures, face => face == TextFace.Display && _display is not null ? _display : _font);
         _audio = new RaylibAudioOutput(log);
         _mouse = new RaylibInputDevice(() => Letterbox);
         Clipboard = new RaylibClipboard();
@@ -244,6 +248,7 @@ public sealed class WindowHost : IDisposable
         _closed = true;
         _audio.Dispose();
         _font.Dispose();
+        _display?.Dispose();
         _textures.Dispose();
         RL.UnloadRenderTexture(_canvas);
         StickyMouseButtons.Disable();
@@ -271,8 +276,41 @@ public sealed class WindowHost : IDisposable
             }
         }
 
+        _codepoints.Clear();
+        _current.CollectCodepoints(_codepoints, TextFace.Display);
+        if (_codepoints.Count > 0)
+        {
+            // Only titles use the display face: it is read when the first one shows, and its atlas holds just what they show.
+            if (LoadDisplayFace())
+            {
+                // Titles were laid out with the body face's widths; lay them out again with their own.
+                SceneRenderer.Build(scene, _current);
+            }
+
+            _display?.Ensure(_codepoints);
+        }
+
         _painter.Paint(_current, _canvas, now);
         (_previous, _current) = (_current, _previous);
+    }
+
+    /// <summary>Reads the display face the first time; true when it was read just now.</summary>
+    private bool LoadDisplayFace()
+    {
+        if (_displayCandidates is not { } candidates)
+        {
+            return false;
+        }
+
+        _displayCandidates = null;
+        _display = GlyphFont.TryLoadJapanese(candidates(), _log);
+        if (_display is null)
+        {
+            return false;
+        }
+
+        _font.UseForDisplay(_display);
+        return true;
     }
 
     private void Present()

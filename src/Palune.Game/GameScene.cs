@@ -152,6 +152,7 @@ public sealed class GameScene
     public static GameScene Build(Scene scene, GameServices services)
     {
         var engine = ScenarioEngine.Create(scene, services.Content, services.Audio, services.DataFolder.File("saves"), MessageWindowLook.Palune, ChapterNames.BaseOrder);
+        engine.Ui.SpeakerAccent = key => Theme.IsPartner(key) ? Theme.PartnerAccent(key) : null;
         var userAuth = scene.Add(new GameObject("UserAuth")).AddComponent(new UserAuth
         {
             engine = engine,
@@ -195,6 +196,8 @@ public sealed class GameScene
             LocalizedLabel.ApplyAll(scene, engine.Texts);
         }
 
+        var title = context.Views.Get<UguiTitle>().GameObject;
+        title.AddComponent(new TitleArt { Engine = engine, Art = title.FindChild("Art")!.RequireComponent<Palune.Engine.UI.RawImage>() });
         return new GameScene(scene, context, problems) { SaveNotices = notices };
     }
 

@@ -150,6 +150,7 @@ public static class GameLauncher
             FontMetrics = window.FontMetrics,
             Glyphs = window.Glyphs,
             Log = log,
+            Motion = new MotionSettings { Reduced = options.ReducedMotion },
         });
         signals.Attach(scene);
         return scene;
@@ -160,7 +161,7 @@ public static class GameLauncher
         var scene = NewScene(options, window, signals, log);
         if (options.StartLabel is { } label)
         {
-            if (StartLabelOption.Run(scene, window.Audio, DataFolder.Default(options.DataDir), StartLabelOption.FindContentSource(), label) is null)
+            if (StartLabelOption.Run(scene, window.Audio, DataFolder.Default(options.DataDir), StartLabelOption.FindContentSource(), label, new Palune.Art.SkiaArtPainter()) is null)
             {
                 return 1;
             }

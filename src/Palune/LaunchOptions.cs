@@ -24,6 +24,7 @@ public sealed record LaunchOptions
           --storage Server|Local     fetch chapters from the server (default) or read the built content folder
           --showcase                 open the widget showcase instead of the game
           --bench-startup            print the time from process start to an interactive title, then exit
+          --reduced-motion           no fades, slides or screen transitions
           --shots DIR                write a picture of every screen and pop-up (sample player, fixed clock) into DIR
           --help                     show this text
         """;
@@ -55,6 +56,8 @@ public sealed record LaunchOptions
 
     public bool BenchStartup { get; init; }
 
+    public bool ReducedMotion { get; init; }
+
     public string? ShotsFolder { get; init; }
 
     public bool ShowHelp { get; init; }
@@ -85,6 +88,7 @@ public sealed record LaunchOptions
                 "--storage" => options with { Storage = ParseStorage(Value()) },
                 "--showcase" => options with { Showcase = true },
                 "--bench-startup" => options with { BenchStartup = true },
+                "--reduced-motion" => options with { ReducedMotion = true },
                 "--shots" => options with { ShotsFolder = Value() },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"unknown option {name}"),

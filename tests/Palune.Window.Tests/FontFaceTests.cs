@@ -2,10 +2,12 @@ using Palune.Engine.Raylib;
 
 namespace Palune.Window.Tests;
 
+[Collection(InputTimingCollection.Name)]
 public sealed class FontFaceTests : IDisposable
 {
     private const string Japanese = "/usr/share/fonts/opentype/ipafont-gothic/ipag.ttf";
     private const string Latin = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    private const string Collection = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc";
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "palune-fonts-" + Guid.NewGuid().ToString("N"));
 
@@ -14,8 +16,8 @@ public sealed class FontFaceTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Theory]
-    [InlineData("noto.ttc", "collections (.ttc) cannot be loaded")]
-    [InlineData("font.woff2", "not a .ttf or .otf")]
+    [InlineData("noto.ttc", "no face that can be read")]
+    [InlineData("font.woff2", "not a .ttf, .otf or .ttc")]
     [InlineData("broken.ttf", "no readable font")]
     public void Refuses_files_the_loader_cannot_use_and_says_why(string name, string reason)
     {
@@ -34,6 +36,33 @@ public sealed class FontFaceTests : IDisposable
         Assert.True(face.HasGlyph('あ') && face.HasGlyph('漢'));
         Assert.Equal(GlyphFont.BaseSize, face.Advance('あ'));
         Assert.InRange(face.Advance('A'), 1, GlyphFont.BaseSize - 1);
+    }
+
+    [FontFileFact(Collection)]
+    public void A_collection_gives_its_japanese_face_with_kana_kanji_and_proportional_latin()
+    {
+        var face = FontFace.TryOpen(Collection, out var reason);
+
+        Assert.True(face is not null, reason);
+        Assert.Equal("Noto Sans CJK JP", face.FaceName);
+        Assert.True(face.HasGlyph('あ') && face.HasGlyph('漢') && face.HasGlyph('A'));
+        Assert.Equal(face.Advance('あ'), face.Advance('漢'));
+        Assert.InRange(face.EmScale, 1.3f, 1.6f);
+        Assert.True(face.Advance('i') < face.Advance('W'), "Latin letters are not proportional");
+    }
+
+    [FontFileFact(Collection)]
+    public void Every_face_of_a_collection_is_named_and_the_first_is_taken_when_none_matches()
+    {
+        var data = File.ReadAllBytes(Collection);
+
+        var names = FontCollection.FaceNames(data);
+        var face = FontCollection.ExtractFace(data, "no such face", out var taken);
+
+        Assert.Contains("Noto Sans CJK KR", names);
+        Assert.Equal(names[0], taken);
+        Assert.NotNull(face);
+        Assert.Equal(0x4f54544fu, System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(face));
     }
 
     [FontFileFact(Japanese)]

@@ -4,6 +4,7 @@ using StbImageSharp;
 namespace Palune.Window.Tests;
 
 /// <summary>The window as a person uses it: clicks land through the letterbox, Japanese is typed, keys are pressed.</summary>
+[Collection(InputTimingCollection.Name)]
 public sealed class MouseAndKeyboardTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "palune-mouse-" + Guid.NewGuid().ToString("N"));

@@ -3,6 +3,7 @@ using StbImageSharp;
 namespace Palune.Window.Tests;
 
 /// <summary>The repository's onboarding play script, run in the real window against the embedded server.</summary>
+[Collection(InputTimingCollection.Name)]
 public sealed class OnboardingWindowTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "palune-onboarding-" + Guid.NewGuid().ToString("N"));

@@ -22,4 +22,6 @@ public sealed record SceneServices
     public IGlyphCoverage Glyphs { get; init; } = new FixedGlyphCoverage();
 
     public MainThreadQueue MainThread { get; init; } = new();
+
+    public MotionSettings Motion { get; init; } = new();
 }

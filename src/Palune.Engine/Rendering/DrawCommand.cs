@@ -28,7 +28,8 @@ public readonly record struct DrawCommand(
     string? Text = null,
     float FontSize = 0,
     Color Outline = default,
-    bool Bold = false);
+    bool Bold = false,
+    TextFace Face = TextFace.Body);
 
 /// <summary>A rectangle in canvas pixels; for rotated quads X and Y are the centre.</summary>
 public readonly record struct CanvasRect(float X, float Y, float Width, float Height);

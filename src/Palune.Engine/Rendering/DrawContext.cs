@@ -51,7 +51,7 @@ public sealed class DrawContext
     }
 
     /// <summary>A run of text whose top-left corner is at a local point.</summary>
-    public void TextRun(Vector2 localTopLeft, string text, float size, Color color, Color outline, bool bold)
+    public void TextRun(Vector2 localTopLeft, string text, float size, Color color, Color outline, bool bold, TextFace face = TextFace.Body)
     {
         if (color.A * Alpha <= 0.001f || text.Length == 0)
         {
@@ -69,7 +69,8 @@ public sealed class DrawContext
             Text: text,
             FontSize: size * scale,
             Outline: outline.WithAlpha(outline.A * Alpha),
-            Bold: bold));
+            Bold: bold,
+            Face: face));
     }
 
     public CanvasRect ToCanvas(RectF worldRect) =>

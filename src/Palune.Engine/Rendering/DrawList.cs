@@ -35,11 +35,11 @@ public sealed class DrawList
     }
 
     /// <summary>Every code point the text steps use, so the window can prepare its font glyphs.</summary>
-    public void CollectCodepoints(HashSet<int> into)
+    public void CollectCodepoints(HashSet<int> into, TextFace face = TextFace.Body)
     {
         foreach (ref readonly var item in Items)
         {
-            if (item.Kind == DrawKind.Text && item.Text is { } text)
+            if (item.Kind == DrawKind.Text && item.Face == face && item.Text is { } text)
             {
                 foreach (var rune in text.EnumerateRunes())
                 {

@@ -8,6 +8,9 @@ public interface IFontMetrics
 
     /// <summary>Distance between baselines of two lines at a font size.</summary>
     float LineHeight(float size);
+
+    /// <summary>The metrics of another face; faces the host does not have measure as this one.</summary>
+    IFontMetrics For(TextFace face) => this;
 }
 
 /// <summary>Full-width characters are as wide as the size, the rest half of it.</summary>

@@ -77,8 +77,41 @@ public sealed class Image : Graphic
         {
             (rect, source) = Fill(rect, source);
         }
+        else if (_sprite is { Border.IsEmpty: false } sliced)
+        {
+            DrawSliced(context, rect, sliced, source);
+            return;
+        }
 
         context.Quad(rect, DrawColor, _sprite, source);
+    }
+
+    /// <summary>Canvas units per picture pixel of a nine-slice border; 1 draws the corners at their own size.</summary>
+    public float BorderScale { get; set; } = 1f;
+
+    // Corners keep their size, edges stretch one way, the middle both; corners shrink together on a small rect.
+    private void DrawSliced(DrawContext context, RectF rect, ImageAsset sprite, CanvasRect source)
+    {
+        var b = sprite.Border;
+        var fit = MathF.Min(1f, MathF.Min(rect.Width / ((b.Left + b.Right) * BorderScale), rect.Height / ((b.Top + b.Bottom) * BorderScale)));
+        var scale = BorderScale * fit;
+        float[] xs = [rect.X, rect.X + (b.Left * scale), rect.XMax - (b.Right * scale), rect.XMax];
+        float[] ys = [rect.YMax, rect.YMax - (b.Top * scale), rect.Y + (b.Bottom * scale), rect.Y];
+        float[] us = [source.X, source.X + b.Left, source.X + source.Width - b.Right, source.X + source.Width];
+        float[] vs = [source.Y, source.Y + b.Top, source.Y + source.Height - b.Bottom, source.Y + source.Height];
+        var color = DrawColor;
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                var part = new RectF(xs[column], ys[row + 1], xs[column + 1] - xs[column], ys[row] - ys[row + 1]);
+                var from = new CanvasRect(us[column], vs[row], us[column + 1] - us[column], vs[row + 1] - vs[row]);
+                if (part.Width > 0.01f && part.Height > 0.01f && from.Width > 0 && from.Height > 0)
+                {
+                    context.Quad(part, color, sprite, from);
+                }
+            }
+        }
     }
 
     internal static CanvasRect FullSource(ImageAsset? image) => image is null

@@ -7,6 +7,9 @@ namespace Palune.Engine.UI;
 /// <summary>Colours a selectable lays over its target graphic in each state.</summary>
 public sealed record ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Disabled)
 {
+    /// <summary>The colour while the widget holds the keyboard focus.</summary>
+    public Color Focused { get; init; } = Highlighted;
+
     public static ColorBlock Default { get; } = new(
         Color.White,
         new Color(0.96f, 0.96f, 0.96f),
@@ -23,6 +26,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private bool _interactable = true;
     private bool _pressed;
     private bool _hovered;
+    private bool _focused;
 
     public bool Interactable
     {
@@ -41,6 +45,23 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public Graphic? TargetGraphic { get; set; }
 
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
+
+    /// <summary>Scale the widget shrinks to while pressed, as feedback under the finger; 1 for none.</summary>
+    public float PressScale { get; set; } = 1f;
+
+    /// <summary>Whether the keyboard focus is on this widget.</summary>
+    public bool Focused
+    {
+        get => _focused;
+        set
+        {
+            if (_focused != value)
+            {
+                _focused = value;
+                ApplyTint();
+            }
+        }
+    }
 
     /// <summary>Interactable, and no canvas group above has switched interaction off.</summary>
     public bool IsInteractable()
@@ -96,8 +117,22 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         ApplyTint();
     }
 
+    // Only a widget that asks for it is rescaled, so layouts that scale widgets themselves are left alone.
+    private void ApplyPressScale()
+    {
+        if (PressScale == 1f)
+        {
+            return;
+        }
+
+        var pressed = _pressed && _hovered && IsInteractable() && !(Scene?.Services.Motion.Reduced ?? false);
+        var scale = pressed ? PressScale : 1f;
+        Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1);
+    }
+
     protected void ApplyTint()
     {
+        ApplyPressScale();
         if (TargetGraphic is null)
         {
             return;
@@ -106,6 +141,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         TargetGraphic.Tint = !IsInteractable() ? Colors.Disabled
             : _pressed && _hovered ? Colors.Pressed
             : _hovered ? Colors.Highlighted
+            : _focused ? Colors.Focused
             : Colors.Normal;
     }
 }

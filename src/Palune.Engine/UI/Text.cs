@@ -13,6 +13,7 @@ public sealed class Text : Graphic
     private bool _richText = true;
     private float _lineSpacing = 1f;
     private Color _outline = Color.Clear;
+    private TextFace _face = TextFace.Body;
     private LayoutKey _cachedKey;
     private TextLayoutResult? _cached;
 
@@ -42,6 +43,9 @@ public sealed class Text : Graphic
     /// <summary>Outline colour; clear for none.</summary>
     public Color OutlineColor { get => _outline; set => SetVisible(ref _outline, value); }
 
+    /// <summary>The typeface: the reading face, or the display face of titles.</summary>
+    public TextFace Face { get => _face; set => SetVisible(ref _face, value); }
+
     /// <summary>The text as shown, without markup.</summary>
     public string PlainText => _richText ? UI.RichText.Strip(_text) : _text;
 
@@ -66,13 +70,13 @@ public sealed class Text : Graphic
         foreach (var run in layout.Runs)
         {
             var runColor = run.Color == Color ? color : run.Color.WithAlpha(run.Color.A * color.A);
-            context.TextRun(new Vector2(rect.X + run.X, rect.YMax - run.Top), run.Text, run.Size, runColor, _outline, run.Bold);
+            context.TextRun(new Vector2(rect.X + run.X, rect.YMax - run.Top), run.Text, run.Size, runColor, _outline, run.Bold, _face);
         }
     }
 
     private TextLayoutResult GetLayout(float width, float height, IFontMetrics? metrics = null)
     {
-        metrics ??= Scene?.FontMetrics ?? new ApproximateFontMetrics();
+        metrics = (metrics ?? Scene?.FontMetrics ?? new ApproximateFontMetrics()).For(_face);
         var key = new LayoutKey(_text, _fontSize, width, height, _alignment, _wrap, _richText, _lineSpacing, Color, metrics);
         if (_cached is null || key != _cachedKey)
         {
@@ -85,7 +89,7 @@ public sealed class Text : Graphic
 
     private TextLayoutResult Compute(float width, float height, bool wrapOverride, IFontMetrics? metrics = null)
     {
-        metrics ??= Scene?.FontMetrics ?? new ApproximateFontMetrics();
+        metrics = (metrics ?? Scene?.FontMetrics ?? new ApproximateFontMetrics()).For(_face);
         var spans = _richText ? UI.RichText.Parse(_text) : [new TextSpan(_text, null, null, false, false)];
         return TextLayout.Layout(spans, metrics, _fontSize, Color, width, height, _alignment, wrapOverride, _lineSpacing);
     }

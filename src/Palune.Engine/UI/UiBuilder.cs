@@ -65,6 +65,16 @@ public static class UiBuilder
         return node;
     }
 
+    /// <summary>Stretches an image over its parent with its picture's shadow reaching past the parent's edges.</summary>
+    public static Image StretchedWithBleed(this Image image)
+    {
+        image.Transform.Stretch();
+        var bleed = image.Sprite?.Bleed ?? default;
+        image.Transform.OffsetMin = new Vector2(-bleed.Left, -bleed.Bottom);
+        image.Transform.OffsetMax = new Vector2(bleed.Right, bleed.Top);
+        return image;
+    }
+
     public static T Stretched<T>(this T component)
         where T : Component
     {

@@ -37,6 +37,9 @@ public class ScreenView : Component
     /// <summary>Fires when the view has closed.</summary>
     public UiEvent onClose { get; } = new();
 
+    /// <summary>Seconds the view takes to fade in when it opens (none with reduced motion); 0 opens it at once.</summary>
+    public float TransitionSeconds { get; set; } = 0.18f;
+
     /// <summary>When false, the back action leaves this view alone (the home screen has nowhere to go back to).</summary>
     protected virtual bool HandlesBack => true;
 
@@ -59,12 +62,28 @@ public class ScreenView : Component
     internal void Show()
     {
         GameObject.SetActive(true);
+        FadeIn();
         foreach (var handler in GameObject.GetComponents<IOpenHandler>().ToList())
         {
             handler.OnOpen();
         }
 
         onOpen.Invoke();
+    }
+
+    // A short fade tells the player the screen changed without holding up a tap: input reaches it at once.
+    private void FadeIn()
+    {
+        var seconds = Scene?.Services.Motion.Seconds(TransitionSeconds) ?? 0;
+        if (seconds <= 0)
+        {
+            return;
+        }
+
+        var group = GameObject.GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        Tweener.Kill(group);
+        group.Alpha = 0;
+        Tweener.ValueTo(group, 0f, 1f, seconds, a => group.Alpha = a).OnComplete(() => group.Alpha = 1);
     }
 
     internal void Hide()

@@ -14,7 +14,7 @@ public static class SetDeviseCodeLayout
     {
         var root = Panel(context.Canvas, "DeviseCode", Theme.Backdrop).Stretched().GameObject;
         var window = DialogLayouts.Window(root, new Vector2(640, 720));
-        Label(window, "Heading", "データ引き継ぎ", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent).Localized("UiTakeOverHeading").Transform.Place(Anchor.Top, new Vector2(0, -30), new Vector2(600, 70));
+        Label(window, "Heading", "データ引き継ぎ", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent).AsDisplay().Localized("UiTakeOverHeading").Transform.Place(Anchor.Top, new Vector2(0, -30), new Vector2(600, 70));
         var user = Field(window, "userNameInputField", "ID", "UiId", -140);
         var password = Field(window, "passwordInputField", "パスワード", "UiPassword", -300);
         var load = DialogLayouts.PrimaryButton(window, "Button-Load", "引き継ぐ").Localized("UiTakeOverNow");
@@ -32,7 +32,7 @@ public static class SetDeviseCodeLayout
     private static InputField Field(GameObject window, string name, string caption, string captionKey, float y)
     {
         Label(window, name + "Caption", caption, Theme.SmallSize, TextAnchor.MiddleLeft, Theme.Ink).Localized(captionKey).Transform.Place(Anchor.Top, new Vector2(-40, y), new Vector2(520, 40));
-        var box = Panel(window, name, Color.White);
+        var box = Panel(window, name, Theme.Field, Theme.PlatePanel);
         box.Transform.Place(Anchor.Top, new Vector2(0, y - 50), new Vector2(520, 80));
         var field = box.GameObject.AddComponent<InputField>();
         field.TextComponent = Label(box.GameObject, "Text", "", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Ink).Stretched();

@@ -14,7 +14,7 @@ public static class ShowDeviseCodeLayout
     {
         var root = Panel(context.Canvas, "ShowDeviseCode", Theme.Backdrop).Stretched().GameObject;
         var window = DialogLayouts.Window(root, new Vector2(640, 760));
-        Label(window, "Heading", "引き継ぎコード", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent).Localized("UiDeviceCode").Transform.Place(Anchor.Top, new Vector2(0, -30), new Vector2(600, 70));
+        Label(window, "Heading", "引き継ぎコード", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent).AsDisplay().Localized("UiDeviceCode").Transform.Place(Anchor.Top, new Vector2(0, -30), new Vector2(600, 70));
         var id = CodeRow(window, "ID", "ID", "UiId", -140, out var copyId);
         var password = CodeRow(window, "Password", "パスワード", "UiPassword", -300, out var copyPassword);
         var save = DialogLayouts.PrimaryButton(window, "Button-Save", "データを保存").Localized("UiSaveData");
@@ -34,7 +34,7 @@ public static class ShowDeviseCodeLayout
     private static Text CodeRow(GameObject window, string name, string caption, string captionKey, float y, out Button copy)
     {
         Label(window, name + "Caption", caption, Theme.SmallSize, TextAnchor.MiddleLeft, Theme.Ink).Localized(captionKey).Transform.Place(Anchor.Top, new Vector2(-110, y), new Vector2(380, 40));
-        var box = Panel(window, name + "Box", Color.White);
+        var box = Panel(window, name + "Box", Theme.Field, Theme.PlatePanel);
         box.Transform.Place(Anchor.Top, new Vector2(-80, y - 50), new Vector2(420, 80));
         var text = Label(box.GameObject, name, "", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Ink).Stretched();
         copy = DialogLayouts.SecondaryButton(window, "Copy" + name, "コピー").Localized("UiCopy");

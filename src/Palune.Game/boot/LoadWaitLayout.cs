@@ -12,7 +12,7 @@ public static class LoadWaitLayout
     {
         var root = Panel(context.Canvas, "LoadWait", Theme.Sky).Stretched().GameObject;
         var dummy = Panel(context.Canvas, "dummytitle", Theme.Sky).Stretched().GameObject;
-        Label(dummy, "Logo", "Palune", 96, TextAnchor.MiddleCenter, Theme.Accent).Transform.Place(Anchor.Top, new Vector2(0, -260), new Vector2(680, 160));
+        Label(dummy, "Logo", "Palune", Theme.LogoSize, TextAnchor.MiddleCenter, Theme.Accent).AsDisplay().Transform.Place(Anchor.Top, new Vector2(0, -260), new Vector2(680, 160));
 
         // Tap anywhere: the declined download is offered again.
         var dummyTap = dummy.AddComponent<Button>();

@@ -14,7 +14,7 @@ public sealed record NameConfirmForm(GameObject Root, Text NewName, Text? FaceTe
         var root = Panel(parent, name, Theme.Backdrop).Stretched().GameObject;
         var window = DialogLayouts.Window(root, new Vector2(620, 560));
         Label(window, "Heading", "この名前でよろしいですか？", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink).Localized("UiNameConfirm").Transform.Place(Anchor.Top, new Vector2(0, -40), new Vector2(580, 70));
-        var newName = Label(window, "newName", "", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent);
+        var newName = Label(window, "newName", "", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent).AsDisplay();
         newName.Transform.Place(Anchor.Top, new Vector2(0, -140), new Vector2(580, 90));
         Text? face = null;
         if (withFace)

@@ -17,7 +17,7 @@ public sealed record NameEntryForm(GameObject Root, InputField Input, Toggle Fac
         Label(window, "Heading", "ヒロインの名前を入力してください", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink).Localized("UiNameHeading").Transform.Place(Anchor.Top, new Vector2(0, -40), new Vector2(580, 80));
         Label(window, "Note", "<size=22>全角4文字・半角8文字まで</size>", Theme.SmallSize, TextAnchor.MiddleCenter, Theme.Ink).Localized("UiNameNote").Transform.Place(Anchor.Top, new Vector2(0, -110), new Vector2(580, 40));
 
-        var fieldBox = Panel(window, "InputField", Color.White);
+        var fieldBox = Panel(window, "InputField", Theme.Field, Theme.PlatePanel);
         fieldBox.Transform.Place(Anchor.Top, new Vector2(0, -180), new Vector2(460, 90));
         var field = fieldBox.GameObject.AddComponent<InputField>();
         field.Fits = NameRule.FitsWidth;
@@ -26,9 +26,9 @@ public sealed record NameEntryForm(GameObject Root, InputField Input, Toggle Fac
         var toggleRow = Node(window, "HeroineFaceToggle").At(Anchor.Top, new Vector2(0, -320), new Vector2(460, 70));
         toggleRow.AddComponent<Image>().Color = Color.Clear;
         var toggle = toggleRow.AddComponent<Toggle>();
-        var box = Panel(toggleRow, "Box", Color.White);
+        var box = Panel(toggleRow, "Box", Theme.Field, Theme.PlatePanel);
         box.Transform.Place(Anchor.Left, new Vector2(10, 0), new Vector2(54, 54));
-        var check = Panel(box.GameObject, "Checkmark", Theme.Accent);
+        var check = Panel(box.GameObject, "Checkmark", Theme.Accent, Theme.PlatePanel);
         check.Transform.Stretch();
         check.Transform.SizeDelta = new Vector2(-14, -14);
         toggle.Checkmark = check.GameObject;

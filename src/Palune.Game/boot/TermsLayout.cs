@@ -13,7 +13,7 @@ public static class TermsLayout
     {
         var root = Panel(context.Canvas, "TermsofService", Color.White.WithAlpha(0.5f)).Stretched().GameObject;
         var window = DialogLayouts.Window(root, new Vector2(640, 1040));
-        Label(window, "Heading", "利用規約", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent).Localized("UiTermsHeading").Transform.Place(Anchor.Top, new Vector2(0, -20), new Vector2(600, 70));
+        Label(window, "Heading", "利用規約", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent).AsDisplay().Localized("UiTermsHeading").Transform.Place(Anchor.Top, new Vector2(0, -20), new Vector2(600, 70));
 
         var viewport = Panel(window, "ScrollRect", Theme.Sky.WithAlpha(0.6f));
         viewport.Transform.Place(Anchor.Top, new Vector2(0, -100), new Vector2(580, 760));

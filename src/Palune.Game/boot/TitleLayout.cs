@@ -12,11 +12,10 @@ public static class TitleLayout
 {
     public static UguiTitle Build(ScreenContext context)
     {
-        var root = Panel(context.Canvas, "Title", Theme.Sky).Stretched().GameObject;
+        var root = Panel(context.Canvas, "Title", Color.White, Theme.Day.Backdrop).Stretched().GameObject;
         var art = root.AddChild(new GameObject("Art")).AddComponent<RawImage>();
         art.Transform.Stretch();
-        var logo = Label(root, "Logo", "Palune", 96, TextAnchor.MiddleCenter, Theme.Accent);
-        logo.OutlineColor = Color.White;
+        var logo = Label(root, "Logo", "Palune", Theme.LogoSize, TextAnchor.MiddleCenter, Theme.Accent).AsDisplay();
         logo.Transform.Place(Anchor.Top, new Vector2(0, -260), new Vector2(680, 160));
         Label(root, "Subtitle", "<i>パルーネ ― 星降る庭の約束</i>", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink).Localized("UiSubtitle")
             .Transform.Place(Anchor.Top, new Vector2(0, -420), new Vector2(680, 60));
@@ -30,14 +29,15 @@ public static class TitleLayout
         start.Transform.Place(Anchor.Bottom, new Vector2(0, 360), new Vector2(600, 90));
         start.GameObject.SetActive(false);
 
-        var takeOver = DialogLayouts.SecondaryButton(root, "hikitugisetteiButton", "引き継ぎ").Localized("UiTakeOver");
+        var takeOver = DialogLayouts.SecondaryButton(root, "hikitugisetteiButton", "引き継ぎ").WithIcon(IconKind.TakeOver).Localized("UiTakeOver");
         takeOver.Transform.Place(Anchor.BottomLeft, new Vector2(30, 120), new Vector2(220, 80));
         takeOver.Interactable = false;
-        var download = DialogLayouts.SecondaryButton(root, "downloadButton", "ダウンロード").Localized("UiDownload");
+        var download = DialogLayouts.SecondaryButton(root, "downloadButton", "ダウンロード").WithIcon(IconKind.Download).Localized("UiDownload");
         download.Transform.Place(Anchor.BottomRight, new Vector2(-30, 120), new Vector2(260, 80));
         download.GameObject.SetActive(false);
 
-        var version = Label(root, "versionText", "", Theme.SmallSize, TextAnchor.LowerRight, Theme.Ink);
+        var version = Label(root, "versionText", "", Theme.SmallSize, TextAnchor.LowerRight, Color.White);
+        version.OutlineColor = Theme.Ink.WithAlpha(0.7f);
         version.Transform.Place(Anchor.BottomRight, new Vector2(-20, 20), new Vector2(300, 40));
 
         var view = root.AddComponent(new UguiTitle

@@ -15,7 +15,8 @@ public static class HomeLayout
 {
     public static UguiMyPage Build(ScreenContext context)
     {
-        var root = Panel(context.Canvas, "MyPage", Theme.Sky).Stretched().GameObject;
+        var sky = Panel(context.Canvas, "MyPage", Theme.Sky).Stretched();
+        var root = sky.GameObject;
         var back = Picture(root, "BackImage");
         back.Transform.Stretch();
         var tapImage = back.AddComponent<Button>();
@@ -25,7 +26,7 @@ public static class HomeLayout
 
         var header = Panel(root, "Header", Theme.Paper.WithAlpha(0.92f));
         header.Transform.Place(Anchor.Top, Vector2.Zero, new Vector2(720, 250));
-        var greeting = Label(header.GameObject, "Greeting", "", 34, TextAnchor.MiddleCenter, Theme.Accent);
+        var greeting = Label(header.GameObject, "Greeting", "", 34, TextAnchor.MiddleCenter, Theme.Accent).AsDisplay();
         greeting.Transform.Place(Anchor.Top, new Vector2(0, -14), new Vector2(680, 56));
         var (tickets, ticketReset) = TicketBlock(header.GameObject);
         var (gage, mpText, nextPoint, full) = EnergyBlock(header.GameObject);
@@ -36,7 +37,7 @@ public static class HomeLayout
         eventList.Transform.LocalScale = new Vector3(MyPageTapImage.ShownScale, MyPageTapImage.ShownScale, 1);
         eventList.SetActive(false);
 
-        var presents = DialogLayouts.SecondaryButton(root, "Button-Present", "プレゼント").Localized("UiPresentBox");
+        var presents = DialogLayouts.SecondaryButton(root, "Button-Present", "プレゼント").WithIcon(IconKind.Present).Localized("UiPresentBox");
         presents.Transform.Place(Anchor.TopLeft, new Vector2(20, -270), new Vector2(220, 76));
         var mark = Panel(presents.GameObject, "Mark", Theme.Accent);
         mark.Transform.Place(Anchor.TopRight, new Vector2(14, 14), new Vector2(44, 44));
@@ -46,14 +47,14 @@ public static class HomeLayout
         code.Transform.Place(Anchor.TopLeft, new Vector2(20, -360), new Vector2(220, 76));
 
         var story = Group(root, "StoryButtons");
-        var start = DialogLayouts.PrimaryButton(story, "Button-Story", "ストーリー").Localized("UiStory");
+        var start = DialogLayouts.PrimaryButton(story, "Button-Story", "ストーリー").WithIcon(IconKind.Story).Localized("UiStory");
         start.Transform.Place(Anchor.Bottom, new Vector2(-165, 170), new Vector2(310, 110));
         var missionMark = Panel(start.GameObject, "MissionImage", Theme.Accent);
         missionMark.Transform.Place(Anchor.Top, new Vector2(0, 30), new Vector2(200, 44));
         Label(missionMark.GameObject, "Text", "ミッション", Theme.SmallSize, TextAnchor.MiddleCenter, Theme.ButtonText).Localized("UiMissionMark").Stretched();
         missionMark.GameObject.SetActive(false);
         var lessonGroup = Group(root, "LessonButtons");
-        var lesson = DialogLayouts.SecondaryButton(lessonGroup, "Button-Lesson", "レッスン").Localized("UiLesson");
+        var lesson = DialogLayouts.SecondaryButton(lessonGroup, "Button-Lesson", "レッスン").WithIcon(IconKind.Partner).Localized("UiLesson");
         lesson.Transform.Place(Anchor.Bottom, new Vector2(165, 170), new Vector2(310, 110));
         var eventGroup = Group(root, "EventButtons");
         var events = DialogLayouts.SecondaryButton(eventGroup, "Button-Event", "イベント").Localized("UiEvent");
@@ -61,6 +62,7 @@ public static class HomeLayout
         var speakGroup = Group(root, "SpeakButtons");
         var speak = DialogLayouts.SecondaryButton(speakGroup, "Button-Speak", "おしゃべり").Localized("UiTalk");
         speak.Transform.Place(Anchor.BottomLeft, new Vector2(20, 300), new Vector2(170, 80));
+        root.AddComponent(new MoodBackdrop { Sky = sky });
         root.SetActive(false);
 
         var countdowns = root.AddComponent(new HomeCountdowns { engine = context.Engine, TicketReset = ticketReset, NextPoint = nextPoint, FullEnergy = full });

@@ -22,13 +22,12 @@ public static class MainGameLayout
         view.buttons = buttons;
         view.checkSkip = Switch(buttons, "Skip", "UiSkip", new Vector2(0, 0));
         view.checkAuto = Switch(buttons, "Auto", "UiAuto", new Vector2(140, 0));
-        var settings = Button(buttons, "Config", "Settings", Theme.ButtonSecondary, 24).Localized("UiSettings").At(Anchor.TopLeft, new Vector2(280, 0), new Vector2(140, 64));
-        settings.GameObject.Find("Text")!.GetComponent<Text>()!.Color = Theme.ButtonText;
+        var settings = DialogLayouts.Styled(Button(buttons, "Config", "Settings", Theme.ButtonSecondary, 24)).Localized("UiSettings").At(Anchor.TopLeft, new Vector2(280, 0), new Vector2(140, 64));
         view.checkSkip.OnValueChanged.AddListener(view.OnTapSkip);
         view.checkAuto.OnValueChanged.AddListener(view.OnTapAuto);
         settings.OnClick.AddListener(view.OnTapConfig);
 
-        var jtext = Panel(root, "JTextWindow", Theme.Paper.WithAlpha(0.85f)).At(Anchor.Bottom, new Vector2(0, 396), new Vector2(680, 120));
+        var jtext = Panel(root, "JTextWindow", Theme.Paper.WithAlpha(0.85f), Theme.PlatePanel).At(Anchor.Bottom, new Vector2(0, 396), new Vector2(680, 120));
         jtext.RaycastTarget = false;
         view.JTextWindow = jtext.GameObject;
         var jtextText = Label(jtext.GameObject, "JTextText", string.Empty, Theme.SmallSize, TextAnchor.UpperLeft, Theme.Ink);
@@ -38,7 +37,7 @@ public static class MainGameLayout
         view.JTextText = jtextText;
 
         // The system-message banner slides in from the left (its tweens belong to the receiver of scenario commands).
-        var banner = Panel(root, "SM", Theme.Accent).At(Anchor.TopLeft, new Vector2(-600, -120), new Vector2(560, 72));
+        var banner = Panel(root, "SM", Theme.Accent, Theme.PlatePanel).At(Anchor.TopLeft, new Vector2(-600, -120), new Vector2(560, 72));
         Label(banner.GameObject, "Text", string.Empty, Theme.SmallSize, TextAnchor.MiddleCenter, Theme.ButtonText).Stretched();
         view.SM = banner.GameObject;
         banner.GameObject.SetActive(false);
@@ -55,9 +54,12 @@ public static class MainGameLayout
     private static Toggle Switch(GameObject parent, string name, string textKey, Vector2 at)
     {
         var node = Node(parent, name).At(Anchor.TopLeft, at, new Vector2(128, 64));
-        node.AddComponent<Image>().Color = Theme.ButtonSecondary;
+        var back = node.AddComponent<Image>();
+        back.Color = Theme.ButtonSecondary;
+        back.Sprite = Theme.ButtonPanel;
         var toggle = node.AddComponent<Toggle>();
-        var check = Panel(node, "Checkmark", Theme.ButtonPrimary).Stretched();
+        toggle.Colors = Theme.ButtonStates;
+        var check = Panel(node, "Checkmark", Theme.ButtonPrimary, Theme.ButtonPanel).Stretched();
         check.RaycastTarget = false;
         toggle.Checkmark = check.GameObject;
         check.GameObject.SetActive(false);

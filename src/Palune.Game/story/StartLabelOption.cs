@@ -26,11 +26,11 @@ public static class StartLabelOption
     /// the screen opens once the chapters are in, and any other screen it routes to is logged instead of opened.
     /// Returns null (with the reasons logged) when the content does not build.
     /// </summary>
-    public static UguiMainGame? Run(Scene scene, IAudioOutput audio, DataFolder dataFolder, string contentSource, string label)
+    public static UguiMainGame? Run(Scene scene, IAudioOutput audio, DataFolder dataFolder, string contentSource, string label, IArtPainter? art = null)
     {
         dataFolder.EnsureExists();
         var built = dataFolder.File("content");
-        var build = ContentBuilder.EnsureBuilt(contentSource, built);
+        var build = ContentBuilder.EnsureBuilt(contentSource, built, art);
         if (!build.Succeeded)
         {
             foreach (var line in build.Report.Lines)

@@ -11,7 +11,7 @@ public static class OkDialogLayout
     {
         var root = Panel(context.Canvas, "OkDialog", Theme.Backdrop).Stretched().GameObject;
         var window = DialogLayouts.Window(root, new Vector2(620, 460));
-        var text = Label(window, "Text", "", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink);
+        var text = Label(window, "Text", "", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink).AsReading();
         text.Transform.Place(Anchor.Top, new Vector2(0, -40), new Vector2(560, 280));
         var back = DialogLayouts.PrimaryButton(window, "Button-Back", "OK").Localized("UiOk");
         back.Transform.Place(Anchor.Bottom, new Vector2(0, 40), new Vector2(260, 90));

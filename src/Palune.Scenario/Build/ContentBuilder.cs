@@ -12,7 +12,7 @@ public static class ContentBuilder
     public const string ChapterFolder = "Android";
     public const string StampFile = "build.stamp";
 
-    public static BuildResult Build(string root, string outDir)
+    public static BuildResult Build(string root, string outDir, IArtPainter? art = null)
     {
         var report = ContentChecker.Check(root);
         if (!report.IsClean)
@@ -26,9 +26,12 @@ public static class ContentBuilder
         foreach (var (source, chapter) in report.Chapters)
         {
             var resources = new List<ResourceEntry>();
-            foreach (var placeholder in source.Placeholders)
+
+            // Each picture is drawn on its own, so they are drawn side by side; the files are written in sheet order.
+            var rendered = source.Placeholders.AsParallel().AsOrdered().Select(p => (p.File, Bytes: Render(p, report.Merged, art))).ToList();
+            foreach (var (file, bytes) in rendered)
             {
-                resources.Add(WriteResource(outDir, placeholder.File, Render(placeholder, report.Merged)));
+                resources.Add(WriteResource(outDir, file, bytes));
             }
 
             foreach (var (path, file) in source.ResourceFiles)
@@ -47,21 +50,26 @@ public static class ContentBuilder
         }
 
         RemoveStaleChapters(outDir, chapterFiles);
-        File.WriteAllText(Path.Combine(outDir, StampFile), SourceStamp(root));
+        File.WriteAllText(Path.Combine(outDir, StampFile), Stamp(root, art));
         return new BuildResult { Report = report, ChapterFiles = chapterFiles, ResourceCount = resourceCount };
     }
 
-    /// <summary>Builds only when the sources changed since the last build into <paramref name="outDir"/> (the game's first start).</summary>
-    public static BuildResult EnsureBuilt(string root, string outDir)
+    /// <summary>
+    /// Builds only when the sources (or the art painter) changed since the last build into <paramref name="outDir"/>
+    /// (the game's first start).
+    /// </summary>
+    public static BuildResult EnsureBuilt(string root, string outDir, IArtPainter? art = null)
     {
         var stampPath = Path.Combine(outDir, StampFile);
-        if (File.Exists(stampPath) && File.ReadAllText(stampPath) == SourceStamp(root))
+        if (File.Exists(stampPath) && File.ReadAllText(stampPath) == Stamp(root, art))
         {
             return new BuildResult { Report = new CheckReport { Problems = [], Chapters = [], Merged = ScenarioData.Empty }, Skipped = true };
         }
 
-        return Build(root, outDir);
+        return Build(root, outDir, art);
     }
+
+    private static string Stamp(string root, IArtPainter? art) => art is null ? SourceStamp(root) : SourceStamp(root) + " art " + art.Version;
 
     // A chapter dropped from the sources must not stay in the output, or the server would go on serving it.
     private static void RemoveStaleChapters(string outDir, IReadOnlyCollection<string> built)
@@ -89,12 +97,23 @@ public static class ContentBuilder
         return Convert.ToHexStringLower(hash.GetHashAndReset());
     }
 
-    private static byte[] Render(PlaceholderRecipe recipe, ScenarioData merged) => recipe.Kind switch
+    private static byte[] Render(PlaceholderRecipe recipe, ScenarioData merged, IArtPainter? art)
     {
-        PlaceholderKind.Tone => ToneWriter.Wav(recipe.Milliseconds, recipe.Hertz),
-        PlaceholderKind.Atlas => PlaceholderArt.Png(recipe.Width, recipe.Height, recipe.Rgb, [.. merged.Textures.PatternsOf(recipe.File).Select(p => p.Rect)]),
-        _ => PlaceholderArt.Png(recipe.Width, recipe.Height, recipe.Rgb),
-    };
+        if (recipe.Kind == PlaceholderKind.Tone)
+        {
+            return ToneWriter.Wav(recipe.Milliseconds, recipe.Hertz);
+        }
+
+        var patterns = recipe.Kind == PlaceholderKind.Atlas ? merged.Textures.PatternsOf(recipe.File).ToList() : [];
+        if (art is not null && recipe.Art.Length > 0 && art.Paint(recipe, patterns) is { } painted)
+        {
+            return painted;
+        }
+
+        return recipe.Kind == PlaceholderKind.Atlas
+            ? PlaceholderArt.Png(recipe.Width, recipe.Height, recipe.Rgb, [.. patterns.Select(p => p.Rect)])
+            : PlaceholderArt.Png(recipe.Width, recipe.Height, recipe.Rgb);
+    }
 
     private static ResourceEntry WriteResource(string outDir, string path, byte[] bytes)
     {

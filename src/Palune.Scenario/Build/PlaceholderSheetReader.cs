@@ -6,7 +6,7 @@ namespace Palune.Scenario.Build;
 
 /// <summary>
 /// Reads placeholders.tsv: file, kind (image, atlas, tone), size ("640x960" for pictures, "600@440" = ms@Hz for tones)
-/// and colour ("#rrggbb").
+/// colour ("#rrggbb") and, optionally, art (what an art painter draws in its place).
 /// </summary>
 public static class PlaceholderSheetReader
 {
@@ -14,7 +14,7 @@ public static class PlaceholderSheetReader
 
     public static IReadOnlyList<PlaceholderRecipe> Read(TsvSheet sheet, ICollection<ContentProblem> problems)
     {
-        var columns = SheetColumns.Find(sheet, ["file", "kind", "size"], ["color"], problems);
+        var columns = SheetColumns.Find(sheet, ["file", "kind", "size"], ["color", "art"], problems);
         if (columns is null)
         {
             return [];
@@ -42,7 +42,7 @@ public static class PlaceholderSheetReader
             var recipe = ReadRecipe(file, columns.Get(line, "kind"), columns.Get(line, "size"), columns.Get(line, "color"), where, problems);
             if (recipe is not null)
             {
-                result.Add(recipe);
+                result.Add(recipe with { Art = columns.Get(line, "art") });
             }
         }
 

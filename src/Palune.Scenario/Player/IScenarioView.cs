@@ -26,8 +26,8 @@ public interface IScenarioView
 
     void ShowEventCg(ImageAsset? image, float fade);
 
-    /// <summary>The speaker's name ("" for narration) and the rich text shown so far.</summary>
-    void ShowMessage(string speaker, string text, bool pageDone);
+    /// <summary>The speaker's key and shown name ("" for narration) and the rich text shown so far.</summary>
+    void ShowMessage(string speakerKey, string speaker, string text, bool pageDone);
 
     void ClearMessage();
 

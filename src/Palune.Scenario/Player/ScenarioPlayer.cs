@@ -304,7 +304,7 @@ public sealed partial class ScenarioPlayer : IScriptHost
         }
     }
 
-    private void ShowText(PageState page) => _view.ShowMessage(page.Speaker, page.Reveal.VisibleText(), page.Reveal.IsComplete);
+    private void ShowText(PageState page) => _view.ShowMessage(page.Page.Speaker ?? string.Empty, page.Speaker, page.Reveal.VisibleText(), page.Reveal.IsComplete);
 
     private void FinishPage(PageState page)
     {

@@ -46,6 +46,9 @@ public sealed class ScenarioUi : Component, IScenarioView
 
     public required ScenarioUiLook Look { get; init; }
 
+    /// <summary>The name plate's colour for a speaker key; null keeps the plate's own colour.</summary>
+    public Func<string, Color?> SpeakerAccent { get; set; } = _ => null;
+
     public event Action? AdvanceRequested;
 
     public event Action? MenuRequested;
@@ -69,40 +72,59 @@ public sealed class ScenarioUi : Component, IScenarioView
         }
     }
 
-    public void ShowBackground(ImageAsset? image, float fade) => CrossFade(Background, BackgroundBehind, image, fade);
+    /// <summary>How far a character slides while fading in or out, in canvas units.</summary>
+    public float CharacterSlide { get; set; } = 36;
 
-    public void ShowEventCg(ImageAsset? image, float fade) => Fade(EventCg, image, fade);
+    public void ShowBackground(ImageAsset? image, float fade) => CrossFade(Background, BackgroundBehind, image, Motion(fade));
+
+    public void ShowEventCg(ImageAsset? image, float fade) => Fade(EventCg, image, Motion(fade));
 
     public void ShowCharacter(CharacterPosition at, ImageAsset? image, float fade)
     {
         var target = Characters[at];
+        fade = Motion(fade);
         Tweener.Kill(target);
+        Tweener.Kill(target.Transform);
+        var rest = new Vector2(0, CharacterRestY);
+        var aside = rest + (at switch { CharacterPosition.Left => new Vector2(-CharacterSlide, 0), CharacterPosition.Right => new Vector2(CharacterSlide, 0), _ => new Vector2(0, -CharacterSlide / 2) });
         if (image is null)
         {
+            Slide(target, target.Transform.AnchoredPosition, aside, fade);
             FadeAlpha(target, target.Color.A, 0, fade, () =>
             {
                 target.Sprite = null;
                 target.GameObject.SetActive(false);
+                target.Transform.AnchoredPosition = rest;
             });
             return;
         }
 
         var scale = image.Height > 0 ? CharacterHeight / image.Height : 1;
         target.Transform.SizeDelta = new Vector2(image.Width * scale, CharacterHeight);
+        var entering = !target.GameObject.ActiveSelf || target.Sprite is null;
         target.Sprite = image;
         target.GameObject.SetActive(true);
-        FadeAlpha(target, fade > 0 ? 0 : 1, 1, fade, null);
+        Slide(target, entering && fade > 0 ? aside : target.Transform.AnchoredPosition, rest, fade);
+        FadeAlpha(target, fade > 0 && entering ? 0 : target.Color.A, 1, fade, null);
     }
 
-    public void ShowMessage(string speaker, string text, bool pageDone)
+    /// <summary>Where characters stand: their feet this far above the canvas bottom.</summary>
+    public float CharacterRestY { get; set; } = 120;
+
+    public void ShowMessage(string speakerKey, string speaker, string text, bool pageDone)
     {
         NamePlate.SetActive(speaker.Length > 0);
+        if (NamePlate.GetComponent<Image>() is { } plate)
+        {
+            plate.Color = SpeakerAccent(speakerKey) ?? Look.NameColor;
+        }
+
         NameText.Value = speaker;
         BodyText.Value = text;
         NextMark.SetActive(pageDone);
     }
 
-    public void ClearMessage() => ShowMessage(string.Empty, string.Empty, false);
+    public void ClearMessage() => ShowMessage(string.Empty, string.Empty, string.Empty, false);
 
     public void SetMessageWindow(bool visible, float alpha)
     {
@@ -175,6 +197,20 @@ public sealed class ScenarioUi : Component, IScenarioView
         target.Texture = image;
         target.Color = target.Color.WithAlpha(alpha);
         target.GameObject.SetActive(image is not null);
+    }
+
+    private float Motion(float seconds) => Scene?.Services.Motion.Seconds(seconds) ?? seconds;
+
+    private void Slide(Image target, Vector2 from, Vector2 to, float seconds)
+    {
+        if (seconds <= 0 || Scene is null)
+        {
+            target.Transform.AnchoredPosition = to;
+            return;
+        }
+
+        target.Transform.AnchoredPosition = from;
+        Tweener.ValueTo(target.Transform, from, to, seconds, p => target.Transform.AnchoredPosition = p).SetEase(Ease.OutQuad);
     }
 
     private void FadeAlpha(Graphic target, float from, float to, float seconds, Action? done)

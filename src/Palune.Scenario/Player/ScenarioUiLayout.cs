@@ -32,18 +32,21 @@ public static class ScenarioUiLayout
         var click = clickImage.GameObject.AddComponent<ScenarioClickArea>();
 
         var window = Node(root, "MessageWindow").At(Anchor.Bottom, new Vector2(0, look.WindowBottom), look.WindowSize);
-        var panel = Panel(window, "Panel", look.WindowColor).Stretched();
+        var panel = Panel(window, "Panel", look.WindowColor, look.WindowPicture).StretchedWithBleed();
         panel.GameObject.AddComponent<ScenarioClickArea>().Clicked += () => click.OnPointerClick(new PointerEventData());
-        var plate = Panel(window, "NamePlate", look.NameColor).At(Anchor.TopLeft, new Vector2(16, 34), new Vector2(260, 56));
+        var plate = Panel(window, "NamePlate", look.NameColor, look.PlatePicture).At(Anchor.TopLeft, new Vector2(16, 34), new Vector2(260, 62));
         plate.RaycastTarget = false;
         var nameText = Label(plate.GameObject, "Name", string.Empty, look.TextSize, TextAnchor.MiddleCenter, look.TextColor).Stretched();
         var body = Label(window, "Text", string.Empty, look.TextSize, TextAnchor.UpperLeft, look.TextColor);
+        body.LineSpacing = look.LineSpacing;
         body.Transform.Stretch();
         body.Transform.OffsetMin = new Vector2(32, 28);
         body.Transform.OffsetMax = new Vector2(-32, -40);
-        var next = Label(window, "NextMark", "▼", 24, TextAnchor.MiddleCenter, look.NameColor).At(Anchor.BottomRight, new Vector2(-20, 12), new Vector2(32, 32));
-        next.GameObject.SetActive(false);
-        var menu = Button(window, "MenuButton", look.MenuCaption, look.NameColor, 22).At(Anchor.TopRight, new Vector2(-12, 30), new Vector2(100, 44));
+        var next = NextMark(window, look);
+        next.SetActive(false);
+        var menu = Button(window, "MenuButton", look.MenuCaption, look.NameColor, 22).At(Anchor.TopRight, new Vector2(-12, 30), new Vector2(104, 50));
+        menu.GameObject.GetComponent<Image>()!.Sprite = look.PlatePicture;
+        menu.PressScale = 0.94f;
         menu.GameObject.Find("Text")!.GetComponent<Text>()!.Color = look.TextColor;
 
         var choices = Node(root, "Choices").At(Anchor.Center, new Vector2(0, 120), new Vector2(600, 10));
@@ -68,7 +71,7 @@ public static class ScenarioUiLayout
             NamePlate = plate.GameObject,
             NameText = nameText,
             BodyText = body,
-            NextMark = next.GameObject,
+            NextMark = next,
             Choices = choices,
             Loading = loading.GameObject,
             MenuButton = menu,
@@ -85,9 +88,27 @@ public static class ScenarioUiLayout
     public static Button ChoiceButton(GameObject choices, int index, string text, ScenarioUiLook look)
     {
         var button = Button(choices, $"Choice-{index}", text, look.ChoiceColor, look.ChoiceTextSize);
-        button.Transform.SizeDelta = new Vector2(600, 96);
+        button.Transform.SizeDelta = new Vector2(600, look.ChoicePicture is null ? 96 : 104);
+        button.GameObject.GetComponent<Image>()!.Sprite = look.ChoicePicture;
+        button.PressScale = 0.97f;
         button.GameObject.Find("Text")!.GetComponent<Text>()!.Color = look.ChoiceTextColor;
         return button;
+    }
+
+    // A picture breathes; without one the plain triangle of text stands still.
+    private static GameObject NextMark(GameObject window, ScenarioUiLook look)
+    {
+        if (look.NextPicture is not { } picture)
+        {
+            return Label(window, "NextMark", "▼", 24, TextAnchor.MiddleCenter, look.NameColor).At(Anchor.BottomRight, new Vector2(-20, 12), new Vector2(32, 32)).GameObject;
+        }
+
+        var next = Node(window, "NextMark").AddComponent<Image>().At(Anchor.BottomRight, new Vector2(-24, 18), new Vector2(30, 30));
+        next.Sprite = picture;
+        next.Color = look.NameColor;
+        next.RaycastTarget = false;
+        next.GameObject.AddComponent<Breathing>();
+        return next.GameObject;
     }
 
     private static RawImage Layer(GameObject stage, string name)

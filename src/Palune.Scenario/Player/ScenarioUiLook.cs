@@ -29,5 +29,18 @@ public sealed record ScenarioUiLook
 
     public string MenuCaption { get; init; } = "Hide";
 
+    /// <summary>Nine-slice pictures for the message window, the name plate and menu button, and the choices; none draws flat panels.</summary>
+    public ImageAsset? WindowPicture { get; init; }
+
+    public ImageAsset? PlatePicture { get; init; }
+
+    public ImageAsset? ChoicePicture { get; init; }
+
+    /// <summary>The "next" mark: a picture that breathes, or a plain triangle when none is given.</summary>
+    public ImageAsset? NextPicture { get; init; }
+
+    /// <summary>Line spacing of the message text, as a share of the layout's pitch.</summary>
+    public float LineSpacing { get; init; } = 1f;
+
     public string LoadingCaption { get; init; } = "Loading…";
 }

@@ -57,7 +57,7 @@ public sealed class GameProfile : IAsyncDisposable
         var profile = new GameProfile(folder, overrides ?? ProfileSettings.Load(folder.Path));
         if (profile.Settings.Storage == "Local")
         {
-            var build = ContentBuilder.EnsureBuilt(StartLabelOption.FindContentSource(), folder.File("content"));
+            var build = ContentBuilder.EnsureBuilt(StartLabelOption.FindContentSource(), folder.File("content"), new Palune.Art.SkiaArtPainter());
             if (!build.Succeeded)
             {
                 throw new InvalidDataException("The sample content does not build:" + Environment.NewLine + string.Join(Environment.NewLine, build.Report.Lines));

@@ -34,7 +34,7 @@ public sealed class AssetLoadingTests : IClassFixture<BuiltSampleContent>, IDisp
 
     [Theory]
     [InlineData(GraphicFolder.Sprite, "icon_item0", 128, 128)]
-    [InlineData(GraphicFolder.Background, "niwa_n", 360, 640)]
+    [InlineData(GraphicFolder.Background, "niwa_n", 540, 960)]
     [InlineData(GraphicFolder.EventGraphic, "Clear", 256, 384)]
     public void Folder_pictures_load_with_their_size(GraphicFolder folder, string name, int width, int height)
     {
@@ -51,11 +51,11 @@ public sealed class AssetLoadingTests : IClassFixture<BuiltSampleContent>, IDisp
         var label = Wait(_rig.Content.Graphics.LoadMainGraphic("Ravel_face"));
 
         Assert.Equal("Dicing", smile.FileType);
-        Assert.Equal(new RectInt(256, 0, 256, 512), smile.Image!.Source);
-        Assert.Equal(["normal", "smile"], smile.Dicing!.PatternNames.Order());
+        Assert.Equal(new RectInt(360, 0, 360, 820), smile.Image!.Source);
+        Assert.Equal(["blush", "normal", "sad", "smile", "surprised"], smile.Dicing!.PatternNames.Order());
         Assert.Null(plain.Dicing);
         Assert.Equal(256, plain.Image!.Width);
-        Assert.Equal(new RectInt(256, 0, 256, 512), label.Image!.Source);
+        Assert.Equal(new RectInt(360, 0, 360, 820), label.Image!.Source);
     }
 
     [Theory]
