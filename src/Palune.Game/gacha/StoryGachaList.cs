@@ -10,7 +10,7 @@ namespace Palune.Game.Gacha;
 /// The story or voice gacha's top page: today's featured character, the price and balance, the explanation and the
 /// list of everything that can be drawn with its chance. Built afresh on every opening.
 /// </summary>
-public class StoryGachaList : ScreenView, IOpenHandler
+public class StoryGachaList : ScreenView, IOpenHandler, Story.IStoryGachaOpener
 {
     public ScenarioEngine engine = null!;
 
@@ -48,6 +48,9 @@ public class StoryGachaList : ScreenView, IOpenHandler
     public StoryGachaTbl Tbl => new(TblName);
 
     /// <summary>The scenario's way in: the table and explanation, then the page.</summary>
+    /// <summary>The scenario's gacha command: the list for that table over whatever is on screen.</summary>
+    public void OpenWith(string tblName, string gachaExp) => OpenFor(tblName, gachaExp);
+
     public void OpenFor(string tblName, string gachaExp, ScreenView? prev = null)
     {
         TblName = tblName;

@@ -17,7 +17,7 @@ namespace Palune.Game.Gacha;
 /// and two special panels give the set's story and voice. Spare copies sell for free coins. Progress lives in the
 /// parameter store; the chances the board states are those of the lots it draws from.
 /// </summary>
-public class UguiPanelGacha : ScreenView, IOpenHandler
+public class UguiPanelGacha : ScreenView, IOpenHandler, Story.IPanelGachaOpener
 {
     public const string Ended = "FALSE";
     public const string TurnSound = "Shortbridge10-1";

@@ -13,7 +13,7 @@ namespace Palune.Game.Gacha;
 /// The roulette: a light runs over the prizes still to win, speeding up; at full speed STOP slows it over seven steps
 /// and wins the panel where it halts. A spin costs gacha coins taken from the balance as it is when paying.
 /// </summary>
-public class UguiRouletteGacha : ScreenView, IOpenHandler
+public class UguiRouletteGacha : ScreenView, IOpenHandler, Story.IRouletteGachaOpener
 {
     public const string StepSound = "se_step";
     public const string StartSound = "se_start";

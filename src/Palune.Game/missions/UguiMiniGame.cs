@@ -18,7 +18,7 @@ namespace Palune.Game.Missions;
 /// its score to the partner's magic power, or in event mode to the event score that must reach the goal in time.
 /// The meter refills point by point while the view is open; an empty meter offers items, now and then an advert.
 /// </summary>
-public partial class UguiMiniGame : ScreenView, IOpenHandler, ICloseHandler
+public partial class UguiMiniGame : ScreenView, IOpenHandler, ICloseHandler, Services.IRewardedInterstitialReceiver
 {
     public const string EventMusic = "14", ClearMusic = "03", TimeUpMusic = "08", NormalMusic = "09";
     public const float EmptyOfferDelay = 0.3f;

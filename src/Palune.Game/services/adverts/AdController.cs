@@ -11,7 +11,7 @@ namespace Palune.Game.Services;
 /// Every advert event is handled on the main thread. No full-screen advert opens over a scenario choice or while
 /// the wait cover holds a paid request, and banners hide meanwhile.
 /// </summary>
-public sealed class AdController : Component
+public sealed class AdController : Component, Home.IInterstitialAds, Missions.IRewardedInterstitial
 {
     public ScenarioEngine engine = null!;
 
@@ -108,6 +108,12 @@ public sealed class AdController : Component
         });
         ad.Load();
     }
+
+    public bool IsInterstitialLoaded => interstitial is { IsLoaded: true };
+
+    public bool HasRewardedInterstitial => rewardedInterstitialAd is not null;
+
+    void Home.IInterstitialAds.ShowInterstitial() => ShowInterstitial();
 
     /// <summary>The footer's interstitial, when one is loaded and nothing it must not cover is on screen.</summary>
     public bool ShowInterstitial()
