@@ -49,11 +49,12 @@ public sealed class UguiEndRollTests : IClassFixture<StoryContent>
         using var rig = OpenRoll(out var roll);
         Assert.True(rig.WaitReal(() => roll.image1Load && roll.image2Load));
         Assert.Equal(4, roll.imageNo);
-        for (var i = 0; i < 6; i++)
+        // Each picture waits for its file, which loads off the main thread: give the loads real time between steps.
+        Assert.True(rig.WaitReal(() =>
         {
-            rig.Host.Run(25);
-        }
-
+            rig.Host.Run(1);
+            return roll.imageNo == 0 && roll.image1Load && roll.image2Load && !roll.IsInvoking(nameof(UguiEndRoll.SetImage));
+        }), $"the pictures stopped at index {roll.imageNo}");
         Assert.Equal(0, roll.imageNo);
         Assert.False(roll.IsInvoking(nameof(UguiEndRoll.SetImage)));
 
