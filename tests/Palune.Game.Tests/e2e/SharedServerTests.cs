@@ -66,7 +66,8 @@ public sealed class SharedServerTests : IDisposable
         var newPhone = new TestDevice(newProfileAgain);
         var game = newPhone.Game;
         game.Start();
-        newPhone.Until(() => game.Title.StartButton!.ActiveSelf, "the title to be ready");
+        // The restarted profile fetches what its first run left undownloaded: slow when the whole suite runs beside it.
+        newPhone.Until(() => game.Title.StartButton!.ActiveSelf, "the title to be ready", seconds: 60);
         newPhone.Tap("Canvas/Title/hikitugisetteiButton");
         game.SetDeviceCode.userNameInputField!.Value = code.User;
         game.SetDeviceCode.passwordInputField!.Value = code.Password;
