@@ -16,8 +16,6 @@ public static class ChapterFetch
     {
         var content = engine.Content;
 
-        // A chapter load resets the parameters and reads the system save again: what is only in memory would go.
-        yield return new WaitForTask(engine.SystemSave.WriteAsync());
         if (!content.IsChapterLoaded(chapter))
         {
             var load = content.LoadChapterAsync(chapter);

@@ -22,26 +22,7 @@ public static class PresentBoxLayout
 
         var frame = Panel(window, "List", Theme.Sky.WithAlpha(0.7f));
         frame.Transform.Place(Anchor.Top, new Vector2(0, -156), new Vector2(640, 840));
-        var scroll = frame.GameObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
-        var viewport = Fill(frame.GameObject, "Viewport");
-        viewport.AddComponent<RectMask>();
-        var content = Node(viewport, "Content");
-        content.Transform.AnchorMin = new Vector2(0, 1);
-        content.Transform.AnchorMax = new Vector2(1, 1);
-        content.Transform.Pivot = new Vector2(0.5f, 1);
-        content.Transform.SizeDelta = Vector2.Zero;
-        var rows = content.AddComponent<VerticalLayoutGroup>();
-        rows.FitContent = true;
-        rows.ExpandChildWidth = true;
-        rows.Spacing = 8;
-        rows.PaddingTop = 8;
-        rows.PaddingBottom = 8;
-        rows.PaddingLeft = 8;
-        rows.PaddingRight = 8;
-        scroll.Content = content.Transform;
-        scroll.Viewport = viewport.Transform;
+        var content = ScrollLists.Rows(frame.GameObject, spacing: 8, padding: 8, sidePadding: 8, MovementType.Clamped);
         var empty = Label(frame.GameObject, "Empty", "プレゼントはありません", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink).Localized("UiNoPresents");
         empty.Transform.Stretch();
 

@@ -94,26 +94,7 @@ public static class MemoryLayouts
         frame.Transform.OffsetMin = new Vector2(30, bottom);
         frame.Transform.OffsetMax = new Vector2(-30, -top);
         frame.AddComponent<Image>().Color = Color.White.WithAlpha(0.35f);
-        var scroll = frame.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
-        var viewport = Fill(frame, "Viewport");
-        viewport.AddComponent<RectMask>();
-        var content = Node(viewport, "Content");
-        content.Transform.AnchorMin = new Vector2(0, 1);
-        content.Transform.AnchorMax = new Vector2(1, 1);
-        content.Transform.Pivot = new Vector2(0.5f, 1);
-        content.Transform.SizeDelta = Vector2.Zero;
-        var layout = content.AddComponent<VerticalLayoutGroup>();
-        layout.FitContent = true;
-        layout.ExpandChildWidth = true;
-        layout.Spacing = 10;
-        layout.PaddingTop = 10;
-        layout.PaddingLeft = 10;
-        layout.PaddingRight = 10;
-        layout.PaddingBottom = 10;
-        scroll.Content = content.Transform;
-        scroll.Viewport = viewport.Transform;
+        var content = ScrollLists.Rows(frame, spacing: 10, padding: 10, sidePadding: 10, MovementType.Clamped);
         return content;
     }
 }

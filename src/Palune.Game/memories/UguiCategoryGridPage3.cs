@@ -52,8 +52,6 @@ public class UguiCategoryGridPage3 : RoomGridPage
         Wait.SetActive(true);
         var content = engine.Content;
 
-        // A chapter load reads the player's values back from the save: the read mark and the room's other marks go in first.
-        yield return new WaitForTask(engine.SystemSave.WriteAsync());
         var loaded = content.IsChapterLoaded(key);
 
         // A story with a voice row is read again from the server, so the voice obtained since is part of it.

@@ -26,26 +26,7 @@ public static class GameMenuLayout
 
         var frame = Panel(panel.GameObject, "List", Theme.Sky.WithAlpha(0.7f));
         frame.Transform.Place(Anchor.Top, new Vector2(0, -160), new Vector2(610, 700));
-        var scroll = frame.GameObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
-        var viewport = Fill(frame.GameObject, "Viewport");
-        viewport.AddComponent<RectMask>();
-        var content = Node(viewport, "Content");
-        content.Transform.AnchorMin = new Vector2(0, 1);
-        content.Transform.AnchorMax = new Vector2(1, 1);
-        content.Transform.Pivot = new Vector2(0.5f, 1);
-        content.Transform.SizeDelta = Vector2.Zero;
-        var rows = content.AddComponent<VerticalLayoutGroup>();
-        rows.FitContent = true;
-        rows.ExpandChildWidth = true;
-        rows.Spacing = 10;
-        rows.PaddingTop = 10;
-        rows.PaddingBottom = 10;
-        rows.PaddingLeft = 10;
-        rows.PaddingRight = 10;
-        scroll.Content = content.Transform;
-        scroll.Viewport = viewport.Transform;
+        var content = ScrollLists.Rows(frame.GameObject, spacing: 10, padding: 10, sidePadding: 10, MovementType.Clamped);
 
         var running = Panel(panel.GameObject, "imageMask2", Theme.Paper.WithAlpha(0.97f));
         running.Transform.Place(Anchor.Top, new Vector2(0, -160), new Vector2(610, 700));

@@ -49,9 +49,6 @@ public static class SampleProfile
             fail("sign-up: " + (error ?? "no user"));
             yield break;
         }
-
-        // A chapter loaded later reads the values back from the save, so they must be in it.
-        yield return new WaitForTask(engine.SystemSave.WriteAsync());
     }
 
     public static void Fill(ParamStore p, DateTime now)
