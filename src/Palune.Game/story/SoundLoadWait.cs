@@ -7,7 +7,8 @@ namespace Palune.Game.Story;
 /// <summary>A wait for a sound load that gives up after a while, so a file that never arrives leaves no screen stuck.</summary>
 public static class SoundLoadWait
 {
-    public const double TimeoutSeconds = 5;
+    // Long enough for a voice on a slow line or a busy machine; a file that never arrives still lets the screen go on.
+    public const double TimeoutSeconds = 15;
 
     public static WaitUntil For(SoundLoad load, GameTime time, double seconds = TimeoutSeconds)
     {
