@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Palune.Engine.Coroutines;
 using Palune.Engine.Core;
 using Palune.Scenario.Assets;
@@ -12,7 +13,11 @@ public static class SoundLoadWait
 
     public static WaitUntil For(SoundLoad load, GameTime time, double seconds = TimeoutSeconds)
     {
+        // Both clocks must pass the limit: frames stepped faster than real time (a headless host, a replay) must not
+        // give up on a disk that is merely slow.
         var giveUp = time.RealtimeSinceStartup + seconds;
-        return new WaitUntil(() => load.IsLoadEnd || time.RealtimeSinceStartup >= giveUp);
+        var started = Stopwatch.GetTimestamp();
+        return new WaitUntil(() => load.IsLoadEnd
+            || (time.RealtimeSinceStartup >= giveUp && Stopwatch.GetElapsedTime(started).TotalSeconds >= seconds));
     }
 }
