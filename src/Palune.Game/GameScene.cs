@@ -70,6 +70,9 @@ public sealed class GameScene
         ProfileLayout.Build,
         // screens: notifications, review, feedback
         // screens: desktop extras
+        // screens: backlog and keyboard
+        // screens: cloud conflict
+        // screens: accessibility and replay
         // pop-ups: home page, present box, login bonus
         LoginBonusLayout.Build,
         ItemGetLayout.Build,
@@ -111,6 +114,9 @@ public sealed class GameScene
         YesNoDialogLayout.Build,
         OkDialogLayout.Build,
         SystemDialogLayout.Build,
+        // pop-ups: backlog and keyboard
+        // pop-ups: cloud conflict
+        // pop-ups: accessibility and replay
     ];
 
     private GameScene(Scene scene, ScreenContext context, IReadOnlyList<string> wiringProblems)
