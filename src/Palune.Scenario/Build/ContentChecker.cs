@@ -47,7 +47,9 @@ public static class ContentChecker
             CheckReferences(source, chapter, merged, resourcePaths, problems);
         }
 
-        problems.AddRange(Script.ScriptChecker.CheckChapters(parsed.Select(p => p.Item2), merged, resourcePaths));
+        // Texts that could not be decoded are already one problem; their keys would each be another.
+        var textsRead = sources.All(s => !s.Unreadable.Contains(ChapterEntryNames.Texts));
+        problems.AddRange(Script.ScriptChecker.CheckChapters(parsed.Select(p => p.Item2), merged, resourcePaths, checkTextKeys: textsRead));
         problems.AddRange(CheckLanguages(parsed.Select(p => p.Item2)));
         var entries = EntryLabels.Read(root, problems);
         problems.AddRange(LabelReachCheck.Check(FinalScripts(parsed.Select(p => p.Item2)), [.. parsed.Select(p => p.Item2)], merged, entries));

@@ -14,7 +14,7 @@ public static class ScriptChecker
     /// The content build's check of every chapter's scripts: each line, the labels across all chapters, and the
     /// pictures and sounds named. Problems carry the chapter as file and "scripts/NAME" as sheet.
     /// </summary>
-    public static IReadOnlyList<ContentProblem> CheckChapters(IEnumerable<ChapterData> chapters, ScenarioData merged, IReadOnlySet<string> resources)
+    public static IReadOnlyList<ContentProblem> CheckChapters(IEnumerable<ChapterData> chapters, ScenarioData merged, IReadOnlySet<string> resources, bool checkTextKeys = true)
     {
         var problems = new List<ContentProblem>();
         var all = chapters.SelectMany(c => c.Scripts.Names.Select(n => (Chapter: c.Name, Name: n, Text: c.Scripts.Find(n)!))).ToList();
@@ -31,7 +31,7 @@ public static class ScriptChecker
             {
                 var check = new ScriptReferenceCheck(merged, resources);
                 node.Predict(check);
-                var missingTexts = TextKeys(node).Where(t => merged.Texts.Find(t.Key) is null)
+                var missingTexts = TextKeys(node).Where(t => checkTextKeys && merged.Texts.Find(t.Key) is null)
                     .Select(t => (t.Line, Message: $"unknown text key {t.Key}{NameHint.DidYouMean(t.Key, textKeys)}"));
                 problems.AddRange(check.Missing.Select(m => (node.Line, Message: m)).Concat(missingTexts)
                     .Select(m => new ContentProblem(new SheetLocation(script.Chapter, ChapterEntryNames.ScriptsFolder + script.Name, m.Line), m.Message)));
