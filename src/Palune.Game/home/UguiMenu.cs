@@ -11,7 +11,7 @@ using Palune.Scenario.Runtime;
 namespace Palune.Game.Home;
 
 /// <summary>
-/// The menu: settings, home picture, partner, notices, items, profile, help, review, the feedback form and the way
+/// The menu: settings, home picture, partner, notices, items, profile, help, review, the feedback form, the feedback mail and the way
 /// back to the title with a farewell voice. Every entry closes the menu and names it as the view to return to.
 /// </summary>
 public class UguiMenu : ScreenView, IOpenHandler
@@ -45,6 +45,9 @@ public class UguiMenu : ScreenView, IOpenHandler
     public ScreenView? review;
 
     public GameObject NoticeAttention = null!;
+
+    /// <summary>The feedback mail; the device services bring it once the views are wired.</summary>
+    public OpenMailer? mailer;
 
     public IAppFacts appFacts = null!;
 
@@ -112,6 +115,17 @@ public class UguiMenu : ScreenView, IOpenHandler
 
     public void OnTapGoogleForem() =>
         links.Open(FeedbackLink.Build(feedbackFormAddress, appFacts, GameParams.NCMBUserName.Get(engine.Params)));
+
+    public void OnTapMail()
+    {
+        if (mailer is null)
+        {
+            Log.Info("UguiMenu: no feedback mail in the scene; nothing opens");
+            return;
+        }
+
+        mailer.SendeMail();
+    }
 
     public void OnTapTitle()
     {
