@@ -18,7 +18,7 @@ public static class MenuLayout
     public static UguiMenu Build(ScreenContext context)
     {
         var root = Panel(context.Canvas, "Menu", Theme.Backdrop).Stretched().GameObject;
-        var window = DialogLayouts.Window(root, new Vector2(660, 1010));
+        var window = DialogLayouts.Window(root, new Vector2(660, 920));
         Label(window, "Heading", "メニュー", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent).Localized("UiMenu")
             .At(Anchor.Top, new Vector2(0, -24), new Vector2(500, 64));
         var grid = Node(window, "Entries").At(Anchor.Top, new Vector2(0, -110), new Vector2(616, 6 * 110));
