@@ -71,6 +71,12 @@ public static class MenuLayout
         mail.OnClick.AddPersistentListener(view.OnTapMail);
         title.OnClick.AddPersistentListener(view.OnTapTitle);
         close.OnClick.AddPersistentListener(view.Close);
+        context.AfterWiring(() =>
+        {
+            // The home picture choice and the item list are named otherwise in the scene than in the menu.
+            view.homeCharaChange ??= context.Views.Get<HomeImageChange>();
+            view.ItemList ??= context.Views.Get<Economy.UguiItemUseList>();
+        });
         return view;
     }
 }

@@ -42,8 +42,6 @@ public class UguiMenu : ScreenView, IOpenHandler
 
     public ScreenView? ItemList;
 
-    public ScreenView? review;
-
     public GameObject NoticeAttention = null!;
 
     /// <summary>The feedback mail; the device services bring it once the views are wired.</summary>
@@ -102,15 +100,16 @@ public class UguiMenu : ScreenView, IOpenHandler
 
     public void OnTapHelp() => Leave(Help);
 
+    /// <summary>The store page straight away; the scene's review service tells the player when it cannot open one.</summary>
     public void OnTapReview()
     {
-        if (review is null)
+        if (ReviewManager.Instance(World) is not { } reviews)
         {
             Log.Info("UguiMenu: no review service in the scene; nothing is asked");
             return;
         }
 
-        review.Open(this);
+        reviews.RequestReview();
     }
 
     public void OnTapGoogleForem() =>
