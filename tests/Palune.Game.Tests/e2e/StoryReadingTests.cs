@@ -103,8 +103,7 @@ public sealed class StoryReadingTests : IAsyncLifetime
         device.Tap(Read);
         device.Until(() => game.MainGame.IsOpen && game.Engine.Player.IsPlaying, "Cedric1-1 to play");
         device.Host.Tap(game.Engine.Ui.ClickArea.GameObject);
-        device.RunFor(1);
-        var line = game.Engine.Ui.BodyText.Value;
+        var line = ShownLine(device);
         var kept = StoryState(device);
         Assert.NotEqual("", line);
 
@@ -121,10 +120,24 @@ public sealed class StoryReadingTests : IAsyncLifetime
         Assert.Equal("Cedric1-1", reading.LabelKey);
         device.Tap("Canvas/ReadingPopUp/Window/Paper/Button-FromTheWay");
         device.Until(() => game.MainGame.IsOpen && game.Engine.Player.IsPlaying && game.Engine.Ui.BodyText.Value.Length > 0, "the scene to resume");
-        device.RunFor(1);
 
-        Assert.Equal(line, game.Engine.Ui.BodyText.Value);
+        Assert.Equal(line, ShownLine(device));
         Assert.Equal(kept, StoryState(device));
+    }
+
+    // The page once it has typed out: the text no longer grows.
+    private static string ShownLine(TestDevice device)
+    {
+        var text = device.Game.Engine.Ui.BodyText;
+        var last = "";
+        var still = 0;
+        device.Until(() =>
+        {
+            still = text.Value.Length > 0 && text.Value == last ? still + 1 : 0;
+            last = text.Value;
+            return still >= 60;
+        }, "the page to type out");
+        return last;
     }
 
     // What the scene and its payment left in the store; the home page's visit times are not part of it.
