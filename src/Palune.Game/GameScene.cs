@@ -63,6 +63,7 @@ public sealed class GameScene
         StoryRoomLayout.Build,
         LetterRoomLayout.Build,
         // screens: footer, menu, help, events, notices, profile, settings
+        EventListLayout.Build,
         HelpLayout.Build,
         NoticeListLayout.Build,
         FooterLayout.Build,

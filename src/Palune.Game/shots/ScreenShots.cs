@@ -76,6 +76,7 @@ public static class ScreenShots
         ScreenShot.Of<UguiFooter>((s, _) => HomeShots.OverHomeWithFooter(s, () => { })),
         ScreenShot.Of<Palune.Game.Settings.UguiConfig>((s, v) => HomeShots.OverHomeWithFooter(s, () => v.Open(s.Get<UguiMenu>())), (_, v) => v.isInit),
         ScreenShot.Of<UguiProfileViewer>((s, v) => HomeShots.OverHomeWithFooter(s, () => v.Open(s.Get<UguiMenu>())), (_, v) => v.UserName.Value.Length > 0),
+        ScreenShot.Of<UguiEventList>((s, v) => HomeShots.OverHomeWithFooter(s, () => v.Open(s.Get<UguiMyPage>())), (_, v) => HomeShots.EventPicturesIn(v)),
         ScreenShot.Of<LoginBonusManager>((s, v) => OverHome(s, () =>
         {
             GameParams.BonusCount.Set(s.Engine.Params, 4);

@@ -37,6 +37,9 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
 
     public ITitleContinuation title = null!;
     public ScreenView myPage = null!;
+
+    /// <summary>Closed while a scene plays: left open beneath, it would make the settings' back button a home tap.</summary>
+    public ScreenView? footer;
     public ILPChangePopUp? LPChange;
     public ScreenView? MissionStart;
     public UguiStoryList storyList = null!;
@@ -178,8 +181,9 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
 
     public void OnOpen()
     {
-        advert?.BannerChange(0);
         myPage.Close();
+        footer?.Close();
+        advert?.BannerChange(0);
         SM.SetActive(false);
         // The window itself waits for a line that has a second language.
         JTextWindow.SetActive(false);
