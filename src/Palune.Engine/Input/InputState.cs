@@ -32,6 +32,9 @@ public sealed class InputState
 
     public bool AnyInput => _down.Any(b => b) || _up.Any(b => b) || _presses.Count > 0 || TypedText.Length > 0 || WheelDelta != 0;
 
+    /// <summary>A key went down or the wheel turned this frame.</summary>
+    public bool AnyKeyOrWheel => _presses.Count > 0 || WheelDelta != 0;
+
     public bool GetMouseButton(MouseButton button) => _held[(int)button];
 
     public bool GetMouseButtonDown(MouseButton button) => _down[(int)button];
