@@ -79,6 +79,7 @@ public sealed partial class ScenarioPlayer
 
     /// <summary>A backlog line in the text language chosen now, parameters filled in as they stand.</summary>
     public BacklogLine Read(ScenarioPage line) => new(
+        line.Speaker ?? string.Empty,
         line.Speaker is null ? string.Empty : _content.Texts.GetOrKey(SpeakerName(line.Speaker)),
         Resolve(line.Text).Text,
         line.Voice);
