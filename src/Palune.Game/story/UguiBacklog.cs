@@ -33,6 +33,9 @@ public class UguiBacklog : ScreenView, IOpenHandler
 
     public void OnTapClose() => Close();
 
+    /// <summary>Only closes: the playback screen underneath never closed, and opening it again would start it anew.</summary>
+    public override void Back() => Close();
+
     /// <summary>The voice of the line at <paramref name="index"/> plays again.</summary>
     public void OnTapReplay(int index)
     {
