@@ -16,7 +16,7 @@ public static class KeyboardShots
         ScreenShot.Of<UguiCommon2>((s, v) =>
         {
             s.OverHome();
-            ShotStage.SetText(v, s.Engine.Texts.GetOrKey("UiBacklogEmpty"));
+            ShotStage.SetText(v, s.Engine.Texts.FormatOrKey("SetName", Palune.Game.State.GameParams.name.Get(s.Engine.Params)));
             v.Open();
             s.Game.Receiver.StartCoroutine(CoAfterLayout(() => FocusFirst(s)));
         }, (s, v) => s.Game.Scene.Events.Navigation.Current?.GameObject.IsDescendantOf(v.GameObject) ?? false) with { Variant = "FocusedButton" },
