@@ -116,6 +116,7 @@ public sealed class GameScene
         OkDialogLayout.Build,
         SystemDialogLayout.Build,
         // pop-ups: backlog and keyboard
+        BacklogLayout.Build,
         // pop-ups: cloud conflict
         // pop-ups: accessibility and replay
     ];
@@ -187,6 +188,7 @@ public sealed class GameScene
         }
 
         context.Wait = WaitCoverLayout.Build(context);
+        FocusRingLayout.Build(context);
         context.AddHelper(RecieveMessageSetup.Build(context));
         AdControllerSetup.Build(context, services.Adverts ?? new AdSettings());
         var notices = SaveNoticeLayout.Build(context, services.DeviceKey);

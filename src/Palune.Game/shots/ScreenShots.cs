@@ -128,6 +128,7 @@ public static class ScreenShots
         ScreenShot.Of<UguiMenu>((s, v) => HomeShots.OverHomeWithFooter(s, () => v.Open(s.Get<UguiMyPage>()))),
         .. StoryShots.Screens,
         .. StoryShots.PopUps,
+        .. KeyboardShots.All,
         ScreenShot.Of<RequestReview>((s, v) => OverHome(s, () => v.DoOpen(Partners.Cedric)), (_, v) => v.Image.Image.Texture is not null),
         ScreenShot.Of<RequestReview2>((s, v) => OverHome(s, () =>
         {

@@ -228,6 +228,7 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
 
         loadingIndicator?.SetActive(Engine.IsLoading);
         ShowSecondText();
+        OpenBacklogOnKey();
 
         if (Engine.IsEndScenario)
         {

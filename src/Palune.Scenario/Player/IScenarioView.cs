@@ -14,6 +14,9 @@ public interface IScenarioView
 
     bool IsOpen { get; }
 
+    /// <summary>Something drawn over the stage takes the pointer there (a pop-up): keys then leave the story alone.</summary>
+    bool IsCovered { get; }
+
     void Open();
 
     void Close();

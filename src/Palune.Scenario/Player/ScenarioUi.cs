@@ -55,6 +55,16 @@ public sealed class ScenarioUi : Component, IScenarioView
 
     public bool IsOpen => GameObject.ActiveSelf && GameObject.ActiveInHierarchy;
 
+    public bool IsCovered
+    {
+        get
+        {
+            var corners = ClickArea.Transform.GetWorldCorners();
+            var hit = World.Events.Raycast((corners[0] + corners[2]) / 2);
+            return hit is not null && hit != GameObject && !hit.IsDescendantOf(GameObject);
+        }
+    }
+
     public void Open() => GameObject.SetActive(true);
 
     public void Close() => GameObject.SetActive(false);
