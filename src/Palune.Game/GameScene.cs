@@ -160,6 +160,7 @@ public sealed class GameScene
     public static GameScene Build(Scene scene, GameServices services)
     {
         var engine = ScenarioEngine.Create(scene, services.Content, services.Audio, services.DataFolder.File("saves"), MessageWindowLook.Palune, ChapterNames.BaseOrder);
+        scene.Services.Motion.PlayerChoice = () => engine.Settings.IsReducedMotion;
         engine.Ui.SpeakerAccent = key => Theme.IsPartner(key) ? Theme.PartnerAccent(key) : null;
         var userAuth = scene.Add(new GameObject("UserAuth")).AddComponent(new UserAuth
         {

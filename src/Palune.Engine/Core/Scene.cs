@@ -38,7 +38,7 @@ public sealed partial class Scene
         Services = services ?? new SceneServices();
         Coroutines = new CoroutineScheduler(Log);
         DelayedCalls = new DelayedCalls(Log);
-        Tweener = new Tweener(Log);
+        Tweener = new Tweener(Log, Services.Motion);
         Events = new EventSystem(this);
         Coroutines.Context = () => new WaitContext(Time.Time, Time.RealtimeSinceStartup, false);
         DelayedCalls.Now = () => Time.Time;

@@ -341,6 +341,8 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
         Engine.SaveManager.CaptureTexture = CaptureScreen();
     }
 
+    private const float SecondTextGap = 72;
+
     // The second window goes with the message window, and stays away for a line with no other language.
     private void ShowSecondText()
     {
@@ -350,6 +352,9 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
         if (shown)
         {
             JTextText.Value = second;
+            // Above the message window, which grows with the player's text size.
+            var window = Engine.Ui.MessageWindow.Transform;
+            JTextWindow.Transform.AnchoredPosition = new System.Numerics.Vector2(0, window.AnchoredPosition.Y + window.SizeDelta.Y + SecondTextGap);
         }
     }
 }

@@ -36,6 +36,9 @@ public interface IScenarioView
 
     void SetMessageWindow(bool visible, float alpha);
 
+    /// <summary>The player's text size and contrast for the message window and the choices.</summary>
+    void SetReadingStyle(ReadingStyle style);
+
     void ShowChoices(IReadOnlyList<string> texts, Action<int> chosen);
 
     void HideChoices();

@@ -341,7 +341,9 @@ public sealed partial class ScenarioPlayer : IScriptHost
             return;
         }
 
-        _view.SetMessageWindow(IsMessageWindowShown, 1f - Math.Clamp(Settings.MessageWindowTransparency, 0f, 1f));
+        var style = ReadingStyle.Of(Settings);
+        _view.SetReadingStyle(style);
+        _view.SetMessageWindow(IsMessageWindowShown, style.HighContrast ? 1f : 1f - Math.Clamp(Settings.MessageWindowTransparency, 0f, 1f));
         _view.SetLoading(_loads.IsLoading);
         _view.SetMenuButton(IsMenuButtonShown);
     }

@@ -142,13 +142,26 @@ public sealed class ScenarioUi : Component, IScenarioView
         WindowPanel.Color = WindowPanel.Color.WithAlpha(alpha);
     }
 
+    public ReadingStyle Style { get; private set; } = ReadingStyle.Default;
+
+    public void SetReadingStyle(ReadingStyle style)
+    {
+        if (style == Style)
+        {
+            return;
+        }
+
+        Style = style;
+        new MessageWindowParts(MessageWindow.Transform, WindowPanel, NamePlate.Transform, NameText, BodyText).Apply(Look, style);
+    }
+
     public void ShowChoices(IReadOnlyList<string> texts, Action<int> chosen)
     {
         HideChoices();
         for (var i = 0; i < texts.Count; i++)
         {
             var index = i;
-            ScenarioUiLayout.ChoiceButton(Choices, i, texts[i], Look).OnClick.AddListener(() => chosen(index));
+            ScenarioUiLayout.ChoiceButton(Choices, i, texts[i], Look, Style.TextScale).OnClick.AddListener(() => chosen(index));
         }
 
         Choices.SetActive(true);
