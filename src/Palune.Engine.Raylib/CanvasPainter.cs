@@ -17,6 +17,7 @@ internal sealed class CanvasPainter
     private readonly TextureCache _textures;
     private readonly Func<TextFace, GlyphFont> _font;
     private readonly Stack<Rectangle> _clips = new();
+    private readonly BatchPictures _pictures = new();
     private int[] _codepoints = new int[256];
 
     public CanvasPainter(TextureCache textures, Func<TextFace, GlyphFont> font)
@@ -41,6 +42,9 @@ internal sealed class CanvasPainter
                     break;
                 case DrawKind.Text:
                     DrawText(command);
+                    break;
+                case DrawKind.Sprites:
+                    DrawSprites(command, now);
                     break;
                 case DrawKind.PushClip:
                     PushClip(command.Dest);
@@ -88,6 +92,31 @@ internal sealed class CanvasPainter
         }
 
         RL.DrawTexturePro(texture, source, dest, origin, command.Rotation, ToRaylib(command.Color));
+    }
+
+    private void DrawSprites(in DrawCommand command, double now)
+    {
+        if (command.Sprites is not { } batch)
+        {
+            return;
+        }
+
+        var color = ToRaylib(command.Color);
+        var dest = batch.Dest;
+        var source = batch.Source;
+        var images = batch.Images;
+        _pictures.Begin(_textures, now);
+        for (var i = 0; i < dest.Length; i++)
+        {
+            if (!_pictures.TryGet(images[i], out var texture, out var at))
+            {
+                continue;
+            }
+
+            var d = dest[i];
+            var s = source[i];
+            RL.DrawTexturePro(texture, new Rectangle(at.X + s.X, at.Y + s.Y, s.Width, s.Height), new Rectangle(d.X, d.Y, d.Width, d.Height), Vector2.Zero, 0, color);
+        }
     }
 
     private void DrawText(in DrawCommand command)
