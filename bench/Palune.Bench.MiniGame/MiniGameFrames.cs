@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using Palune.Engine.Coroutines;
 using Palune.Engine.Raylib;
 using Palune.Game;
@@ -12,11 +13,14 @@ namespace Palune.Bench.MiniGame;
 /// <summary>Prepares the sample player, then records the frames of the playback screen and of the full mini-game.</summary>
 internal sealed class MiniGameFrames(GameScene game) : IFrameHook
 {
-    private const int Warmup = 120;
     private const int Measured = 600;
 
+    // Long enough on either side for the runtime to finish recompiling the hot code of that screen; a count of
+    // frames would give the faster screen less time to warm.
+    private static readonly TimeSpan Warmup = TimeSpan.FromSeconds(3);
+
+    private readonly Stopwatch _warming = new();
     private FrameTimes? _recording;
-    private int _frames;
 
     public FrameTimes Playback { get; } = new();
 
@@ -63,7 +67,7 @@ internal sealed class MiniGameFrames(GameScene game) : IFrameHook
             return;
         }
 
-        if (++_frames > Warmup)
+        if (_warming.Elapsed >= Warmup)
         {
             _recording.Add(report.WorkSeconds);
         }
@@ -71,7 +75,7 @@ internal sealed class MiniGameFrames(GameScene game) : IFrameHook
 
     private IEnumerator Record(FrameTimes times)
     {
-        _frames = 0;
+        _warming.Restart();
         _recording = times;
         yield return new WaitUntil(() => times.Count >= Measured);
         _recording = null;

@@ -35,6 +35,11 @@ public static class GameLauncher
             return 0;
         }
 
+        if (options.ReadRoutes)
+        {
+            return ReadRoutes();
+        }
+
         PlayScript? script = null;
         if (options.PlayScript is { } scriptPath)
         {
@@ -114,6 +119,28 @@ public static class GameLauncher
                 Directory.Delete(profile.Folder.Path, recursive: true);
             }
         }
+    }
+
+    // Needs no window: the routes are read on a headless host.
+    private static int ReadRoutes()
+    {
+        var result = Palune.Game.Story.Reading.RouteReading.Run(StartLabelOption.FindContentSource());
+        foreach (var line in result.BuildProblems)
+        {
+            Console.Error.WriteLine(line);
+        }
+
+        foreach (var fault in result.Faults)
+        {
+            Console.Error.WriteLine(fault.Describe());
+        }
+
+        if (result.Routes.Count > 0)
+        {
+            Console.WriteLine(Palune.Game.Story.Reading.RouteFigures.Table(result.Routes));
+        }
+
+        return result.BuildProblems.Count + result.Faults.Count == 0 ? 0 : 1;
     }
 
     private static readonly DateTime ShotsClock = new(2026, 5, 1, 10, 0, 0);

@@ -25,6 +25,7 @@ public sealed record LaunchOptions
           --showcase                 open the widget showcase instead of the game
           --bench-startup            print the time from process start to an interactive title, then exit
           --reduced-motion           no fades, slides or screen transitions
+          --read-routes              read every scene of every route headless, print lines, words and scenes per route, then exit
           --shots DIR                write a picture of every screen and pop-up (sample player, fixed clock) into DIR
           --help                     show this text
         """;
@@ -55,6 +56,8 @@ public sealed record LaunchOptions
     public bool Showcase { get; init; }
 
     public bool BenchStartup { get; init; }
+
+    public bool ReadRoutes { get; init; }
 
     public bool ReducedMotion { get; init; }
 
@@ -90,6 +93,7 @@ public sealed record LaunchOptions
                 "--bench-startup" => options with { BenchStartup = true },
                 "--reduced-motion" => options with { ReducedMotion = true },
                 "--shots" => options with { ShotsFolder = Value() },
+                "--read-routes" => options with { ReadRoutes = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"unknown option {name}"),
             };

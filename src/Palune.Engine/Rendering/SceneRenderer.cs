@@ -31,9 +31,12 @@ public static class SceneRenderer
             return;
         }
 
+        // Indexed loops: an interface foreach would box an enumerator per node and frame.
+        var components = node.Components;
         var clip = false;
-        foreach (var component in node.Components)
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (!component.IsActiveAndEnabled)
             {
                 continue;
@@ -57,9 +60,9 @@ public static class SceneRenderer
         context.World = world;
         context.Rect = rect;
         context.Alpha = alpha;
-        foreach (var component in node.Components)
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Graphic { IsActiveAndEnabled: true } graphic)
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
             {
                 graphic.Draw(context);
             }
@@ -72,8 +75,10 @@ public static class SceneRenderer
             context.List.Add(new DrawCommand(DrawKind.PushClip, context.ToCanvas(worldRect), Color.White));
         }
 
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.ActiveSelf && !child.IsDestroyed)
             {
                 Visit(child, rect, world, alpha, context);

@@ -26,6 +26,9 @@ public sealed class ChapterSource
     /// <summary>Resource path (res/…) to the file in the source folder.</summary>
     public Dictionary<string, string> ResourceFiles { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Sheets and scripts that could not be decoded, so what they would define is missing for a known reason.</summary>
+    public HashSet<string> Unreadable { get; } = new(StringComparer.Ordinal);
+
     public IEnumerable<string> ResourcePaths => Placeholders.Select(p => p.File).Concat(ResourceFiles.Keys);
 
     public static ChapterSource Read(string contentRoot, string name, ICollection<ContentProblem> problems)
@@ -59,6 +62,10 @@ public sealed class ChapterSource
                 if (ReadText(file, where, problems) is { } text)
                 {
                     source.Entries[relative] = text;
+                }
+                else
+                {
+                    source.Unreadable.Add(relative);
                 }
             }
             else if (!relative.EndsWith(".md", StringComparison.Ordinal))

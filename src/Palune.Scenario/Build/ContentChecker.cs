@@ -47,7 +47,12 @@ public static class ContentChecker
             CheckReferences(source, chapter, merged, resourcePaths, problems);
         }
 
-        problems.AddRange(Script.ScriptChecker.CheckChapters(parsed.Select(p => p.Item2), merged, resourcePaths));
+        // Texts that could not be decoded are already one problem; their keys would each be another.
+        var textsRead = sources.All(s => !s.Unreadable.Contains(ChapterEntryNames.Texts));
+        problems.AddRange(Script.ScriptChecker.CheckChapters(parsed.Select(p => p.Item2), merged, resourcePaths, checkTextKeys: textsRead));
+        problems.AddRange(CheckLanguages(parsed.Select(p => p.Item2)));
+        var entries = EntryLabels.Read(root, problems);
+        problems.AddRange(LabelReachCheck.Check(FinalScripts(parsed.Select(p => p.Item2)), [.. parsed.Select(p => p.Item2)], merged, entries));
 
         // One line per missing table is enough: a table that is not there fails all its keys.
         var required = new List<ContentProblem>();
@@ -55,6 +60,35 @@ public static class ContentChecker
         problems.AddRange(required.DistinctBy(p => p.Message.StartsWith("unknown table", StringComparison.Ordinal) ? p.Message : p.Where.Line.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         return new CheckReport { Problems = problems, Chapters = parsed, Merged = merged };
     }
+
+    // A later chapter's script of the same name replaces the earlier one, so only the last copy takes part.
+    private static List<(string Chapter, Script.ScriptProgram Program)> FinalScripts(IEnumerable<ChapterData> chapters) =>
+        [.. chapters.SelectMany(c => c.Scripts.Names.Select(n => (Chapter: c.Name, Name: n, Text: c.Scripts.Find(n)!)))
+            .GroupBy(s => s.Name, StringComparer.Ordinal)
+            .Select(g => g.Last())
+            .Select(s => (s.Chapter, Script.ScriptParser.Parse(s.Name, s.Text)))];
+
+    // Every text is wanted in every language the content is written in; English is always one of them.
+    private static IEnumerable<ContentProblem> CheckLanguages(IEnumerable<ChapterData> chapters)
+    {
+        var texts = chapters.SelectMany(c => c.Texts).ToList();
+        var languages = texts.SelectMany(t => t.ByLanguage.Keys).Append("en").Distinct(StringComparer.OrdinalIgnoreCase).Order(StringComparer.Ordinal).ToList();
+        foreach (var text in texts)
+        {
+            var missing = languages.Where(l => !text.ByLanguage.ContainsKey(l)).ToList();
+            if (missing.Count > 0)
+            {
+                yield return new ContentProblem(text.Where, $"text {text.Key} has no {string.Join(", ", missing.Select(LanguageName))} text");
+            }
+        }
+    }
+
+    private static string LanguageName(string code) => code.ToLowerInvariant() switch
+    {
+        "en" => "English",
+        "ja" => "Japanese",
+        _ => code,
+    };
 
     private static ChapterData WithoutClashes(ChapterData chapter, ParamDeclarations loaded)
     {
@@ -131,11 +165,6 @@ public static class ContentChecker
         foreach (var atlas in source.Placeholders.Where(p => p.Kind == PlaceholderKind.Atlas && merged.Textures.PatternsOf(p.File).Count == 0))
         {
             problems.Add(new ContentProblem(atlas.Where, $"{atlas.File}: an atlas needs its patterns in dicing.tsv"));
-        }
-
-        foreach (var text in chapter.Texts.Where(t => !t.ByLanguage.ContainsKey("en")))
-        {
-            problems.Add(new ContentProblem(text.Where, $"text {text.Key} has no English text"));
         }
 
         foreach (var table in chapter.Params.Tables)

@@ -14,7 +14,7 @@ public static class ScriptChecker
     /// The content build's check of every chapter's scripts: each line, the labels across all chapters, and the
     /// pictures and sounds named. Problems carry the chapter as file and "scripts/NAME" as sheet.
     /// </summary>
-    public static IReadOnlyList<ContentProblem> CheckChapters(IEnumerable<ChapterData> chapters, ScenarioData merged, IReadOnlySet<string> resources)
+    public static IReadOnlyList<ContentProblem> CheckChapters(IEnumerable<ChapterData> chapters, ScenarioData merged, IReadOnlySet<string> resources, bool checkTextKeys = true)
     {
         var problems = new List<ContentProblem>();
         var all = chapters.SelectMany(c => c.Scripts.Names.Select(n => (Chapter: c.Name, Name: n, Text: c.Scripts.Find(n)!))).ToList();
@@ -22,6 +22,7 @@ public static class ScriptChecker
         ContentProblem Place(ContentProblem p) =>
             p with { Where = new SheetLocation(chapterOf.GetValueOrDefault(p.Where.Sheet, string.Empty), ChapterEntryNames.ScriptsFolder + p.Where.Sheet, p.Where.Line) };
 
+        var textKeys = merged.Texts.Entries.Select(e => e.Key).ToList();
         foreach (var script in all)
         {
             var program = ScriptParser.Parse(script.Name, script.Text);
@@ -30,7 +31,10 @@ public static class ScriptChecker
             {
                 var check = new ScriptReferenceCheck(merged, resources);
                 node.Predict(check);
-                problems.AddRange(check.Missing.Select(m => new ContentProblem(new SheetLocation(script.Chapter, ChapterEntryNames.ScriptsFolder + script.Name, node.Line), m)));
+                var missingTexts = TextKeys(node).Where(t => checkTextKeys && merged.Texts.Find(t.Key) is null)
+                    .Select(t => (t.Line, Message: $"unknown text key {t.Key}{NameHint.DidYouMean(t.Key, textKeys)}"));
+                problems.AddRange(check.Missing.Select(m => (node.Line, Message: m)).Concat(missingTexts)
+                    .Select(m => new ContentProblem(new SheetLocation(script.Chapter, ChapterEntryNames.ScriptsFolder + script.Name, m.Line), m.Message)));
             }
         }
 
@@ -67,7 +71,7 @@ public static class ScriptChecker
             {
                 if (!owner.ContainsKey(target))
                 {
-                    problems.Add(new ContentProblem(new SheetLocation(string.Empty, program.Name, line), $"unknown label {target}"));
+                    problems.Add(new ContentProblem(new SheetLocation(string.Empty, program.Name, line), $"unknown label {target}{NameHint.DidYouMean(target, owner.Keys)}"));
                 }
             }
         }
@@ -75,7 +79,16 @@ public static class ScriptChecker
         return problems;
     }
 
-    private static IEnumerable<(string Label, int Line)> JumpTargets(ScriptProgram program)
+    /// <summary>The "@key" texts a command shows: its page, or each option of a choice.</summary>
+    private static IEnumerable<(string Key, int Line)> TextKeys(ScriptNode node) => node switch
+    {
+        TextNode { Page.Text: { IsKey: true } text } => [(text.Value, node.Line)],
+        ChoiceNode choice => choice.Options.Where(o => o.Text.IsKey).Select(o => (o.Text.Value, o.Line)),
+        _ => [],
+    };
+
+    /// <summary>Every label a jump, an If or an option of the program goes to, with its line.</summary>
+    internal static IEnumerable<(string Label, int Line)> JumpTargets(ScriptProgram program)
     {
         foreach (var node in program.Nodes)
         {

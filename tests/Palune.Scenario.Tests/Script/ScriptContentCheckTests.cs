@@ -16,11 +16,12 @@ public sealed class ScriptContentCheckTests
 
         Assert.Equal(
             [
+                "event/scripts/bad.txt:1: label bad is reached by nothing: no jump, option or If, no table row, no entry of entries.tsv",
                 "event/scripts/bad.txt:1: unknown background nowhere (no texture label, no res/bg/nowhere.png)",
                 "event/scripts/bad.txt:2: unknown command Tetx",
-                "event/scripts/bad.txt:3: unknown label Gone",
+                "event/scripts/bad.txt:3: unknown label Gone (did you mean Done?)",
                 "event/scripts/bad.txt:4: unknown sound nope (no sound label, no res/voice/nope.wav)",
-                "event/scripts/bad.txt:5: unknown character Cedric,frown",
+                "event/scripts/bad.txt:5: unknown character Cedric,frown: Cedric has no picture for frown",
             ],
             lines);
     }
