@@ -142,7 +142,11 @@ public sealed class BackendUser : IDisposable
             return error;
         }
 
-        return Interpret(answer, root => user.Version = VersionOf(root));
+        return Interpret(answer, root =>
+        {
+            user.Version = VersionOf(root);
+            user.UpdateDate = ParseDate(root.GetProperty("updateDate").GetString());
+        });
     }
 
     /// <summary>Reloads the current user's record from the server, replacing the fields in memory.</summary>
@@ -165,6 +169,7 @@ public sealed class BackendUser : IDisposable
             var fresh = new UserRecord();
             RecordJson.ReadFields(root.GetProperty("fields"), fresh);
             user.Version = VersionOf(root);
+            user.UpdateDate = root.TryGetProperty("updateDate", out var at) ? ParseDate(at.GetString()) : null;
             foreach (var name in user.FieldNames.ToList())
             {
                 user.Remove(name);

@@ -116,6 +116,7 @@ public sealed class GameScene
         SystemDialogLayout.Build,
         // pop-ups: backlog and keyboard
         // pop-ups: cloud conflict
+        CloudConflictLayout.Build,
         // pop-ups: accessibility and replay
     ];
 
