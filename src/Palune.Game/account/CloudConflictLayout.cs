@@ -10,7 +10,7 @@ namespace Palune.Game.Account;
 public static class CloudConflictLayout
 {
     private const float CardWidth = 290;
-    private const float CardHeight = 500;
+    private const float CardHeight = 510;
     private const float CardGap = 20;
     private const float CardTop = -270;
 
@@ -21,7 +21,7 @@ public static class CloudConflictLayout
         Label(window, "Heading", "どちらのデータを残しますか？", Theme.HeadingSize, TextAnchor.MiddleCenter, Theme.Accent).AsDisplay().Localized("CloudConflictTitle")
             .Transform.Place(Anchor.Top, new Vector2(0, -36), new Vector2(600, 64));
         Label(window, "Text", "", Theme.CaptionSize, TextAnchor.MiddleCenter, Theme.Ink).Localized("CloudConflictText")
-            .Transform.Place(Anchor.Top, new Vector2(0, -120), new Vector2(590, 130));
+            .Transform.Place(Anchor.Top, new Vector2(0, -110), new Vector2(590, 130));
 
         var offset = (CardWidth + CardGap) / 2;
         var server = Card(window, "Server", "サーバーのデータ", "CloudConflictServer", -offset);
@@ -55,17 +55,17 @@ public static class CloudConflictLayout
             Partner = Row(box, "Partner", "相手", "CloudConflictPartner", 1),
             Chapter = Row(box, "Chapter", "章", "CloudConflictChapter", 2),
             Coins = Row(box, "Coins", "コイン", "CloudConflictCoins", 3),
-            SavedAt = Row(box, "Time", "保存日時", "CloudConflictTime", 4),
+            SavedAt = Row(box, "Time", "保存日時", "CloudConflictTime", 4, Theme.BodySize - 4),
         });
     }
 
     // A muted caption over its value, one per line of the card.
-    private static Text Row(GameObject card, string name, string caption, string captionKey, int line)
+    private static Text Row(GameObject card, string name, string caption, string captionKey, int line, float size = Theme.BodySize)
     {
         var top = -88 - (line * 80);
         Label(card, name + "Caption", caption, Theme.CaptionSize, TextAnchor.MiddleLeft, Theme.Ink.WithAlpha(0.6f)).Localized(captionKey)
             .Transform.Place(Anchor.Top, new Vector2(0, top), new Vector2(CardWidth - 40, 30));
-        var value = Label(card, name, "", Theme.BodySize, TextAnchor.MiddleLeft, Theme.Ink);
+        var value = Label(card, name, "", size, TextAnchor.MiddleLeft, Theme.Ink);
         value.Transform.Place(Anchor.Top, new Vector2(0, top - 34), new Vector2(CardWidth - 40, 40));
         return value;
     }
