@@ -35,10 +35,11 @@ internal sealed class RaylibInputDevice : IInputDevice
         _down.Clear();
         _held.Clear();
 
-        // The queue keeps presses that were released again before this poll; the key state would not show them.
+        // The queue keeps presses that were released again before this poll, and each press of a key tapped
+        // twice within one frame: every one is passed on, so fast taps are not merged.
         for (var pressed = RL.GetKeyPressed(); pressed != 0; pressed = RL.GetKeyPressed())
         {
-            if (KeyMap.FromRaylib((KeyboardKey)pressed) is { } key && !_down.Contains(key))
+            if (KeyMap.FromRaylib((KeyboardKey)pressed) is { } key)
             {
                 _down.Add(key);
             }
@@ -46,7 +47,7 @@ internal sealed class RaylibInputDevice : IInputDevice
 
         foreach (var (key, raylibKey) in KeyMap.Keys)
         {
-            if (KeyMap.Repeats(key) && RL.IsKeyPressedRepeat(raylibKey) && !_down.Contains(key))
+            if (KeyMap.Repeats(key) && RL.IsKeyPressedRepeat(raylibKey))
             {
                 _down.Add(key);
             }

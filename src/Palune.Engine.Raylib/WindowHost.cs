@@ -87,6 +87,9 @@ public sealed class WindowHost : IDisposable
 
     public IAudioOutput Audio => _audio;
 
+    /// <summary>Full screen on F11 and the like.</summary>
+    public IWindowControl Control { get; } = new RaylibWindowControl();
+
     public GlyphFont Font => _font;
 
     public Letterbox Letterbox => new(RL.GetScreenWidth(), RL.GetScreenHeight(), Scene.ReferenceSize.X, Scene.ReferenceSize.Y);

@@ -63,6 +63,7 @@ public sealed class GameScene
         StoryRoomLayout.Build,
         LetterRoomLayout.Build,
         // screens: footer, menu, help, events, notices, profile, settings
+        EventListLayout.Build,
         HelpLayout.Build,
         NoticeListLayout.Build,
         FooterLayout.Build,
@@ -115,6 +116,7 @@ public sealed class GameScene
         OkDialogLayout.Build,
         SystemDialogLayout.Build,
         // pop-ups: backlog and keyboard
+        BacklogLayout.Build,
         // pop-ups: cloud conflict
         CloudConflictLayout.Build,
         // pop-ups: accessibility and replay
@@ -159,6 +161,7 @@ public sealed class GameScene
     public static GameScene Build(Scene scene, GameServices services)
     {
         var engine = ScenarioEngine.Create(scene, services.Content, services.Audio, services.DataFolder.File("saves"), MessageWindowLook.Palune, ChapterNames.BaseOrder);
+        scene.Services.Motion.PlayerChoice = () => engine.Settings.IsReducedMotion;
         engine.Ui.SpeakerAccent = key => Theme.IsPartner(key) ? Theme.PartnerAccent(key) : null;
         var userAuth = scene.Add(new GameObject("UserAuth")).AddComponent(new UserAuth
         {
@@ -187,6 +190,7 @@ public sealed class GameScene
         }
 
         context.Wait = WaitCoverLayout.Build(context);
+        FocusRingLayout.Build(context);
         context.AddHelper(RecieveMessageSetup.Build(context));
         AdControllerSetup.Build(context, services.Adverts ?? new AdSettings());
         var notices = SaveNoticeLayout.Build(context, services.DeviceKey);

@@ -178,6 +178,7 @@ public static class GameLauncher
             Glyphs = window.Glyphs,
             Log = log,
             Motion = new MotionSettings { Reduced = options.ReducedMotion },
+            Window = window.Control,
         });
         signals.Attach(scene);
         return scene;

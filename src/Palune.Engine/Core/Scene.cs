@@ -38,7 +38,7 @@ public sealed partial class Scene
         Services = services ?? new SceneServices();
         Coroutines = new CoroutineScheduler(Log);
         DelayedCalls = new DelayedCalls(Log);
-        Tweener = new Tweener(Log);
+        Tweener = new Tweener(Log, Services.Motion);
         Events = new EventSystem(this);
         Coroutines.Context = () => new WaitContext(Time.Time, Time.RealtimeSinceStartup, false);
         DelayedCalls.Now = () => Time.Time;
@@ -161,6 +161,7 @@ public sealed partial class Scene
         StartPending();
         RunLayout();
         Events.Process();
+        ToggleFullScreenOnKey();
         RunFixedSteps();
         StartPending();
         ForEachLive(c => c.RunUpdate(), UpdateKind.Update);
@@ -180,6 +181,14 @@ public sealed partial class Scene
         if (Input.BackPressed && Navigator.BackTarget is { } view)
         {
             Guard(view, view.Back, "Back");
+        }
+    }
+
+    private void ToggleFullScreenOnKey()
+    {
+        if (Input.GetKeyDown(Key.F11))
+        {
+            Services.Window.ToggleFullScreen();
         }
     }
 

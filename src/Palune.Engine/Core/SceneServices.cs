@@ -24,4 +24,6 @@ public sealed record SceneServices
     public MainThreadQueue MainThread { get; init; } = new();
 
     public MotionSettings Motion { get; init; } = new();
+
+    public IWindowControl Window { get; init; } = new NoWindow();
 }

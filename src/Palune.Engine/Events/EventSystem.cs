@@ -25,7 +25,14 @@ public sealed class EventSystem
     private GameObject? _lastHit;
     private GameObject? _lastHovered;
 
-    internal EventSystem(Scene scene) => _scene = scene;
+    internal EventSystem(Scene scene)
+    {
+        _scene = scene;
+        Navigation = new FocusNavigator(scene);
+    }
+
+    /// <summary>The keyboard focus among buttons (Tab, arrows, Enter), apart from the typing focus.</summary>
+    public FocusNavigator Navigation { get; }
 
     /// <summary>The component that receives typed text, if any.</summary>
     public IKeyboardFocusHandler? Focus { get; private set; }
@@ -93,6 +100,7 @@ public sealed class EventSystem
             SetFocus(null);
         }
 
+        Navigation.Process(input);
         Focus?.OnKeyboard(input);
     }
 

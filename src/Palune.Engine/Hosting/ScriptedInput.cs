@@ -67,6 +67,18 @@ public sealed class ScriptedInput : IInputDevice
 
     public void Key(Key key) => Enqueue(keys: [key]);
 
+    /// <summary>Presses the keys one after another, all within one frame (taps quicker than a frame).</summary>
+    public void KeysInOneFrame(params Key[] keys) => Enqueue(keys: keys);
+
+    /// <summary>Holds the keys down for <paramref name="frames"/> frames (Ctrl for skipping), then lets go.</summary>
+    public void Hold(int frames, params Key[] keys)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            _queued.Enqueue(new InputFrame(_position, (bool[])_held.Clone(), KeysDown: i == 0 ? keys : null, KeysHeld: keys));
+        }
+    }
+
     public void Wheel(float delta) => Enqueue(wheel: delta);
 
     /// <summary>Reports <paramref name="touches"/> fingers for one frame, the pointer held.</summary>

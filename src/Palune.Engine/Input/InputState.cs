@@ -13,6 +13,7 @@ public sealed class InputState
     private readonly bool[] _up = new bool[3];
     private readonly HashSet<Key> _keysDown = [];
     private readonly HashSet<Key> _keysHeld = [];
+    private readonly List<Key> _presses = [];
     private int? _touchCountOverride;
 
     public Vector2 PointerPosition { get; private set; }
@@ -29,7 +30,10 @@ public sealed class InputState
     /// </summary>
     public int TouchCount => _touchCountOverride ?? (_held[0] || _down[0] || _up[0] ? 1 : 0);
 
-    public bool AnyInput => _down.Any(b => b) || _up.Any(b => b) || _keysDown.Count > 0 || TypedText.Length > 0 || WheelDelta != 0;
+    public bool AnyInput => _down.Any(b => b) || _up.Any(b => b) || _presses.Count > 0 || TypedText.Length > 0 || WheelDelta != 0;
+
+    /// <summary>A key went down or the wheel turned this frame.</summary>
+    public bool AnyKeyOrWheel => _presses.Count > 0 || WheelDelta != 0;
 
     public bool GetMouseButton(MouseButton button) => _held[(int)button];
 
@@ -37,10 +41,36 @@ public sealed class InputState
 
     public bool GetMouseButtonUp(MouseButton button) => _up[(int)button];
 
-    /// <summary>The platform's back action: the secondary button went down this frame.</summary>
-    public bool BackPressed => _down[(int)MouseButton.Secondary];
+    /// <summary>The platform's back action: the secondary button went down, or Escape was pressed, this frame.</summary>
+    public bool BackPressed => _down[(int)MouseButton.Secondary] || _keysDown.Contains(Key.Escape);
 
     public bool GetKeyDown(Key key) => _keysDown.Contains(key);
+
+    /// <summary>Every key press of this frame in the order it came, a key pressed twice listed twice.</summary>
+    public IReadOnlyList<Key> KeyPresses => _presses;
+
+    /// <summary>How often the key was pressed this frame (taps shorter than a frame each count).</summary>
+    public int PressCount(Key key)
+    {
+        var count = 0;
+        foreach (var pressed in _presses)
+        {
+            count += pressed == key ? 1 : 0;
+        }
+
+        return count;
+    }
+
+    public bool Control => GetKey(Key.LeftControl) || GetKey(Key.RightControl);
+
+    public bool Shift => GetKey(Key.LeftShift) || GetKey(Key.RightShift);
+
+    /// <summary>Takes a key's presses of this frame away from everything that reads input after the caller.</summary>
+    public void Consume(Key key)
+    {
+        _keysDown.Remove(key);
+        _presses.RemoveAll(k => k == key);
+    }
 
     public bool GetKey(Key key) => _keysHeld.Contains(key);
 
@@ -60,8 +90,10 @@ public sealed class InputState
         }
 
         _keysDown.Clear();
+        _presses.Clear();
         foreach (var key in frame.KeysDown ?? [])
         {
+            _presses.Add(key);
             _keysDown.Add(key);
             _keysHeld.Add(key);
         }
@@ -78,6 +110,7 @@ public readonly record struct InputFrame(
     bool[] ButtonsHeld,
     float WheelDelta = 0,
     string? TypedText = null,
+    // Presses in order, repeated when a key went down more than once since the last frame.
     IReadOnlyCollection<Key>? KeysDown = null,
     IReadOnlyCollection<Key>? KeysHeld = null,
     int? TouchCountOverride = null);

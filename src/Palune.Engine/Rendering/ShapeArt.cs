@@ -66,6 +66,28 @@ public static class ShapeArt
         };
     }
 
+    /// <summary>A rounded outline of <paramref name="width"/> pixels, hollow inside, as a nine-slice picture (focus rings).</summary>
+    public static ImageAsset RoundedRing(int radius, int width)
+    {
+        var side = radius + width + 2;
+        var size = (2 * side) + 2;
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = RoundedBox(x + 0.5f, y + 0.5f, 1, 1, size - 1, size - 1, radius + width);
+                // Inside the outer edge and outside the inner one, both edges smoothed over a pixel.
+                var cover = Math.Clamp(0.5f - d, 0f, 1f) * Math.Clamp(0.5f + d + width, 0f, 1f);
+                var i = ((y * size) + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)Math.Clamp((int)MathF.Round(cover * 255), 0, 255);
+            }
+        }
+
+        return ImageAsset.FromPixels($"ring-{radius}-{width}", size, size, pixels, new SliceBorder(side, side, side, side));
+    }
+
     /// <summary>A vertical gradient from the top colour to the bottom one, to be stretched over a page.</summary>
     public static ImageAsset Gradient(Color top, Color bottom, int height = 512)
     {

@@ -14,6 +14,9 @@ public enum Ease
 
 public static class Easing
 {
+    /// <summary>Eases that bounce or swing past their end: what reduced motion leaves out.</summary>
+    public static bool Overshoots(this Ease ease) => ease is Ease.OutBounce or Ease.OutBack or Ease.Spring;
+
     public static float Apply(Ease ease, float t) => ease switch
     {
         Ease.Linear => t,

@@ -13,8 +13,13 @@ public sealed class Tweener
     private readonly List<Tween> _tweens = [];
     private readonly List<Tween> _snapshot = [];
     private readonly DebugLog _log;
+    private readonly MotionSettings _motion;
 
-    internal Tweener(DebugLog log) => _log = log;
+    internal Tweener(DebugLog log, MotionSettings motion)
+    {
+        _log = log;
+        _motion = motion;
+    }
 
     public int Count => _tweens.Count;
 
@@ -85,9 +90,12 @@ public sealed class Tweener
 
         _snapshot.Clear();
         _snapshot.AddRange(_tweens);
+        var reduced = _motion.Reduced;
         foreach (var tween in _snapshot)
         {
-            if (!tween.Advance(scaledDelta, realDelta, _log.Error))
+            // With reduced motion a bounce or overshoot lands on its end at once.
+            var instant = reduced && tween.Ease.Overshoots();
+            if (!tween.Advance(instant ? float.PositiveInfinity : scaledDelta, instant ? float.PositiveInfinity : realDelta, _log.Error))
             {
                 _tweens.Remove(tween);
             }

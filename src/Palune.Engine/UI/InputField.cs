@@ -62,7 +62,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeyboardFocu
 
     public void OnKeyboard(InputState input)
     {
-        var ctrl = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
+        var ctrl = input.Control;
         if (ctrl && input.GetKeyDown(Key.V))
         {
             Insert(World.Clipboard.GetText());
@@ -76,7 +76,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeyboardFocu
             Insert(input.TypedText);
         }
 
-        if (input.GetKeyDown(Key.Backspace) && _text.Length > 0)
+        // Each press removes one element: several taps within one frame all count.
+        for (var presses = input.PressCount(Key.Backspace); presses > 0 && _text.Length > 0; presses--)
         {
             var elements = StringInfo.ParseCombiningCharacters(_text);
             Value = _text[..elements[^1]];

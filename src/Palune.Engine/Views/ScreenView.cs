@@ -71,6 +71,9 @@ public class ScreenView : Component
         onOpen.Invoke();
     }
 
+    // Keyed apart from the view's object: a pop-up's own animation kills its object's tweens, and must not leave the view faded out.
+    private readonly object _fade = new();
+
     // A short fade tells the player the screen changed without holding up a tap: input reaches it at once.
     private void FadeIn()
     {
@@ -81,9 +84,9 @@ public class ScreenView : Component
         }
 
         var group = GameObject.GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
-        Tweener.Kill(group);
+        Tweener.Kill(_fade);
         group.Alpha = 0;
-        Tweener.ValueTo(group, 0f, 1f, seconds, a => group.Alpha = a).OnComplete(() => group.Alpha = 1);
+        Tweener.ValueTo(_fade, 0f, 1f, seconds, a => group.Alpha = a).OnComplete(() => group.Alpha = 1);
     }
 
     internal void Hide()

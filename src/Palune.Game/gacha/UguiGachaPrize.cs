@@ -61,6 +61,11 @@ public class UguiGachaPrize : ScreenView, ICloseHandler
             Image.Color = Color.White.WithAlpha(Math.Clamp(v, 0, 1));
         }).SetEase(Ease.OutBounce).OnComplete(() =>
         {
+            if (Scene?.Services.Motion.Reduced ?? false)
+            {
+                return;
+            }
+
             Flash.Color = Color.White.WithAlpha(FlashAlpha);
             Flash.GameObject.SetActive(true);
         });

@@ -36,6 +36,7 @@ public static class HomeLayout
         eventList.Transform.Pivot = new Vector2(1, 1);
         eventList.Transform.LocalScale = new Vector3(MyPageTapImage.ShownScale, MyPageTapImage.ShownScale, 1);
         eventList.SetActive(false);
+        HomeEventListLayout.Build(eventList, context);
 
         var presents = DialogLayouts.SecondaryButton(root, "Button-Present", "プレゼント").WithIcon(IconKind.Present).Localized("UiPresentBox");
         presents.Transform.Place(Anchor.TopLeft, new Vector2(20, -270), new Vector2(220, 76));

@@ -13,16 +13,19 @@ public static class MenuLayout
 {
     private static readonly Vector2 EntrySize = new(300, 96);
 
+    private const int LastEntry = 10;
+
     public static UguiMenu Build(ScreenContext context)
     {
         var root = Panel(context.Canvas, "Menu", Theme.Backdrop).Stretched().GameObject;
-        var window = DialogLayouts.Window(root, new Vector2(660, 900));
+        var window = DialogLayouts.Window(root, new Vector2(660, 920));
         Label(window, "Heading", "メニュー", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent).Localized("UiMenu")
             .At(Anchor.Top, new Vector2(0, -24), new Vector2(500, 64));
-        var grid = Node(window, "Entries").At(Anchor.Top, new Vector2(0, -110), new Vector2(616, 5 * 110));
+        var grid = Node(window, "Entries").At(Anchor.Top, new Vector2(0, -110), new Vector2(616, 6 * 110));
         Button Entry(int i, string name, string caption, string key, string glyph, Color tint)
         {
-            var x = i % 2 == 0 ? -158f : 158f;
+            // The last entry, alone on its row, sits in the middle.
+            var x = i == LastEntry ? 0f : i % 2 == 0 ? -158f : 158f;
             var button = DialogLayouts.SecondaryButton(grid, name, caption).Localized(key);
             button.Transform.Place(Anchor.Top, new Vector2(x, -(i / 2) * 110), EntrySize);
             button.GameObject.RequireComponent<Image>().Color = Theme.Paper;
@@ -45,7 +48,8 @@ public static class MenuLayout
         var help = Entry(6, "Button-Help", "ヘルプ", "UiMenuHelp", "?", Theme.ButtonSecondary);
         var review = Entry(7, "Button-Review", "レビュー", "UiMenuReview", "★", Theme.ButtonPrimary);
         var form = Entry(8, "Button-Feedback", "ご意見", "UiMenuFeedback", "○", Theme.ButtonSecondary);
-        var title = Entry(9, "Button-Title", "タイトルへ", "UiMenuTitle", "←", Theme.Accent);
+        var mail = Entry(9, "Button-Mail", "お問い合わせ", "UiMenuMail", "@", Theme.ButtonSecondary);
+        var title = Entry(LastEntry, "Button-Title", "タイトルへ", "UiMenuTitle", "←", Theme.Accent);
         var mark = Panel(notice.GameObject, "NoticeAttention", MemoryLayouts.Badge).At(Anchor.TopRight, new Vector2(8, 8), new Vector2(32, 32));
         mark.RaycastTarget = false;
         Label(mark.GameObject, "Mark", "!", 22, TextAnchor.MiddleCenter, Color.White).Stretched().RaycastTarget = false;
@@ -64,8 +68,15 @@ public static class MenuLayout
         help.OnClick.AddPersistentListener(view.OnTapHelp);
         review.OnClick.AddPersistentListener(view.OnTapReview);
         form.OnClick.AddPersistentListener(view.OnTapGoogleForem);
+        mail.OnClick.AddPersistentListener(view.OnTapMail);
         title.OnClick.AddPersistentListener(view.OnTapTitle);
         close.OnClick.AddPersistentListener(view.Close);
+        context.AfterWiring(() =>
+        {
+            // The home picture choice and the item list are named otherwise in the scene than in the menu.
+            view.homeCharaChange ??= context.Views.Get<HomeImageChange>();
+            view.ItemList ??= context.Views.Get<Economy.UguiItemUseList>();
+        });
         return view;
     }
 }

@@ -57,6 +57,7 @@ public static class ProfileLayout
         rename.OnClick.AddPersistentListener(view.OnTapNameChange);
         home.OnClick.AddPersistentListener(view.OnTapHomeChange);
         back.OnClick.AddPersistentListener(view.Back);
+        context.AfterWiring(() => view.HomeChange ??= context.Views.Get<HomeImageChange>());
         return view;
     }
 

@@ -11,7 +11,7 @@ using Palune.Scenario.Runtime;
 namespace Palune.Game.Home;
 
 /// <summary>
-/// The menu: settings, home picture, partner, notices, items, profile, help, review, the feedback form and the way
+/// The menu: settings, home picture, partner, notices, items, profile, help, review, the feedback form, the feedback mail and the way
 /// back to the title with a farewell voice. Every entry closes the menu and names it as the view to return to.
 /// </summary>
 public class UguiMenu : ScreenView, IOpenHandler
@@ -42,9 +42,10 @@ public class UguiMenu : ScreenView, IOpenHandler
 
     public ScreenView? ItemList;
 
-    public ScreenView? review;
-
     public GameObject NoticeAttention = null!;
+
+    /// <summary>The feedback mail; the device services bring it once the views are wired.</summary>
+    public OpenMailer? mailer;
 
     public IAppFacts appFacts = null!;
 
@@ -99,19 +100,31 @@ public class UguiMenu : ScreenView, IOpenHandler
 
     public void OnTapHelp() => Leave(Help);
 
+    /// <summary>The store page straight away; the scene's review service tells the player when it cannot open one.</summary>
     public void OnTapReview()
     {
-        if (review is null)
+        if (ReviewManager.Instance(World) is not { } reviews)
         {
             Log.Info("UguiMenu: no review service in the scene; nothing is asked");
             return;
         }
 
-        review.Open(this);
+        reviews.RequestReview();
     }
 
     public void OnTapGoogleForem() =>
         links.Open(FeedbackLink.Build(feedbackFormAddress, appFacts, GameParams.NCMBUserName.Get(engine.Params)));
+
+    public void OnTapMail()
+    {
+        if (mailer is null)
+        {
+            Log.Info("UguiMenu: no feedback mail in the scene; nothing opens");
+            return;
+        }
+
+        mailer.SendeMail();
+    }
 
     public void OnTapTitle()
     {

@@ -11,7 +11,7 @@ namespace Palune.Game.Home;
 
 /// <summary>
 /// The notice detail view, shared by the notice list, the scenario's "Notice" command, the help and the gachas:
-/// the body text, an optional picture, and the notice's web page opened on "Button-More" (there is no web view).
+/// the body text, an optional picture, and the notice's web page opened in the system browser on "Button-More" (https only; there is no web view).
 /// </summary>
 public class UguiNotice : ScreenView, IOpenHandler, ICloseHandler
 {
@@ -72,7 +72,7 @@ public class UguiNotice : ScreenView, IOpenHandler, ICloseHandler
 
     public void OnOpen()
     {
-        MoreButton.SetActive(Url.Length > 0);
+        MoreButton.SetActive(SafeLinks.IsSecurePage(Url));
         FoldTween.Unfold(Tweener, GameObject, Color.White).OnComplete(OnCompleteHandler);
     }
 
@@ -86,7 +86,12 @@ public class UguiNotice : ScreenView, IOpenHandler, ICloseHandler
         }
     }
 
-    public void OnTapMore() => links.Open(Url);
+    public void OnTapMore() => links.OpenSecurePage(Url);
 
-    public void OnClose() => CancelInvoke(nameof(NoticeOpen));
+    // The next opening names its own page: one that only fills the text gets no link left from before.
+    public void OnClose()
+    {
+        CancelInvoke(nameof(NoticeOpen));
+        Url = string.Empty;
+    }
 }

@@ -66,7 +66,8 @@ public class UguiMissionStart : ScreenView, IOpenHandler
 
             ClearImage.SetActive(true);
             Tweener.ScaleFrom(ClearImage, new Vector3(2, 2, 1), 2).SetEase(Ease.OutBounce);
-            White.SetActive(true);
+            // The white wash is a flash: left out with reduced motion.
+            White.SetActive(!(Scene?.Services.Motion.Reduced ?? false));
             OnTapSound("gameclear_cute");
         }
         else

@@ -23,7 +23,7 @@ public static class DeviceServiceObjects
             OkDialog = context.Views.Get<UguiCommon>(),
             settings = devices.Settings,
         });
-        root.AddComponent(new OpenMailer
+        context.Views.Get<UguiMenu>().mailer = root.AddComponent(new OpenMailer
         {
             engine = context.Engine,
             MessageWindow = context.Engine.Ui.MessageWindow,

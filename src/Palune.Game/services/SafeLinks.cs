@@ -23,12 +23,28 @@ public sealed class SafeLinks
     public static bool IsAllowed(string? url) =>
         UrlOpener.IsAllowed(url, out var address) && Schemes.Contains(address.Scheme);
 
+    /// <summary>A web page of a notice: https alone, since it opens outside the game with no address bar of ours.</summary>
+    public static bool IsSecurePage(string? url) =>
+        UrlOpener.IsAllowed(url, out var address) && address.Scheme == Uri.UriSchemeHttps;
+
     /// <summary>True when the address was handed on.</summary>
     public bool Open(string? url)
     {
         if (!IsAllowed(url))
         {
             _log.Warning($"Link refused: only http, https and mailto addresses are opened ({Scheme(url)})");
+            return false;
+        }
+
+        return _opener.Open(url);
+    }
+
+    /// <summary>Opens a notice's page in the system browser; anything but an https address is refused and logged.</summary>
+    public bool OpenSecurePage(string? url)
+    {
+        if (!IsSecurePage(url))
+        {
+            _log.Warning($"Page refused: only https addresses are opened for notices ({Scheme(url)})");
             return false;
         }
 

@@ -6,6 +6,7 @@ using Palune.Engine.Views;
 using Palune.Game.Home;
 using Palune.Game.State;
 using Palune.Game.Story;
+using Palune.Scenario.Player;
 using Palune.Scenario.Runtime;
 using Palune.Scenario.Saving;
 
@@ -50,6 +51,14 @@ public class UguiConfig : ScreenView, IOpenHandler
 
     public ToggleGroup? radioButtonsVoiceStopType;
 
+    public ConfigTabs? tabs;
+    public Slider? sliderTextScale;
+    public Text? textScaleValue;
+    public Toggle? checkReducedMotion;
+    public Toggle? checkHighContrast;
+    public GameObject? reducedMotionForced;
+    public ReadingPreview? readingPreview;
+
     public GameObject BackTitle = null!;
 
     public List<TaggedVolumeSlider> tagedMasterVolumSliders = [];
@@ -64,7 +73,7 @@ public class UguiConfig : ScreenView, IOpenHandler
     public float MessageSpeed { set => Write(s => s.MessageSpeed = value); }
     public float MessageSpeedRead { set => Write(s => s.MessageSpeedRead = value); }
     public float AutoBrPageSpeed { set => Write(s => s.AutoBrPageSpeed = value); }
-    public float MessageWindowTransparency { set => Write(s => s.MessageWindowTransparency = value); }
+    public float MessageWindowTransparency { set => WriteReading(s => s.MessageWindowTransparency = value); }
     public float SoundMasterVolume { set => Write(s => s.SoundMasterVolume = value); }
     public float BgmVolume { set => Write(s => s.BgmVolume = value); }
     public float SeVolume { set => Write(s => s.SeVolume = value); }
@@ -76,6 +85,12 @@ public class UguiConfig : ScreenView, IOpenHandler
     public bool IsSkipUnread { set => Write(s => s.IsSkipUnread = value); }
     public bool IsStopSkipInSelection { set => Write(s => s.IsStopSkipInSelection = value); }
     public bool HideMessageWindowOnPlyaingVoice { set => Write(s => s.HideMessageWindowOnPlyaingVoice = value); }
+    public float MessageWindowAlpha => 1f - Math.Clamp(Settings.MessageWindowTransparency, 0f, 1f);
+
+    /// <summary>In steps of 10 %, so the percentage shown is the size drawn.</summary>
+    public float TextScale { set => WriteReading(s => s.TextScale = MathF.Round(value * 10) / 10); }
+    public bool IsReducedMotion { set => Write(s => s.IsReducedMotion = value); }
+    public bool IsHighContrast { set => WriteReading(s => s.IsHighContrast = value); }
 
     public bool JTextShow
     {
@@ -95,6 +110,7 @@ public class UguiConfig : ScreenView, IOpenHandler
     public void OnOpen()
     {
         isInit = false;
+        tabs?.Show(0);
         if (engine.SaveManager.Type != SaveType.SavePoint)
         {
             engine.SaveManager.ClearCaptureTexture();
@@ -123,6 +139,13 @@ public class UguiConfig : ScreenView, IOpenHandler
         sliderAmbienceVolume?.Value = s.AmbienceVolume;
         sliderVoiceVolume?.Value = s.VoiceVolume;
         radioButtonsVoiceStopType?.Select(s.VoiceStopType);
+        sliderTextScale?.Value = s.TextScale;
+        checkHighContrast?.IsOn = s.IsHighContrast;
+        var forced = Scene?.Services.Motion is { } motion && motion.Reduced && !s.IsReducedMotion;
+        checkReducedMotion?.IsOn = s.IsReducedMotion || forced;
+        checkReducedMotion?.Interactable = !forced;
+        reducedMotionForced?.SetActive(forced);
+        ShowReading();
         foreach (var (tag, slider) in tagedMasterVolumSliders)
         {
             if (tag.Length > 0 && slider is not null && s.TaggedMasterVolumes.TryGetValue(tag, out var volume))
@@ -212,6 +235,19 @@ public class UguiConfig : ScreenView, IOpenHandler
         {
             change(Settings);
         }
+    }
+
+    private void WriteReading(Action<PlayerSettings> change)
+    {
+        Write(change);
+        ShowReading();
+    }
+
+    private void ShowReading()
+    {
+        var style = ReadingStyle.Of(Settings);
+        textScaleValue?.Value = engine.Texts.FormatOrKey("UiConfigTextScaleValue", (int)MathF.Round(style.TextScale * 100));
+        readingPreview?.Show(style, MessageWindowAlpha);
     }
 
     private IEnumerator CoWaitOpen()

@@ -13,4 +13,9 @@ public static class HomeShots
         stage.Get<UguiFooter>().Open();
         open();
     }
+
+    /// <summary>The event list is ready when each of its rows shows its banner.</summary>
+    public static bool EventPicturesIn(UguiEventList list) =>
+        list.manager.itemList.Count > 0
+        && list.manager.itemList.All(row => row.FindDeep("ItemImg")!.RequireComponent<Palune.Game.Ui.LoadedImage>().Image.Texture is not null);
 }

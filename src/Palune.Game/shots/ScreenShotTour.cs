@@ -17,6 +17,7 @@ public sealed class ScreenShotTour(GameScene game, IReadOnlyList<ScreenShot> sho
     private const int StillFrames = 3;
 
     private readonly ShotStage _stage = new(game);
+    private Palune.Scenario.Saving.PlayerSettings? _settings;
 
     /// <summary>The class name whose picture the host should take now.</summary>
     public string? PendingShot { get; private set; }
@@ -50,6 +51,8 @@ public sealed class ScreenShotTour(GameScene game, IReadOnlyList<ScreenShot> sho
             yield break;
         }
 
+        // A picture that changes the player's settings leaves the next one the sample's own.
+        _settings = game.Engine.Settings.Clone();
         foreach (var view in game.Views.All.Where(v => shots.All(s => s.View != v.GetType())))
         {
             Failures.Add($"{view.GetType().Name}: no picture entry in {nameof(ScreenShots)}");
@@ -107,6 +110,11 @@ public sealed class ScreenShotTour(GameScene game, IReadOnlyList<ScreenShot> sho
     // Every picture starts from an empty canvas: no view open, no scenario playing, no wait cover.
     private void Reset()
     {
+        if (_settings is not null)
+        {
+            game.Engine.Settings.CopyFrom(_settings);
+        }
+
         if (game.Engine.Player.IsPlaying)
         {
             game.Engine.EndScenario();

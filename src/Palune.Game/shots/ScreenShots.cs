@@ -21,6 +21,12 @@ public static class ScreenShots
         ScreenShot.Of<UguiMyPage>((_, v) => v.Open(), (_, v) => !v.Wait.ActiveSelf && v.FreeTicket_count.Value.Length > 0 && HomeShows(v)),
         ScreenShot.Of<UguiTitle>((_, v) => v.Open(), (s, v) => v.StartButton.ActiveSelf && !s.Get<UguiLoadWait>().IsOpen),
         ScreenShot.Of<UguiMainGame>(OpenFirstScene, (s, _) => s.Engine.Player.IsPageShown),
+        ScreenShot.Of<UguiMainGame>("HighContrast150", (s, v) =>
+        {
+            s.Engine.Settings.TextScale = 1.5f;
+            s.Engine.Settings.IsHighContrast = true;
+            OpenFirstScene(s, v);
+        }, (s, _) => s.Engine.Player.IsPageShown),
         ScreenShot.Of<UguiLoadWait>((_, v) => v.Open(), (_, v) => v.CurrentState == UguiLoadWait.State.DownlodFinished),
         ScreenShot.Of<UguiNameInput>((s, v) => OverTitle(s, () => v.Open())),
         ScreenShot.Of<UguiNameCheck2>((s, v) => OverTitle(s, () => v.Open())),
@@ -76,7 +82,23 @@ public static class ScreenShots
         ScreenShot.Of<UguiNoticeList>((s, v) => HomeShots.OverHomeWithFooter(s, () => v.Open(s.Get<UguiMenu>())), (_, v) => v.manager.itemList.Count > 0),
         ScreenShot.Of<UguiFooter>((s, _) => HomeShots.OverHomeWithFooter(s, () => { })),
         ScreenShot.Of<Palune.Game.Settings.UguiConfig>((s, v) => HomeShots.OverHomeWithFooter(s, () => v.Open(s.Get<UguiMenu>())), (_, v) => v.isInit),
+        ScreenShot.Of<Palune.Game.Settings.UguiConfig>("Accessibility", (s, v) =>
+        {
+            s.Engine.Settings.TextScale = 1.2f;
+            s.Engine.Settings.IsHighContrast = true;
+            HomeShots.OverHomeWithFooter(s, () => v.Open(s.Get<UguiMenu>()));
+        }, (_, v) =>
+        {
+            // The page is shown once the values are in: opening starts on the first page.
+            if (v.isInit && v.tabs is { Shown: 0 } tabs)
+            {
+                tabs.Show(1);
+            }
+
+            return v.isInit;
+        }),
         ScreenShot.Of<UguiProfileViewer>((s, v) => HomeShots.OverHomeWithFooter(s, () => v.Open(s.Get<UguiMenu>())), (_, v) => v.UserName.Value.Length > 0),
+        ScreenShot.Of<UguiEventList>((s, v) => HomeShots.OverHomeWithFooter(s, () => v.Open(s.Get<UguiMyPage>())), (_, v) => HomeShots.EventPicturesIn(v)),
         ScreenShot.Of<LoginBonusManager>((s, v) => OverHome(s, () =>
         {
             GameParams.BonusCount.Set(s.Engine.Params, 4);
@@ -128,6 +150,7 @@ public static class ScreenShots
         ScreenShot.Of<UguiMenu>((s, v) => HomeShots.OverHomeWithFooter(s, () => v.Open(s.Get<UguiMyPage>()))),
         .. StoryShots.Screens,
         .. StoryShots.PopUps,
+        .. KeyboardShots.All,
         ScreenShot.Of<RequestReview>((s, v) => OverHome(s, () => v.DoOpen(Partners.Cedric)), (_, v) => v.Image.Image.Texture is not null),
         ScreenShot.Of<RequestReview2>((s, v) => OverHome(s, () =>
         {

@@ -18,14 +18,16 @@ public static class MainGameLayout
         var root = Fill(context.Canvas, "MainGame");
         var view = root.AddComponent<UguiMainGame>();
 
-        var buttons = Node(root, "Buttons").At(Anchor.TopRight, new Vector2(-16, -16), new Vector2(420, 64));
+        var buttons = Node(root, "Buttons").At(Anchor.TopRight, new Vector2(-16, -16), new Vector2(560, 64));
         view.buttons = buttons;
-        view.checkSkip = Switch(buttons, "Skip", "UiSkip", new Vector2(0, 0));
-        view.checkAuto = Switch(buttons, "Auto", "UiAuto", new Vector2(140, 0));
-        var settings = DialogLayouts.Styled(Button(buttons, "Config", "Settings", Theme.ButtonSecondary, 24)).Localized("UiSettings").At(Anchor.TopLeft, new Vector2(280, 0), new Vector2(140, 64));
+        var backlog = DialogLayouts.Styled(Button(buttons, "Backlog", "Log", Theme.ButtonSecondary, 24)).Localized("UiBacklogButton").At(Anchor.TopLeft, new Vector2(0, 0), new Vector2(128, 64));
+        view.checkSkip = Switch(buttons, "Skip", "UiSkip", new Vector2(140, 0));
+        view.checkAuto = Switch(buttons, "Auto", "UiAuto", new Vector2(280, 0));
+        var settings = DialogLayouts.Styled(Button(buttons, "Config", "Settings", Theme.ButtonSecondary, 24)).Localized("UiSettings").At(Anchor.TopLeft, new Vector2(420, 0), new Vector2(140, 64));
         view.checkSkip.OnValueChanged.AddListener(view.OnTapSkip);
         view.checkAuto.OnValueChanged.AddListener(view.OnTapAuto);
         settings.OnClick.AddListener(view.OnTapConfig);
+        backlog.OnClick.AddListener(view.OnTapBacklog);
 
         var jtext = Panel(root, "JTextWindow", Theme.Paper.WithAlpha(0.85f), Theme.PlatePanel).At(Anchor.Bottom, new Vector2(0, 396), new Vector2(680, 120));
         jtext.RaycastTarget = false;

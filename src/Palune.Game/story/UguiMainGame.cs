@@ -37,6 +37,9 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
 
     public ITitleContinuation title = null!;
     public ScreenView myPage = null!;
+
+    /// <summary>Closed while a scene plays: left open beneath, it would make the settings' back button a home tap.</summary>
+    public ScreenView? footer;
     public ILPChangePopUp? LPChange;
     public ScreenView? MissionStart;
     public UguiStoryList storyList = null!;
@@ -178,8 +181,9 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
 
     public void OnOpen()
     {
-        advert?.BannerChange(0);
         myPage.Close();
+        footer?.Close();
+        advert?.BannerChange(0);
         SM.SetActive(false);
         // The window itself waits for a line that has a second language.
         JTextWindow.SetActive(false);
@@ -224,6 +228,7 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
 
         loadingIndicator?.SetActive(Engine.IsLoading);
         ShowSecondText();
+        OpenBacklogOnKey();
 
         if (Engine.IsEndScenario)
         {
@@ -336,6 +341,8 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
         Engine.SaveManager.CaptureTexture = CaptureScreen();
     }
 
+    private const float SecondTextGap = 72;
+
     // The second window goes with the message window, and stays away for a line with no other language.
     private void ShowSecondText()
     {
@@ -345,6 +352,9 @@ public partial class UguiMainGame : ScreenView, IOpenHandler, ILabelPlayer
         if (shown)
         {
             JTextText.Value = second;
+            // Above the message window, which grows with the player's text size.
+            var window = Engine.Ui.MessageWindow.Transform;
+            JTextWindow.Transform.AnchoredPosition = new System.Numerics.Vector2(0, window.AnchoredPosition.Y + window.SizeDelta.Y + SecondTextGap);
         }
     }
 }

@@ -21,6 +21,12 @@ public static class FoldTween
     public static Tween Unfold(Tweener tweener, GameObject view, Color backdrop)
     {
         tweener.Kill(view);
+        // The kill also stops the screen's own fade-in; the unfold is the entrance instead, so it must not stay clear.
+        if (view.GetComponent<CanvasGroup>() is { } group)
+        {
+            group.Alpha = 1;
+        }
+
         view.Transform.LocalScale = Vector3.One;
         var scale = tweener.ScaleFrom(view, Folded, Seconds);
         tweener.ValueTo(view, 0f, BackdropAlpha, Seconds, alpha => SetBackdrop(view, backdrop, alpha));

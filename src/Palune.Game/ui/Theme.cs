@@ -72,6 +72,7 @@ public static class Theme
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<IconKind, ImageAsset> Icons = new();
     private static readonly Lazy<ImageAsset> Window = new(() => ShapeArt.RoundedPanel(radius: 30, shadow: 22, shadowAlpha: 0.3f, edge: 3));
     private static readonly Lazy<ImageAsset> Button = new(() => ShapeArt.RoundedPanel(radius: 26, shadow: 8, shadowAlpha: 0.25f, gloss: 0.12f));
+    private static readonly Lazy<ImageAsset> Ring = new(() => ShapeArt.RoundedRing(radius: 30, width: 5));
     private static readonly Lazy<ImageAsset> Plate = new(() => ShapeArt.RoundedPanel(radius: 18, shadow: 0));
 
     /// <summary>States laid over a button's colour: a touch darker at rest so hover can brighten it.</summary>
@@ -89,6 +90,12 @@ public static class Theme
 
     /// <summary>Buttons and list rows: a pill with a little depth.</summary>
     public static ImageAsset ButtonPanel => Button.Value;
+
+    /// <summary>The keyboard focus: a bright outline around the focused button.</summary>
+    public static ImageAsset FocusRing => Ring.Value;
+
+    /// <summary>The focus ring's colour: the accent gold of the title, seen on pink, lilac and paper alike.</summary>
+    public static readonly Color Focus = Color.FromBytes(0xff, 0xc9, 0x4a);
 
     /// <summary>Name plates, fields and small cards.</summary>
     public static ImageAsset PlatePanel => Plate.Value;

@@ -14,6 +14,9 @@ public interface IScenarioView
 
     bool IsOpen { get; }
 
+    /// <summary>Something drawn over the stage takes the pointer there (a pop-up): keys then leave the story alone.</summary>
+    bool IsCovered { get; }
+
     void Open();
 
     void Close();
@@ -32,6 +35,9 @@ public interface IScenarioView
     void ClearMessage();
 
     void SetMessageWindow(bool visible, float alpha);
+
+    /// <summary>The player's text size and contrast for the message window and the choices.</summary>
+    void SetReadingStyle(ReadingStyle style);
 
     void ShowChoices(IReadOnlyList<string> texts, Action<int> chosen);
 

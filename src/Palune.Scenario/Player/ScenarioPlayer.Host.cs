@@ -15,6 +15,7 @@ public sealed partial class ScenarioPlayer
             _sounds.PlayVoice(page.Speaker is null ? string.Empty : SpeakerName(page.Speaker), voice);
         }
 
+        Backlog.Add(page);
         var state = new PageState(page, speaker, text, second, _content.Save.ReadHistory.IsRead(CurrentLabel), _savePointNext);
         _savePointNext = false;
         _page = state;
@@ -71,10 +72,26 @@ public sealed partial class ScenarioPlayer
     public ScriptWait Wait(float seconds)
     {
         var until = _time + seconds;
-        return new ConditionWait(() => IsSkip || _time >= until);
+        return new ConditionWait(() => IsSkipping || _time >= until);
     }
 
     public void MarkSavePoint() => _savePointNext = true;
+
+    /// <summary>A backlog line in the text language chosen now, parameters filled in as they stand.</summary>
+    public BacklogLine Read(ScenarioPage line) => new(
+        line.Speaker ?? string.Empty,
+        line.Speaker is null ? string.Empty : _content.Texts.GetOrKey(SpeakerName(line.Speaker)),
+        Resolve(line.Text).Text,
+        line.Voice);
+
+    /// <summary>Plays a backlog line's voice again, as its speaker; the story does not move.</summary>
+    public void ReplayVoice(ScenarioPage line)
+    {
+        if (line.Voice is { } voice)
+        {
+            _sounds.PlayVoice(line.Speaker is null ? string.Empty : SpeakerName(line.Speaker), voice, counts: false);
+        }
+    }
 
     public ScriptWait SendMessage(ScenarioCommand command)
     {

@@ -34,6 +34,7 @@ public sealed partial class ScenarioPlayer : IScriptHost
     private bool _savePointNext;
     private bool _hiddenByUser;
     private bool _advanceRequested;
+    private bool _skipHeld;
     private double _time;
 
     public ScenarioPlayer(ScenarioContent content, SoundPlayer sound, IScenarioView view, Func<IScenarioCommandReceiver?> receiver, DebugLog log)
@@ -44,8 +45,8 @@ public sealed partial class ScenarioPlayer : IScriptHost
         _receiver = receiver;
         _log = log;
         Values = new ParamStoreValues(() => _content.Params);
-        _stage = new StageDirector(content, view, _loads, () => IsSkip);
-        _sounds = new SoundDirector(content, sound, _loads, () => IsSkip);
+        _stage = new StageDirector(content, view, _loads, () => IsSkipping);
+        _sounds = new SoundDirector(content, sound, _loads, () => IsSkipping);
         view.AdvanceRequested += () => _advanceRequested = true;
         view.MenuRequested += () => _hiddenByUser = IsPlaying && _choice is null;
     }
@@ -56,6 +57,14 @@ public sealed partial class ScenarioPlayer : IScriptHost
 
     /// <summary>Pages turn by themselves while skip is on (see the settings for which pages).</summary>
     public bool IsSkip { get; set; }
+
+    /// <summary>Ctrl is held: pages turn by themselves as with skip, for as long as it is held.</summary>
+    public bool IsSkipHeld => _skipHeld;
+
+    private bool IsSkipping => IsSkip || _skipHeld;
+
+    /// <summary>The lines of the scene playing, for the backlog.</summary>
+    public SceneBacklog Backlog { get; } = new();
 
     /// <summary>Automatic page turn.</summary>
     public bool IsAuto { get; set; }
@@ -188,6 +197,7 @@ public sealed partial class ScenarioPlayer : IScriptHost
         _savePointNext = false;
         _hiddenByUser = false;
         _advanceRequested = false;
+        Backlog.Clear();
         StartLabel = label;
         SecondText = string.Empty;
         IsEnded = false;
@@ -217,10 +227,13 @@ public sealed partial class ScenarioPlayer : IScriptHost
 
     private void HandleInput(InputState input)
     {
+        // Keys and the wheel belong to a pop-up lying over the stage (the backlog, the settings), not to the story.
+        var keys = _view.IsOpen && !(input.AnyKeyOrWheel && _view.IsCovered);
+        _skipHeld = input.Control && _view.IsOpen && !_view.IsCovered;
         var pressed = _advanceRequested
-            || input.GetKeyDown(Key.Enter)
+            || (keys && (input.GetKeyDown(Key.Enter)
             || input.GetKeyDown(Key.Space)
-            || (Settings.IsMouseWheel && input.WheelDelta < 0);
+            || (Settings.IsMouseWheel && input.WheelDelta < 0)));
         _advanceRequested = false;
         if (!pressed || !_view.IsOpen || _choice is not null)
         {
@@ -269,7 +282,7 @@ public sealed partial class ScenarioPlayer : IScriptHost
             ShowText(page);
         }
 
-        if (IsSkip)
+        if (IsSkipping)
         {
             if (Settings.IsSkipUnread || page.IsRead)
             {
@@ -279,6 +292,7 @@ public sealed partial class ScenarioPlayer : IScriptHost
                 return;
             }
 
+            // Held Ctrl waits at unread text until it is let go; the switch turns itself off there.
             IsSkip = false;
         }
 
@@ -327,7 +341,9 @@ public sealed partial class ScenarioPlayer : IScriptHost
             return;
         }
 
-        _view.SetMessageWindow(IsMessageWindowShown, 1f - Math.Clamp(Settings.MessageWindowTransparency, 0f, 1f));
+        var style = ReadingStyle.Of(Settings);
+        _view.SetReadingStyle(style);
+        _view.SetMessageWindow(IsMessageWindowShown, style.HighContrast ? 1f : 1f - Math.Clamp(Settings.MessageWindowTransparency, 0f, 1f));
         _view.SetLoading(_loads.IsLoading);
         _view.SetMenuButton(IsMenuButtonShown);
     }

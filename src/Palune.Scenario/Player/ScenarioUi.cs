@@ -55,6 +55,16 @@ public sealed class ScenarioUi : Component, IScenarioView
 
     public bool IsOpen => GameObject.ActiveSelf && GameObject.ActiveInHierarchy;
 
+    public bool IsCovered
+    {
+        get
+        {
+            var corners = ClickArea.Transform.GetWorldCorners();
+            var hit = World.Events.Raycast((corners[0] + corners[2]) / 2);
+            return hit is not null && hit != GameObject && !hit.IsDescendantOf(GameObject);
+        }
+    }
+
     public void Open() => GameObject.SetActive(true);
 
     public void Close() => GameObject.SetActive(false);
@@ -132,13 +142,26 @@ public sealed class ScenarioUi : Component, IScenarioView
         WindowPanel.Color = WindowPanel.Color.WithAlpha(alpha);
     }
 
+    public ReadingStyle Style { get; private set; } = ReadingStyle.Default;
+
+    public void SetReadingStyle(ReadingStyle style)
+    {
+        if (style == Style)
+        {
+            return;
+        }
+
+        Style = style;
+        new MessageWindowParts(MessageWindow.Transform, WindowPanel, NamePlate.Transform, NameText, BodyText).Apply(Look, style);
+    }
+
     public void ShowChoices(IReadOnlyList<string> texts, Action<int> chosen)
     {
         HideChoices();
         for (var i = 0; i < texts.Count; i++)
         {
             var index = i;
-            ScenarioUiLayout.ChoiceButton(Choices, i, texts[i], Look).OnClick.AddListener(() => chosen(index));
+            ScenarioUiLayout.ChoiceButton(Choices, i, texts[i], Look, Style.TextScale).OnClick.AddListener(() => chosen(index));
         }
 
         Choices.SetActive(true);

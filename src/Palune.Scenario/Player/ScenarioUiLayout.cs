@@ -34,7 +34,7 @@ public static class ScenarioUiLayout
         var window = Node(root, "MessageWindow").At(Anchor.Bottom, new Vector2(0, look.WindowBottom), look.WindowSize);
         var panel = Panel(window, "Panel", look.WindowColor, look.WindowPicture).StretchedWithBleed();
         panel.GameObject.AddComponent<ScenarioClickArea>().Clicked += () => click.OnPointerClick(new PointerEventData());
-        var plate = Panel(window, "NamePlate", look.NameColor, look.PlatePicture).At(Anchor.TopLeft, new Vector2(16, 34), new Vector2(260, 62));
+        var plate = Panel(window, "NamePlate", look.NameColor, look.PlatePicture).At(Anchor.TopLeft, new Vector2(16, 34), MessageWindowParts.PlateSize);
         plate.RaycastTarget = false;
         var nameText = Label(plate.GameObject, "Name", string.Empty, look.TextSize, TextAnchor.MiddleCenter, look.TextColor).Stretched();
         var body = Label(window, "Text", string.Empty, look.TextSize, TextAnchor.UpperLeft, look.TextColor);
@@ -85,15 +85,25 @@ public static class ScenarioUiLayout
     }
 
     /// <summary>One option row of a choice.</summary>
-    public static Button ChoiceButton(GameObject choices, int index, string text, ScenarioUiLook look)
+    public static Button ChoiceButton(GameObject choices, int index, string text, ScenarioUiLook look, float textScale = 1f)
     {
-        var button = Button(choices, $"Choice-{index}", text, look.ChoiceColor, look.ChoiceTextSize);
-        button.Transform.SizeDelta = new Vector2(600, look.ChoicePicture is null ? 96 : 104);
+        var button = Button(choices, $"Choice-{index}", text, look.ChoiceColor, look.ChoiceTextSize * textScale);
+        var label = button.GameObject.Find("Text")!.GetComponent<Text>()!;
+        label.Color = look.ChoiceTextColor;
+        label.Transform.OffsetMin = new Vector2(ChoicePadding, 0);
+        label.Transform.OffsetMax = new Vector2(-ChoicePadding, 0);
+        // A long option at a large size wraps onto more lines; the button grows to hold them.
+        var least = look.ChoicePicture is null ? 96 : 104;
+        var needed = label.Measure(ChoiceWidth - (2 * ChoicePadding)).Height + 36;
+        button.Transform.SizeDelta = new Vector2(ChoiceWidth, MathF.Max(least, needed));
         button.GameObject.GetComponent<Image>()!.Sprite = look.ChoicePicture;
         button.PressScale = 0.97f;
-        button.GameObject.Find("Text")!.GetComponent<Text>()!.Color = look.ChoiceTextColor;
         return button;
     }
+
+    private const float ChoiceWidth = 600;
+
+    private const float ChoicePadding = 24;
 
     // A picture breathes; without one the plain triangle of text stands still.
     private static GameObject NextMark(GameObject window, ScenarioUiLook look)

@@ -18,6 +18,13 @@ public sealed record ScenarioUiLook
 
     public Color ChoiceTextColor { get; init; } = Color.Black;
 
+    /// <summary>The high-contrast message window: opaque and dark, white text with a black outline.</summary>
+    public Color HighContrastWindowColor { get; init; } = Color.FromBytes(0x08, 0x08, 0x0c);
+
+    public Color HighContrastTextColor { get; init; } = Color.White;
+
+    public Color HighContrastOutline { get; init; } = Color.Black;
+
     public float TextSize { get; init; } = 30;
 
     public float ChoiceTextSize { get; init; } = 30;

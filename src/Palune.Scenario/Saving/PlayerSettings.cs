@@ -36,6 +36,15 @@ public sealed class PlayerSettings
     /// <summary>How a playing voice is stopped: 0 on the next page, 1 never, 2 when the next voice starts.</summary>
     public int VoiceStopType { get; set; }
 
+    /// <summary>Size of the reading text (message window and choices): 1 to 1.5 times the look's size.</summary>
+    public float TextScale { get; set; } = 1f;
+
+    /// <summary>No bounces, flashes or shakes; a launch option can force it on besides.</summary>
+    public bool IsReducedMotion { get; set; }
+
+    /// <summary>An opaque dark message window with white, outlined text.</summary>
+    public bool IsHighContrast { get; set; }
+
     /// <summary>Master volume per sound tag.</summary>
     public Dictionary<string, float> TaggedMasterVolumes { get; set; } = new(StringComparer.Ordinal);
 
@@ -67,6 +76,9 @@ public sealed class PlayerSettings
         IsStopSkipInSelection = other.IsStopSkipInSelection;
         HideMessageWindowOnPlyaingVoice = other.HideMessageWindowOnPlyaingVoice;
         VoiceStopType = other.VoiceStopType;
+        TextScale = other.TextScale;
+        IsReducedMotion = other.IsReducedMotion;
+        IsHighContrast = other.IsHighContrast;
         TaggedMasterVolumes = new Dictionary<string, float>(other.TaggedMasterVolumes, StringComparer.Ordinal);
     }
 }

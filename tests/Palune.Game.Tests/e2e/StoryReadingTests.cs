@@ -90,6 +90,62 @@ public sealed class StoryReadingTests : IAsyncLifetime
         Assert.Equal("2", again.Param("FreeTicket"));
     }
 
+    [Fact]
+    public void A_scene_left_through_the_settings_back_button_resumes_from_the_story_list_on_the_same_line()
+    {
+        using var device = new TestDevice(_backend);
+        var game = device.Game;
+        OnboardingTests.Onboard(device);
+        OnboardingTests.PlayTutorial(device, from: 1, through: 5);
+        device.SettleAtHome();
+        ChooseCedric(device, DialogOk);
+        device.Until(() => game.Get<UguiReadPopUp>().IsOpen, "the first scene to be offered");
+        device.Tap(Read);
+        device.Until(() => game.MainGame.IsOpen && game.Engine.Player.IsPlaying, "Cedric1-1 to play");
+        device.Host.Tap(game.Engine.Ui.ClickArea.GameObject);
+        var line = ShownLine(device);
+        var kept = StoryState(device);
+        Assert.NotEqual("", line);
+
+        // The playback screen's settings, then the back button: the scene is saved and the home page opens.
+        device.Tap("Canvas/MainGame/Buttons/Config");
+        device.Tap("Canvas/Config/Body/BackTitle");
+        device.Until(() => game.MyPage.IsOpen && !game.MainGame.IsOpen, "the home page after leaving");
+        Assert.False(game.Engine.Player.IsPlaying);
+        Assert.Equal("Cedric1-1", device.Param("NowReadLabel"));
+
+        device.Tap("Canvas/Footer/Button-Story");
+        var reading = game.Get<UguiReadingPopUp>();
+        device.Until(() => reading.IsOpen, "the unfinished scene to be offered", seconds: 60);
+        Assert.Equal("Cedric1-1", reading.LabelKey);
+        device.Tap("Canvas/ReadingPopUp/Window/Paper/Button-FromTheWay");
+        device.Until(() => game.MainGame.IsOpen && game.Engine.Player.IsPlaying && game.Engine.Ui.BodyText.Value.Length > 0, "the scene to resume");
+
+        Assert.Equal(line, ShownLine(device));
+        Assert.Equal(kept, StoryState(device));
+    }
+
+    // The page once it has typed out: the text no longer grows.
+    private static string ShownLine(TestDevice device)
+    {
+        var text = device.Game.Engine.Ui.BodyText;
+        var last = "";
+        var still = 0;
+        device.Until(() =>
+        {
+            still = text.Value.Length > 0 && text.Value == last ? still + 1 : 0;
+            last = text.Value;
+            return still >= 60;
+        }, "the page to type out");
+        return last;
+    }
+
+    // What the scene and its payment left in the store; the home page's visit times are not part of it.
+    private static string StoryState(TestDevice device) => string.Join(
+        "\n",
+        new[] { "FreeTicket", "TempLP", "NowReadLabel", "NowStartLabel", "StorySelChar", "CharaTbl[Cedric].Chapter", "CharaTbl[Cedric].Scene", "CharaTbl[Cedric].LP" }
+            .Select(k => k + "=" + device.Param(k)));
+
     // The home page's way to the partner selection belongs to the home page; the selection is opened as it does.
     private static void ChooseCedric(TestDevice device, string confirm)
     {

@@ -75,7 +75,7 @@ public sealed class MemoryRoomTests
         // The room opens the footer again so its marks are recounted.
         Assert.Equal(["Footer", "LetterWindow"], rig.Rig.Opened);
         Assert.Equal("Cedric Aldane", window.LetterName.Value);
-        Assert.Equal("<b>Mirei,\nthe garden misses you.\nCome back soon, <b>Mirei.", window.LetterText.PlainText);
+        Assert.Equal("<b>Mirei,\nI wrote your name in tonight's entry and underlined it twice.\nThe hedge hums when you are near; so, I find, do I.\nCome back soon, <b>Mirei.", window.LetterText.PlainText);
         Assert.True(rig.Params.GetBool("LetterTbl[CedricLetter2].read"));
     }
 

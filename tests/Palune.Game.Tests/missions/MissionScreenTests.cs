@@ -12,9 +12,9 @@ public class MissionScreenTests
     private static readonly DateTime Now = new(2026, 12, 24, 12, 0, 0);
 
     [Theory]
-    [InlineData(250, 1000, 0.25f, false, "You can do it!")]
-    [InlineData(1000, 1000, 1f, true, "Well done!")]
-    [InlineData(0, 0, 0f, false, "You can do it!")]
+    [InlineData(250, 1000, 0.25f, false, "Breathe. Listen for the note. You can do this.")]
+    [InlineData(1000, 1000, 1f, true, "Well done. The hedge is humming about you again.")]
+    [InlineData(0, 0, 0f, false, "Breathe. Listen for the note. You can do this.")]
     public void The_mission_view_fills_the_gauge_and_offers_the_start_only_when_met(int earned, int required, float fill, bool met, string line)
     {
         using var rig = new ScreenRig<UguiMission>(BuiltContent.Folder, Now);

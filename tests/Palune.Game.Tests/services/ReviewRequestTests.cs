@@ -37,7 +37,7 @@ public sealed class ReviewRequestTests : IDisposable
         _rig.Screen.OnTapYes();
 
         Assert.True(second.IsOpen);
-        Assert.Equal(("Cedric_cheerVoice", "You can do it!"), (second.voice, second.Text.Value));
+        Assert.Equal(("Cedric_cheerVoice", "Breathe. Listen for the note. You can do this."), (second.voice, second.Text.Value));
         Assert.EndsWith("b1_Cedric.png", second.Image.Path);
         Assert.Equal(CharaTbl.name(Partners.Cedric).Get(_rig.Game.Engine.Params), second.charaName);
         Assert.False(GameParams.Review.Get(_rig.Game.Engine.Params));

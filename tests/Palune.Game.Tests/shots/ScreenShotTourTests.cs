@@ -29,7 +29,10 @@ public sealed class ScreenShotTourTests : IAsyncLifetime
         }, "the tour to end", seconds: 120);
 
         Assert.Empty(tour.Failures);
-        Assert.Equal(device.Game.Views.All.Select(v => v.GetType().Name), tour.Shot);
+        // One picture per view in drawing order, and the pictures of a view in another state besides.
+        var variants = ScreenShots.All.Where(s => s.Variant is not null).Select(s => s.Name).ToHashSet();
+        Assert.Equal(device.Game.Views.All.Select(v => v.GetType().Name), tour.Shot.Where(n => !variants.Contains(n)));
+        Assert.Equal(variants.Order(), tour.Shot.Where(variants.Contains).Order());
         Assert.Equal(SampleProfile.HeroineName, device.Param("name"));
         Assert.True(device.Game.UserAuth.HasCurrentUser);
     }

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Palune.Engine.Core;
+using Palune.Engine.Hosting;
+using Palune.Engine.Rendering;
+using Palune.Engine.Replay;
+using Palune.Engine.Time;
+using Palune.Engine.UI;
+using static Palune.Engine.UI.UiBuilder;
+
+namespace Palune.Engine.Tests;
+
+/// <summary>A recorded session replays to the same state and the same last frame, background results included.</summary>
+public class SessionReplayTests
+{
+    [Fact]
+    public void A_replay_with_late_background_results_ends_on_the_same_frame_as_the_recording()
+    {
+        var record = new SessionRecord { Seed = 7, ClockStart = new DateTime(2026, 5, 1, 10, 0, 0) };
+        var (recorded, recordedText) = Run(record, replay: false, backgroundDelayMs: 15);
+        var (replayed, replayedText) = Run(record, replay: true, backgroundDelayMs: 40);
+
+        Assert.Contains("done", recordedText);
+        Assert.Equal(recordedText, replayedText);
+        Assert.True(recorded.SameAs(replayed));
+    }
+
+    private static (DrawList Last, string Text) Run(SessionRecord record, bool replay, int backgroundDelayMs)
+    {
+        var clock = new FrameClock(record.ClockStart);
+        var scene = new Scene(new SceneServices { Clock = clock, Random = new SeededRandom(record.Seed) });
+        clock.Frames = scene.Time;
+        var label = Label(scene.Canvas, "Status", "", 24).At(Anchor.Center, Vector2.Zero, new Vector2(600, 200));
+        var taps = 0;
+        var button = Button(scene.Canvas, "Tap", "Tap").At(Anchor.Top, new Vector2(0, -100), new Vector2(200, 80));
+        button.OnClick.AddListener(() =>
+        {
+            taps++;
+            var roll = scene.Services.Random.Range(1, 1000);
+            _ = Task.Run(async () =>
+            {
+                await Task.Delay(backgroundDelayMs);
+                scene.MainThread.Post(() => label.Value += $" done{roll}@{scene.Time.FrameCount}/{scene.Services.Clock.Now:HH:mm:ss.fff}");
+            });
+        });
+
+        var frames = new DrawList();
+        var scripted = new ScriptedInput();
+        var recorder = replay ? null : new SessionRecorder(scripted, record);
+        var player = replay ? new SessionReplay(record, scene) : null;
+        for (var frame = 0; replay ? !player!.IsOver : frame < 120; frame++)
+        {
+            if (!replay && frame is 5 or 30)
+            {
+                scripted.Tap(HeadlessHost.CenterOf(button.GameObject));
+            }
+
+            var delta = replay ? player!.NextDelta : 1f / 60 + (frame % 3 * 0.004f);
+            scene.Step(delta, replay ? player!.Poll() : recorder!.Poll());
+            recorder?.FrameDone(scene);
+            player?.FrameDone();
+            SceneRenderer.Build(scene, frames);
+            if (!replay)
+            {
+                Thread.Sleep(1);
+            }
+        }
+
+        Assert.Equal(2, taps);
+        return (frames, label.Value);
+    }
+}
