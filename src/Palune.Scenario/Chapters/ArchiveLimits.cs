@@ -11,7 +11,8 @@ public sealed record ArchiveLimits(
     long MaxTotalBytes,
     int MaxCompressionRatio,
     int CeilingEntries,
-    long CeilingTotalBytes)
+    long CeilingTotalBytes,
+    long CeilingEntryBytes)
 {
     public static ArchiveLimits Default { get; } = new(
         MaxEntries: 4096,
@@ -19,14 +20,23 @@ public sealed record ArchiveLimits(
         MaxTotalBytes: 64 << 20,
         MaxCompressionRatio: 200,
         CeilingEntries: 65_536,
-        CeilingTotalBytes: 512L << 20);
+        CeilingTotalBytes: 512L << 20,
+        CeilingEntryBytes: 128L << 20);
 
     /// <summary>The largest chapter file (packed) that is read into memory at all.</summary>
     public long MaxFileBytes => Math.Max(MaxTotalBytes, CeilingTotalBytes);
 
-    /// <summary>The limits for an archive that declares its size; null when the declaration is beyond the ceiling.</summary>
+    /// <summary>
+    /// The limits for an archive that declares its size (one sheet may grow with it, up to its own ceiling);
+    /// null when the declaration is beyond the ceiling.
+    /// </summary>
     public ArchiveLimits? Declared(ArchiveDeclaration declaration) =>
         declaration.Entries > CeilingEntries || declaration.UnpackedBytes > CeilingTotalBytes
             ? null
-            : this with { MaxEntries = declaration.Entries, MaxTotalBytes = declaration.UnpackedBytes };
+            : this with
+            {
+                MaxEntries = declaration.Entries,
+                MaxTotalBytes = declaration.UnpackedBytes,
+                MaxEntryBytes = Math.Clamp(declaration.UnpackedBytes, MaxEntryBytes, Math.Max(MaxEntryBytes, CeilingEntryBytes)),
+            };
 }
