@@ -160,21 +160,28 @@ public static class ChapterFile
     // Counts what actually comes out of the decompressor: a forged header cannot make it read past the limit.
     private static byte[]? ReadBounded(ZipArchiveEntry entry, long limit)
     {
-        using var input = entry.Open();
-        using var output = new MemoryStream();
-        var buffer = new byte[81920];
-        int read;
-        while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
+        if (entry.Length > limit)
         {
-            if (output.Length + read > limit || output.Length + read > entry.Length)
-            {
-                return null;
-            }
-
-            output.Write(buffer, 0, read);
+            return null;
         }
 
-        return output.ToArray();
+        // Sized from the header; one more byte coming out means the entry unpacks longer than it says.
+        using var input = entry.Open();
+        var bytes = new byte[entry.Length];
+        var filled = 0;
+        int read;
+        while (filled < bytes.Length && (read = input.Read(bytes, filled, bytes.Length - filled)) > 0)
+        {
+            filled += read;
+        }
+
+        Span<byte> probe = stackalloc byte[1];
+        if (input.Read(probe) > 0)
+        {
+            return null;
+        }
+
+        return filled == bytes.Length ? bytes : bytes[..filled];
     }
 
     private static List<ResourceEntry> ReadManifest(string source, IReadOnlyDictionary<string, string> entries, List<ContentProblem> problems)
