@@ -40,7 +40,7 @@ public sealed partial class Scene
         DelayedCalls = new DelayedCalls(Log);
         Tweener = new Tweener(Log, Services.Motion);
         Events = new EventSystem(this);
-        Coroutines.Context = () => new WaitContext(Time.Time, Time.RealtimeSinceStartup, false);
+        Coroutines.Context = () => new WaitContext(Time.Time, Time.RealtimeSinceStartup, false, MainThread);
         DelayedCalls.Now = () => Time.Time;
         Canvas = new GameObject("Canvas");
         Canvas.Transform.Stretch();
@@ -167,10 +167,10 @@ public sealed partial class Scene
         ForEachLive(c => c.RunUpdate(), UpdateKind.Update);
         GoBackOnPress();
         DelayedCalls.Run(Time.Time);
-        Coroutines.Resume(new WaitContext(Time.Time, Time.RealtimeSinceStartup, false));
+        Coroutines.Resume(new WaitContext(Time.Time, Time.RealtimeSinceStartup, false, MainThread));
         Tweener.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
         ForEachLive(c => c.RunLateUpdate(), UpdateKind.LateUpdate);
-        Coroutines.Resume(new WaitContext(Time.Time, Time.RealtimeSinceStartup, true));
+        Coroutines.Resume(new WaitContext(Time.Time, Time.RealtimeSinceStartup, true, MainThread));
         FlushDestroyed();
         RunLayout();
     }
