@@ -52,11 +52,17 @@ public sealed class HeadlessHost
             Step();
         }
 
-        return session.End(Scene);
+        return EndSession()!;
     }
 
-    /// <summary>Ends an attached session (a recording writes its final state).</summary>
-    public SessionOutcome? EndSession() => _session?.End(Scene);
+    /// <summary>Ends an attached session (a recording writes its final state); later frames run on the host's own input.</summary>
+    public SessionOutcome? EndSession()
+    {
+        var outcome = _session?.End(Scene);
+        _session = null;
+        _device = Input;
+        return outcome;
+    }
 
     /// <summary>Runs frames; each frame also builds the draw list, as the window would.</summary>
     public void Step(int frames = 1)

@@ -36,12 +36,16 @@ public sealed class SessionRecord
     public static SessionRecord Load(string path) => SessionRecordFile.Read(path);
 }
 
-/// <summary>One frame: the real seconds it stood for, the input the device gave, and the background callbacks it ran.</summary>
-public sealed record FrameEntry(float Delta, float X, float Y, bool[] Buttons, float Wheel, string? Typed, Key[]? KeysDown, Key[]? KeysHeld, int Completions)
+/// <summary>One frame: the real seconds it stood for, the input the device gave, and the background callbacks it ran, in order.</summary>
+public sealed record FrameEntry(float Delta, float X, float Y, bool[] Buttons, float Wheel, string? Typed, Key[]? KeysDown, Key[]? KeysHeld, string[]? Callbacks)
 {
-    public static FrameEntry Of(float delta, in InputFrame input, int completions) =>
-        new(delta, input.PointerPosition.X, input.PointerPosition.Y, [.. input.ButtonsHeld], input.WheelDelta, input.TypedText, input.KeysDown?.ToArray(), input.KeysHeld?.ToArray(), completions);
+    public static FrameEntry Of(float delta, in InputFrame input, IReadOnlyList<string> callbacks) =>
+        new(delta, input.PointerPosition.X, input.PointerPosition.Y, [.. input.ButtonsHeld], input.WheelDelta, input.TypedText, input.KeysDown?.ToArray(), input.KeysHeld?.ToArray(), callbacks.Count == 0 ? null : [.. callbacks]);
 
+    [System.Text.Json.Serialization.JsonIgnore]
+    public int Completions => Callbacks?.Length ?? 0;
+
+    [System.Text.Json.Serialization.JsonIgnore]
     public InputFrame Input => new(new Vector2(X, Y), [.. Buttons], Wheel, Typed, KeysDown, KeysHeld);
 }
 
