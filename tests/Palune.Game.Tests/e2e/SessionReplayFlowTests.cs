@@ -33,6 +33,7 @@ public sealed class SessionReplayFlowTests : IAsyncLifetime
         {
             using var recording = new SessionRecording(SessionRecordWriter.Create(_file, record), record, StateOf(device));
             device.Host.Attach(recording);
+            Palune.Game.Account.SessionCredentials.FollowSeed(device.Game.UserAuth, record.Seed);
             OnboardingTests.Onboard(device);
             var game = device.Game;
             device.Until(() => game.MainGame.IsOpen && game.Engine.Player.IsPlaying && !game.Engine.IsLoading, "the first scene");
@@ -56,6 +57,7 @@ public sealed class SessionReplayFlowTests : IAsyncLifetime
         using (var device = new TestDevice(fresh, session: loaded))
         {
             device.Host.Attach(new SessionReplaying(loaded, device.Scene, StateOf(device)));
+            Palune.Game.Account.SessionCredentials.FollowSeed(device.Game.UserAuth, loaded.Seed);
             device.Game.Start();
             var outcome = device.Host.RunToEnd();
 
