@@ -33,7 +33,9 @@ internal sealed class TestDevice : IDisposable
         Content = new ScenarioContent(starter, Folder, key.Protector(), _http, Host.Scene.MainThread, Host.Scene.Clock, Host.Scene.Log, createSaveFile);
         Backend = new BackendUser(backend.ClientOptions with { BaseAddress = accountServer ?? backend.Url }, Host.Scene.MainThread, Faults);
         Settings = new ProtectedStore(Folder, Host.Scene.Log);
-        Game = GameScene.Build(Host.Scene, new GameServices(Content, Backend, Settings, new AppFacts(), new SilentAudioOutput(), Folder, DeviceKey: key, Adverts: adverts));
+        // A recorded or replayed session's sounds end by its frames, as its clock does, not by the wall clock.
+        var audio = session is null ? new SilentAudioOutput() : new SilentAudioOutput(() => Host.Scene.Time.RealtimeSinceStartup);
+        Game = GameScene.Build(Host.Scene, new GameServices(Content, Backend, Settings, new AppFacts(), audio, Folder, DeviceKey: key, Adverts: adverts));
     }
 
     /// <summary>A device as the executable makes it: the profile's data folder and its link to the embedded server.</summary>
