@@ -25,6 +25,9 @@ public interface IFrameSession
 /// <summary>How a recording or a replay ended.</summary>
 public abstract record SessionOutcome
 {
+    /// <summary>What a replay that ended so exits with: only a difference is a failure.</summary>
+    public virtual int ExitCode => 0;
+
     public abstract string Describe();
 }
 
@@ -35,12 +38,14 @@ public sealed record Recorded(int Frames) : SessionOutcome
 
 public sealed record ReplayMatched(int Frames) : SessionOutcome
 {
-    public override string Describe() => $"replayed {Frames} frames: the final state matched the recording";
+    public override string Describe() => $"matched: {Frames} frames replayed to the recorded final state";
 }
 
 public sealed record ReplayDiffered(int Frames, IReadOnlyList<string> What) : SessionOutcome
 {
-    public override string Describe() => $"replayed {Frames} frames: the final state differed from the recording ({string.Join(", ", What)})";
+    public override int ExitCode => 1;
+
+    public override string Describe() => $"differed: {string.Join(", ", What)} (after {Frames} frames)";
 }
 
 /// <summary>A record cut off before its quit holds no final state to compare with.</summary>

@@ -15,7 +15,12 @@ public static class SessionRecordFile
     private const int MaxTypedPerFrame = 4096;
     private const int MaxKeysPerFrame = 256;
 
-    internal static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    // A key this build does not know is refused: the record is of another build, and replaying it would mislead.
+    internal static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+    };
 
     internal sealed record Header(int PaluneSession, int Seed, DateTime ClockStart);
 
