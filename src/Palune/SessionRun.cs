@@ -59,9 +59,18 @@ internal static class SessionRun
                 return recorded.ExitCode;
             }
 
-            var outcome = window.RunSession(scene, new SessionReplaying(record, scene, state));
-            Console.WriteLine(outcome.Describe());
-            return outcome.ExitCode;
+            try
+            {
+                var outcome = window.RunSession(scene, new SessionReplaying(record, scene, state));
+                Console.WriteLine(outcome.Describe());
+                return outcome.ExitCode;
+            }
+            catch (TimeoutException e)
+            {
+                // A background result the recording had never came: the replay left the recorded path.
+                Console.WriteLine($"differed: {e.Message}");
+                return 1;
+            }
         }
         finally
         {
