@@ -11,6 +11,8 @@ internal sealed class MachineLoad
 {
     private readonly TimeSpan _cpuAtStart;
     private readonly long _startedAt;
+    private readonly TimeSpan _gcPauseAtStart = GC.GetTotalPauseDuration();
+    private readonly int _collectionsAtStart = GC.CollectionCount(0);
 
     private MachineLoad()
     {
@@ -27,7 +29,10 @@ internal sealed class MachineLoad
         var cores = Environment.ProcessorCount;
         var busy = cpu.TotalSeconds / wall.TotalSeconds;
         var verdict = busy > cores * 0.85 ? " (this process had the cores full: client and server compete, latencies include that)" : string.Empty;
-        return $"CPU: this process {busy:F1} of {cores} cores{verdict}; machine load average {LoadAverage()}";
+        var gcPause = GC.GetTotalPauseDuration() - _gcPauseAtStart;
+        var collections = GC.CollectionCount(0) - _collectionsAtStart;
+        return $"CPU: this process {busy:F1} of {cores} cores{verdict}; machine load average {LoadAverage()}; "
+            + $"GC ({(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")}): {collections} collections, paused {gcPause.TotalMilliseconds:F0} ms";
     }
 
     private static string LoadAverage()
