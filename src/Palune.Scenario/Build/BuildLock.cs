@@ -6,8 +6,6 @@ namespace Palune.Scenario.Build;
 /// </summary>
 internal sealed class BuildLock : IDisposable
 {
-    public const string FileName = "build.lock";
-
     private readonly FileStream _stream;
 
     private BuildLock(FileStream stream) => _stream = stream;
@@ -15,7 +13,7 @@ internal sealed class BuildLock : IDisposable
     public static BuildLock Take(string outDir)
     {
         Directory.CreateDirectory(outDir);
-        var path = Path.Combine(outDir, FileName);
+        var path = Path.Combine(outDir, ContentBuilder.LockFile);
         while (true)
         {
             try

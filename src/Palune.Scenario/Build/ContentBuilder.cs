@@ -11,6 +11,7 @@ public static class ContentBuilder
 {
     public const string ChapterFolder = "Android";
     public const string StampFile = "build.stamp";
+    public const string LockFile = "build.lock";
 
     public static BuildResult Build(string root, string outDir, IArtPainter? art = null)
     {
