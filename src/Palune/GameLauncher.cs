@@ -108,7 +108,7 @@ public static class GameLauncher
             }
 
             game.Start();
-            return RunFrames(options, script, window, scene, options.BenchStartup ? new StartupBenchmark(game) : null);
+            return RunFrames(options, script, window, scene, options.BenchStartup ? new StartupBenchmark(game, options.BenchRestSeconds ?? 0) : null);
         }
         finally
         {
