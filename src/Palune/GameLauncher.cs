@@ -62,8 +62,8 @@ public static class GameLauncher
         // Listening from the start: a signal during the start-up still quits once the first frame runs.
         using var signals = new QuitSignals();
 
-        // The content build and the embedded server start while the window opens.
-        var profile = options.Showcase || options.StartLabel is not null ? null : GameProfile.PrepareAsync(dataDir, options.ShotsFolder is null ? options.ServerDir : Path.Combine(dataDir!, "server"), options.ShotsFolder is null ? Overrides(options) : null, log);
+        // The content build and the embedded server start while the window opens; the title waits only for its requests.
+        var profile = options.Showcase || options.StartLabel is not null ? null : StartProfile(dataDir, options.ShotsFolder is null ? options.ServerDir : Path.Combine(dataDir!, "server"), options.ShotsFolder is null ? Overrides(options) : null, log);
         WindowHost window;
         try
         {
@@ -120,6 +120,9 @@ public static class GameLauncher
             }
         }
     }
+
+    private static Task<GameProfile> StartProfile(string? dataDir, string? serverDir, ProfileSettings? overrides, DebugLog log) =>
+        Task.Run(() => GameProfile.Begin(dataDir, serverDir, overrides, log));
 
     // Needs no window: the routes are read on a headless host.
     private static int ReadRoutes()
