@@ -62,8 +62,13 @@ public static class GameLauncher
         // Listening from the start: a signal during the start-up still quits once the first frame runs.
         using var signals = new QuitSignals();
 
+        if (RunsGame(options))
+        {
+            StartupJitProfile.Start(DataFolder.Default(dataDir));
+        }
+
         // The content build and the embedded server start while the window opens; the title waits only for its requests.
-        var profile = options.Showcase || options.StartLabel is not null ? null : StartProfile(dataDir, options.ShotsFolder is null ? options.ServerDir : Path.Combine(dataDir!, "server"), options.ShotsFolder is null ? Overrides(options) : null, log);
+        var profile = !RunsGame(options) ? null : StartProfile(dataDir, options.ShotsFolder is null ? options.ServerDir : Path.Combine(dataDir!, "server"), options.ShotsFolder is null ? Overrides(options) : null, log);
         WindowHost window;
         try
         {
@@ -120,6 +125,8 @@ public static class GameLauncher
             }
         }
     }
+
+    private static bool RunsGame(LaunchOptions options) => !options.Showcase && options.StartLabel is null;
 
     private static Task<GameProfile> StartProfile(string? dataDir, string? serverDir, ProfileSettings? overrides, DebugLog log) =>
         Task.Run(() => GameProfile.Begin(dataDir, serverDir, overrides, log));
