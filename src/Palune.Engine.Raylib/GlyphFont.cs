@@ -39,7 +39,9 @@ public sealed unsafe class GlyphFont : IDisposable
     public IGlyphCoverage Coverage { get; }
 
     /// <summary>The file in use, or "built-in" when no font file could be loaded.</summary>
-    public string Source => _face?.Path ?? "built-in";
+    public const string BuiltIn = "built-in";
+
+    public string Source => _face?.Path ?? BuiltIn;
 
     public bool IsBuiltIn => _face is null;
 

@@ -72,7 +72,7 @@ public static class GameLauncher
         WindowHost window;
         try
         {
-            window = WindowHost.Open(new WindowOptions { FontPath = options.FontPath, ExtraCodepoints = TypedCodepoints(script) }, log);
+            window = WindowHost.Open(new WindowOptions { FontPath = options.FontPath, FontMemoFile = RunsGame(options) ? DataFolder.Default(dataDir).File(FontMemoName) : null, ExtraCodepoints = TypedCodepoints(script) }, log);
         }
         catch (WindowUnavailableException ex)
         {
@@ -125,6 +125,8 @@ public static class GameLauncher
             }
         }
     }
+
+    private const string FontMemoName = "fonts.txt";
 
     private static bool RunsGame(LaunchOptions options) => !options.Showcase && options.StartLabel is null;
 
