@@ -52,7 +52,7 @@ internal sealed class MiniGameFrames(GameScene game) : IFrameHook
 
         var miniGame = game.Get<UguiMiniGame>();
         miniGame.Open();
-        yield return new WaitUntil(() => miniGame.Targets.Count > 0 && miniGame.Targets.All(t => t.Image.Sprite is not null));
+        yield return new WaitUntil(() => miniGame.Targets.Count > 0 && miniGame.Targets.All(t => t.Sprite is not null));
         TargetCount = miniGame.Targets.Count;
         yield return Record(MiniGame);
         Done = true;

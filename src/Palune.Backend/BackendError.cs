@@ -15,6 +15,7 @@ public sealed record BackendError(BackendErrorKind Kind, string Code, string Mes
     {
         "E401002" => BackendErrorKind.IncorrectPassword,
         "E409001" => BackendErrorKind.Duplication,
+        "E409002" => BackendErrorKind.StaleRecord,
         "E400001" or "E400002" or "E413001" => BackendErrorKind.InvalidFormat,
         "E429001" => BackendErrorKind.RequestOverload,
         "E503001" => BackendErrorKind.StorageUnavailable,

@@ -18,6 +18,9 @@ public enum BackendErrorKind
     /// <summary>The server's storage is unavailable (code "E503001").</summary>
     StorageUnavailable,
 
+    /// <summary>The save was based on an older version of the record than the server's (code "E409002").</summary>
+    StaleRecord,
+
     /// <summary>Missing or wrong application key, or an unknown or expired session.</summary>
     IncorrectHeader,
 

@@ -56,6 +56,8 @@ public sealed class BackendUser : IDisposable
 
     public void Save(Action<BackendError?> done) => Deliver(SaveAsync(), done);
 
+    public void Save(long? baseVersion, Action<BackendError?> done) => Deliver(SaveAsync(baseVersion), done);
+
     public void Fetch(Action<BackendError?> done) => Deliver(FetchAsync(), done);
 
     public void Delete(Action<BackendError?> done) => Deliver(DeleteAsync(), done);
@@ -84,6 +86,7 @@ public sealed class BackendUser : IDisposable
             user.UserName = root.GetProperty("userName").GetString();
             user.Password = null;
             user.CreateDate = ParseDate(root.GetProperty("createDate").GetString());
+            user.Version = VersionOf(root);
             SetCurrent(user, token);
         });
     }
@@ -106,8 +109,15 @@ public sealed class BackendUser : IDisposable
         return Interpret(answer, root => SetCurrent(ReadUser(root), root.GetProperty("sessionToken").GetString()));
     }
 
-    /// <summary>Sends the current user's whole record as it is in memory now.</summary>
-    public async Task<BackendError?> SaveAsync(CancellationToken cancellationToken = default)
+    /// <summary>Sends the current user's whole record as it is in memory now; whatever the server has is replaced.</summary>
+    public Task<BackendError?> SaveAsync(CancellationToken cancellationToken = default) => SaveAsync(null, cancellationToken);
+
+    /// <summary>
+    /// Sends the current user's whole record based on <paramref name="baseVersion"/> (null: on none); the server refuses
+    /// it as <see cref="BackendErrorKind.StaleRecord"/> when its record has moved on. On success the record's
+    /// <see cref="UserRecord.Version"/> is the stored one.
+    /// </summary>
+    public async Task<BackendError?> SaveAsync(long? baseVersion, CancellationToken cancellationToken = default)
     {
         var (user, session) = Current();
         if (user is null)
@@ -118,12 +128,25 @@ public sealed class BackendUser : IDisposable
         // Encoded before the first await: later changes in memory belong to the next save.
         var body = Body(w =>
         {
+            if (baseVersion is { } version)
+            {
+                w.WriteNumber("baseVersion", version);
+            }
+
             w.WritePropertyName("fields");
             RecordJson.WriteFields(w, user);
         });
         var (error, answer) = await SendAsync(HttpMethod.Put, "v1/users/me", body, session, cancellationToken);
-        answer?.Dispose();
-        return error;
+        if (error is not null)
+        {
+            return error;
+        }
+
+        return Interpret(answer, root =>
+        {
+            user.Version = VersionOf(root);
+            user.UpdateDate = ParseDate(root.GetProperty("updateDate").GetString());
+        });
     }
 
     /// <summary>Reloads the current user's record from the server, replacing the fields in memory.</summary>
@@ -145,6 +168,8 @@ public sealed class BackendUser : IDisposable
         {
             var fresh = new UserRecord();
             RecordJson.ReadFields(root.GetProperty("fields"), fresh);
+            user.Version = VersionOf(root);
+            user.UpdateDate = root.TryGetProperty("updateDate", out var at) ? ParseDate(at.GetString()) : null;
             foreach (var name in user.FieldNames.ToList())
             {
                 user.Remove(name);
@@ -187,6 +212,7 @@ public sealed class BackendUser : IDisposable
         {
             UserName = root.GetProperty("userName").GetString(),
             CreateDate = ParseDate(root.GetProperty("createDate").GetString()),
+            Version = VersionOf(root),
         };
         RecordJson.ReadFields(root.GetProperty("fields"), user);
         return user;
@@ -213,6 +239,10 @@ public sealed class BackendUser : IDisposable
             }
         }
     }
+
+    // A server from before versions sends none.
+    private static long? VersionOf(JsonElement root) =>
+        root.TryGetProperty("version", out var version) && version.ValueKind == JsonValueKind.Number ? version.GetInt64() : null;
 
     private static DateTimeOffset? ParseDate(string? text) =>
         DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var at) ? at : null;

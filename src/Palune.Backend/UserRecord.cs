@@ -16,6 +16,12 @@ public sealed class UserRecord
     /// <summary>Set by the server when the account was created; null for a user object not signed up yet.</summary>
     public DateTimeOffset? CreateDate { get; internal set; }
 
+    /// <summary>The server's version of this record as last read or written; null before the server named one.</summary>
+    public long? Version { get; internal set; }
+
+    /// <summary>When the server last stored this record, as it last said; null before it said.</summary>
+    public DateTimeOffset? UpdateDate { get; internal set; }
+
     public IReadOnlyList<string> FieldNames => _order;
 
     public RecordValue? this[string name] => _fields.GetValueOrDefault(name);

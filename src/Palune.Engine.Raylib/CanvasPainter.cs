@@ -7,7 +7,7 @@ using RlColor = Raylib_cs.Color;
 namespace Palune.Engine.Raylib;
 
 /// <summary>Draws a frame's draw list into the canvas render texture, in canvas pixels.</summary>
-internal sealed class CanvasPainter
+internal sealed class CanvasPainter : IDisposable
 {
     private static readonly Vector2[] OutlineDirections =
     [
@@ -17,6 +17,11 @@ internal sealed class CanvasPainter
     private readonly TextureCache _textures;
     private readonly Func<TextFace, GlyphFont> _font;
     private readonly Stack<Rectangle> _clips = new();
+    private readonly BatchPictures _pictures = new();
+    private readonly SpriteMesh _spriteMesh = new();
+    private CanvasRect[] _spriteDest = new CanvasRect[64];
+    private CanvasRect[] _spriteSource = new CanvasRect[64];
+    private Texture2D[] _spriteTexture = new Texture2D[64];
     private int[] _codepoints = new int[256];
 
     public CanvasPainter(TextureCache textures, Func<TextFace, GlyphFont> font)
@@ -42,6 +47,9 @@ internal sealed class CanvasPainter
                 case DrawKind.Text:
                     DrawText(command);
                     break;
+                case DrawKind.Sprites:
+                    DrawSprites(command, now);
+                    break;
                 case DrawKind.PushClip:
                     PushClip(command.Dest);
                     break;
@@ -58,6 +66,8 @@ internal sealed class CanvasPainter
 
         RL.EndTextureMode();
     }
+
+    public void Dispose() => _spriteMesh.Dispose();
 
     internal static RlColor ToRaylib(Color color)
     {
@@ -88,6 +98,65 @@ internal sealed class CanvasPainter
         }
 
         RL.DrawTexturePro(texture, source, dest, origin, command.Rotation, ToRaylib(command.Color));
+    }
+
+    private void DrawSprites(in DrawCommand command, double now)
+    {
+        if (command.Sprites is not { } batch)
+        {
+            return;
+        }
+
+        var dest = batch.Dest;
+        var source = batch.Source;
+        var images = batch.Images;
+        if (_spriteDest.Length < dest.Length)
+        {
+            _spriteDest = new CanvasRect[dest.Length * 2];
+            _spriteSource = new CanvasRect[dest.Length * 2];
+            _spriteTexture = new Texture2D[dest.Length * 2];
+        }
+
+        _pictures.Begin(_textures, now);
+        Texture2D shared = default;
+        var oneTexture = true;
+        var count = 0;
+        for (var i = 0; i < dest.Length; i++)
+        {
+            if (!_pictures.TryGet(images[i], out var texture, out var at))
+            {
+                continue;
+            }
+
+            if (count == 0)
+            {
+                shared = texture;
+            }
+            else if (texture.Id != shared.Id)
+            {
+                oneTexture = false;
+            }
+
+            var s = source[i];
+            _spriteTexture[count] = texture;
+            _spriteDest[count] = dest[i];
+            _spriteSource[count++] = new CanvasRect(at.X + s.X, at.Y + s.Y, s.Width, s.Height);
+        }
+
+        var color = ToRaylib(command.Color);
+        var quads = _spriteDest.AsSpan(0, count);
+        var sources = _spriteSource.AsSpan(0, count);
+        if (count == 0 || (oneTexture && _spriteMesh.TryDraw(quads, sources, shared, color)))
+        {
+            return;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var d = quads[i];
+            var s = sources[i];
+            RL.DrawTexturePro(_spriteTexture[i], new Rectangle(s.X, s.Y, s.Width, s.Height), new Rectangle(d.X, d.Y, d.Width, d.Height), Vector2.Zero, 0, color);
+        }
     }
 
     private void DrawText(in DrawCommand command)

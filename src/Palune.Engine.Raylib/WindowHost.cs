@@ -260,6 +260,7 @@ public sealed class WindowHost : IDisposable
         _audio.Dispose();
         _font.Dispose();
         _display?.Dispose();
+        _painter.Dispose();
         _textures.Dispose();
         RL.UnloadRenderTexture(_canvas);
         StickyMouseButtons.Disable();

@@ -118,6 +118,7 @@ public sealed class GameScene
         // pop-ups: backlog and keyboard
         BacklogLayout.Build,
         // pop-ups: cloud conflict
+        CloudConflictLayout.Build,
         // pop-ups: accessibility and replay
     ];
 

@@ -242,9 +242,12 @@ public sealed class EventSystem
             return;
         }
 
+        // Indexed loops: an interface foreach would box an enumerator per node and raycast.
         var inside = (bool?)null;
-        foreach (var c in node.Components)
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.IsActiveAndEnabled)
             {
                 continue;
@@ -265,9 +268,9 @@ public sealed class EventSystem
             }
         }
 
-        foreach (var c in node.Components)
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } && (inside ??= transform.ContainsWorldPoint(point)))
+            if (components[i] is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } && (inside ??= transform.ContainsWorldPoint(point)))
             {
                 hit = node;
                 break;

@@ -12,6 +12,9 @@ public enum DrawKind
     PushClip,
 
     PopClip,
+
+    /// <summary>Many unrotated pictures of one sprite field, read from its batch; the version tells frames apart.</summary>
+    Sprites,
 }
 
 /// <summary>
@@ -29,7 +32,9 @@ public readonly record struct DrawCommand(
     float FontSize = 0,
     Color Outline = default,
     bool Bold = false,
-    TextFace Face = TextFace.Body);
+    TextFace Face = TextFace.Body,
+    SpriteBatch? Sprites = null,
+    long Version = 0);
 
 /// <summary>A rectangle in canvas pixels; for rotated quads X and Y are the centre.</summary>
 public readonly record struct CanvasRect(float X, float Y, float Width, float Height);

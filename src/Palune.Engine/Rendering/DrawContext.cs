@@ -73,6 +73,17 @@ public sealed class DrawContext
             Face: face));
     }
 
+    /// <summary>A sprite field's quads, all tinted by one colour; the batch is compared by its version only.</summary>
+    public void Sprites(SpriteBatch batch, Color color)
+    {
+        if (color.A * Alpha <= 0.001f || batch.Count == 0)
+        {
+            return;
+        }
+
+        List.Add(new DrawCommand(DrawKind.Sprites, default, color.WithAlpha(color.A * Alpha), Sprites: batch, Version: batch.Version));
+    }
+
     public CanvasRect ToCanvas(RectF worldRect) =>
         new(worldRect.X, CanvasHeight - worldRect.YMax, worldRect.Width, worldRect.Height);
 }

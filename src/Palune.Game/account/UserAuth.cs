@@ -35,6 +35,9 @@ public sealed class UserAuth : Component, IUserAuth
 
     public IAppFacts? appFacts;
 
+    /// <summary>Asks the player which record to keep when the server refuses a save as stale; without it the refusal is reported.</summary>
+    public UguiCloudConflict? cloudConflict;
+
     /// <summary>Real seconds between sign-up attempts after a failure other than a taken name.</summary>
     public float signUpRetryDelay = 1f;
 
@@ -62,7 +65,11 @@ public sealed class UserAuth : Component, IUserAuth
     /// <summary>Copies the game state into the current user's record; with nobody logged in it logs in instead.</summary>
     public BackendCall SetAllItem(Action<BackendError> onError) => new(CopyIntoRecord, onError);
 
-    public BackendCall SaveAsyncCurrentUserCoroutine(Action<BackendError> onError) => new(report => Wait(b => b.Save, report), onError);
+    /// <summary>
+    /// Saves the record based on the version this device last read or wrote. When another device saved since, the
+    /// player picks which record stays (<see cref="CloudConflictResolution"/>); the call fails only when that cannot be done.
+    /// </summary>
+    public BackendCall SaveAsyncCurrentUserCoroutine(Action<BackendError> onError) => new(SaveBasedOnVersion, onError);
 
     public BackendCall DeleteUserAsyncCoroutine(Action<BackendError> onError) => new(Delete, onError);
 
@@ -103,6 +110,7 @@ public sealed class UserAuth : Component, IUserAuth
 
                 if (call.Error is null)
                 {
+                    KeepVersion(user.Version);
                     SaveLocalUserNameAndPassword(user.UserName!, password);
                     yield break;
                 }
@@ -135,6 +143,44 @@ public sealed class UserAuth : Component, IUserAuth
         }
     }
 
+    private IEnumerator SaveBasedOnVersion(Action<BackendError> onError)
+    {
+        while (true)
+        {
+            if (backend is null)
+            {
+                onError(NoBackend);
+                yield break;
+            }
+
+            var call = new PendingCall();
+            backend.Save(BaseVersion, call.Finish);
+            while (call.IsConnecting)
+            {
+                yield return null;
+            }
+
+            if (call.Error is null)
+            {
+                KeepVersion(CurrentUser?.Version);
+                yield break;
+            }
+
+            if (call.Error.Kind != BackendErrorKind.StaleRecord || cloudConflict is null || Engine is not { } scenario)
+            {
+                onError(call.Error);
+                yield break;
+            }
+
+            var resolution = new CloudConflictResolution(this, backend, scenario, cloudConflict);
+            yield return resolution.Run(World.Clock.Now, onError);
+            if (resolution.Outcome != CloudConflictOutcome.SaveOwnAgain)
+            {
+                yield break;
+            }
+        }
+    }
+
     private IEnumerator Delete(Action<BackendError> onError)
     {
         if (!HasCurrentUser)
@@ -156,6 +202,19 @@ public sealed class UserAuth : Component, IUserAuth
         }
 
         new RecordReader(scenario.Params, scenario.GalleryRecord, Facts.Platform, Log).CopyFrom(user);
+        KeepVersion(user.Version);
+    }
+
+    /// <summary>The version the next save is based on; null when this device knows none (a save from before versions).</summary>
+    public long? BaseVersion => Engine is { } scenario && CloudRecord.BasedOnVersion.Get(scenario.Params) is > 0 and var version ? version : null;
+
+    /// <summary>Remembers the record's version as the base of the next save; one the store cannot hold is forgotten.</summary>
+    public void KeepVersion(long? version)
+    {
+        if (Engine is { } scenario)
+        {
+            CloudRecord.BasedOnVersion.Set(scenario.Params, version is > 0 and <= int.MaxValue ? (int)version.Value : 0);
+        }
     }
 
     public void AddKey(string listField, string key)
@@ -177,6 +236,7 @@ public sealed class UserAuth : Component, IUserAuth
             { Kind: BackendErrorKind.Duplication } => "DUPPLICATION_ERROR",
             { Kind: BackendErrorKind.InvalidFormat } => "INVALID_FORMAT",
             { Kind: BackendErrorKind.RequestOverload } => "REQUEST_OVERLOAD",
+            { Kind: BackendErrorKind.StaleRecord } => "STALE_RECORD",
             { Code: "E503001" } => "E503001",
             { Kind: BackendErrorKind.IncorrectHeader } => "INCORRECT_HEADER",
             _ => "NetworkError",

@@ -1,19 +1,20 @@
 using Palune.Engine.Events;
-using Palune.Engine.Input;
 using Palune.Engine.Sprites;
 using Palune.Engine.UI;
 
 namespace Palune.Game.Missions;
 
 /// <summary>
-/// One floating target of the mini-game: it drifts and bounces inside the field and is collected by a press on
-/// it, a drag over it or the pointer entering it with the button held, so one swipe collects several.
+/// One floating target of the mini-game, a sprite of the field: it drifts and bounces inside the field and is
+/// collected by a press on it, a drag over it or the pointer entering it with the button held (see
+/// <see cref="TargetTouch"/>), so one swipe collects several.
 /// </summary>
-public class Enemy : MovingSprite, IPointerDownHandler, IPointerEnterHandler, IDragHandler
+public class Enemy : MovingSprite
 {
     public const float Speed = 1;
 
-    public Text Score = null!;
+    /// <summary>The score pop-up, made when the target is collected.</summary>
+    public Text? Score;
 
     public bool Clicked;
 
@@ -25,38 +26,30 @@ public class Enemy : MovingSprite, IPointerDownHandler, IPointerEnterHandler, ID
 
     public UguiMiniGame game = null!;
 
-    public Ui.Param Param = null!;
-
-    public Image Image = null!;
+    public Ui.Param Param = new();
 
     /// <summary>The kind 0..4 of a special target, null for a plain one.</summary>
     public int? Kind => Param.No >= 0 ? Param.No : null;
 
-    public void OnPointerDown(PointerEventData data) => Hit(data);
-
-    public void OnPointerEnter(PointerEventData data)
-    {
-        if (Input.GetMouseButton(MouseButton.Primary))
-        {
-            Hit(data);
-        }
-    }
-
-    public void OnDrag(PointerEventData data) => Hit(data);
-
     public void Hit(PointerEventData data)
     {
-        if (Clicked)
+        if (Clicked || Field is not { } field)
         {
             return;
         }
 
         Clicked = true;
-        game.OnTargetHit(this, TouchPosition.InWorld(data, Transform.Parent!, PixelsPerUnit));
+        SetHittable(false);
+        game.OnTargetHit(this, TouchPosition.InWorld(data, field.Transform, PixelsPerUnit));
     }
 
     public void ShowScore(int points)
     {
+        if (Score is null)
+        {
+            return;
+        }
+
         Score.Value = "+" + points.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Score.GameObject.SetActive(true);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Palune.Engine.Core;
 using Palune.Engine.Rendering;
+using Palune.Engine.Sprites;
 using Palune.Engine.UI;
 using Palune.Game.Ui;
 using static Palune.Engine.UI.UiBuilder;
@@ -23,6 +24,8 @@ public static class MiniGameLayout
         glow.RaycastTarget = false;
         glow.Transform.Place(Anchor.Center, new Vector2(0, 60), new Vector2(720, 820));
         var field = Fill(root, "Field");
+        var sprites = field.AddComponent<SpriteField>();
+        field.AddComponent(new TargetTouch { Sprites = sprites });
 
         var board = Panel(root, "ScoreBord", Theme.PaperEdge);
         board.Transform.Place(Anchor.Top, new Vector2(0, -24), new Vector2(560, 150));
@@ -58,8 +61,9 @@ public static class MiniGameLayout
             ScoreBordName = caption,
             Score = score,
             ScoreGage = gage,
-            Target = new Prefab("Enemy", Target),
+            ScorePopup = new Prefab("ScorePopup", ScorePopup),
             FieldArea = field,
+            Sprites = sprites,
         });
         back.OnClick.AddPersistentListener(view.Back);
         help.OnClick.AddPersistentListener(view.TapAboutPoint);
@@ -68,17 +72,14 @@ public static class MiniGameLayout
         return view;
     }
 
-    private static GameObject Target()
+    private static GameObject ScorePopup()
     {
-        var node = new GameObject("Enemy") { Tag = "Enemy" };
+        var node = new GameObject("ScorePopup");
         node.Transform.Place(Anchor.Center, Vector2.Zero, new Vector2(TargetSize, TargetSize));
-        var image = node.AddComponent<Image>();
         var score = Label(node, "Score", "", 34, TextAnchor.MiddleCenter, ScoreInk);
         score.RaycastTarget = false;
         score.Transform.Place(Anchor.Center, new Vector2(0, 56), new Vector2(160, 44));
         score.GameObject.SetActive(false);
-        var param = node.AddComponent<Param>();
-        node.AddComponent(new Enemy { Score = score, Param = param, Image = image });
         return node;
     }
 }

@@ -69,13 +69,10 @@ public partial class UguiMiniGame
 
     private Enemy AddTarget(int? kind, Vector2 position)
     {
-        var target = Target.Instantiate(FieldArea).RequireComponent<Enemy>();
-        target.game = this;
-        target.Clicked = false;
+        var target = new Enemy { game = this };
         target.Param.No = kind ?? -1;
-        target.Position = position;
+        target.Place(Sprites, new Vector2(MiniGameLayout.TargetSize, MiniGameLayout.TargetSize), position, SpriteOf(kind));
         target.SetDirection(World.Random.Range(0, 358), Enemy.Speed);
-        target.Image.Sprite = SpriteOf(kind);
         _targets.Add(target);
         return target;
     }
@@ -89,23 +86,55 @@ public partial class UguiMiniGame
 
         var position = new Vector2(GrowMin.X + ((GrowMax.X - GrowMin.X) * World.Random.Value()), GrowMin.Y + ((GrowMax.Y - GrowMin.Y) * World.Random.Value()));
         var target = AddTarget(kind, position);
-        Tweener.ScaleFrom(target.GameObject, new Vector3(0, 0, 1), 1);
+        target.Scale = 0;
+        Tweener.ValueTo(Sprites, 0, 1, 1, s =>
+        {
+            if (target.IsPlaced)
+            {
+                target.Scale = s;
+            }
+        });
+    }
+
+    /// <summary>The collected target stops, grows to twice its size with its score above it, and goes.</summary>
+    private void Burst(Enemy target)
+    {
+        var popup = ScorePopup.Instantiate(FieldArea);
+        popup.Transform.AnchoredPosition = target.Position * target.PixelsPerUnit;
+        target.Score = popup.FindDeep("Score")!.RequireComponent<Text>();
+        Tweener.ValueTo(Sprites, 1, 2, 0.3f, s =>
+        {
+            if (target.IsPlaced)
+            {
+                target.Scale = s;
+                popup.Transform.LocalScale = new Vector3(s, s, 1);
+            }
+        }).OnComplete(() => RemoveTarget(target));
     }
 
     private void RemoveTarget(Enemy target)
     {
         _targets.Remove(target);
-        target.GameObject.Destroy();
+        Forget(target);
     }
 
     private void DestroyTargets()
     {
+        Tweener.Kill(Sprites);
         foreach (var target in _targets)
         {
-            target.GameObject.Destroy();
+            Forget(target);
         }
 
         _targets.Clear();
+        Sprites.Clear();
+    }
+
+    private static void Forget(Enemy target)
+    {
+        target.Remove();
+        target.Score?.GameObject.Parent?.Destroy();
+        target.Score = null;
     }
 
     private void LoadSprites()
@@ -121,9 +150,9 @@ public partial class UguiMiniGame
             engine.Content.Graphics.LoadSprite(name).LoadEnd += done =>
             {
                 _sprites[name] = done.Image;
-                foreach (var target in _targets.Where(t => SpriteName(t.Kind) == name))
+                foreach (var target in _targets.Where(t => t.IsPlaced && SpriteName(t.Kind) == name))
                 {
-                    target.Image.Sprite = done.Image;
+                    target.Sprite = done.Image;
                 }
             };
         }

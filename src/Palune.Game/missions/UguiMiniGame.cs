@@ -4,6 +4,7 @@ using System.Numerics;
 using Palune.Engine.Core;
 using Palune.Engine.Coroutines;
 using Palune.Engine.Rendering;
+using Palune.Engine.Sprites;
 using Palune.Engine.UI;
 using Palune.Engine.Views;
 using Palune.Game.State;
@@ -52,10 +53,13 @@ public partial class UguiMiniGame : ScreenView, IOpenHandler, ICloseHandler, Ser
 
     public GameObject ScoreGage = null!;
 
-    /// <summary>The target template; copies go under <see cref="FieldArea"/>.</summary>
-    public Prefab Target = null!;
+    /// <summary>The score pop-up template (a "Score" text above a target-sized centre); copies go under <see cref="FieldArea"/>.</summary>
+    public Prefab ScorePopup = null!;
 
     public GameObject FieldArea = null!;
+
+    /// <summary>Draws the targets of <see cref="FieldArea"/> as one element and finds the one under the pointer.</summary>
+    public SpriteField Sprites = null!;
 
     public string chara = "";
 
@@ -130,7 +134,7 @@ public partial class UguiMiniGame : ScreenView, IOpenHandler, ICloseHandler, Ser
         {
             var position = new Vector2(Between(Field.Left, Field.Right), Between(Field.Bottom + TargetField.SpawnBottom, Field.Top - TargetField.SpawnTop));
             var target = AddTarget(kinds[n], position);
-            target.GameObject.SiblingIndex = World.Random.Range(0, n);
+            target.SetDrawIndex(World.Random.Range(0, n));
         }
 
         if (openCount >= 2 && World.Random.Range(0, 2) == 0 && AdController is { HasRewardedInterstitial: true } && meter < MagicEnergy.Full)
@@ -246,6 +250,7 @@ public partial class UguiMiniGame : ScreenView, IOpenHandler, ICloseHandler, Ser
     public void OnTargetHit(Enemy target, Vector2 touch)
     {
         target.Velocity = Vector2.Zero;
+        Burst(target);
         if (Energy.SpendPoint(target.Kind))
         {
             var points = target.Kind is { } kind ? ScorePoint[kind] : NomalScorePoint;
@@ -254,12 +259,16 @@ public partial class UguiMiniGame : ScreenView, IOpenHandler, ICloseHandler, Ser
             target.ShowScore(tap.Points);
             MagicPower += tap.Points;
         }
-
-        Tweener.ScaleTo(target.GameObject, new Vector3(2, 2, 1), 0.3f).OnComplete(() => RemoveTarget(target));
     }
 
     protected override void FixedUpdate()
     {
+        // Indexed: a collected target leaves the list only when its tween ends, never during this loop.
+        for (var i = 0; i < _targets.Count; i++)
+        {
+            _targets[i].Step(Time.FixedDeltaTime);
+        }
+
         if (!isOK || _refill is null)
         {
             return;

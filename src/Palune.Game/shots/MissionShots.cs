@@ -43,5 +43,5 @@ public static class MissionShots
         GameParams.NowScore.Set(p, 260);
     }
 
-    public static bool TargetsShow(UguiMiniGame game) => game.Targets.Count > 0 && game.Targets.All(t => t.Image.Sprite is not null);
+    public static bool TargetsShow(UguiMiniGame game) => game.Targets.Count > 0 && game.Targets.All(t => t.Sprite is not null);
 }

@@ -45,6 +45,7 @@ public static class ScreenShots
             v.passwordInputField.SetTextWithoutNotify(s.Engine.Params.GetString(UserAuth.PasswordKey));
             v.Open();
         })),
+        CloudConflictShots.Choice,
         ScreenShot.Of<UguiPresentBox>((s, v) => OverHome(s, () => v.Open(s.Get<UguiMyPage>())), (_, v) => v.manager.itemList.Count > 0),
         .. StoryListShots.Screens,
         ScreenShot.Of<UguiShop>((s, v) =>

@@ -16,4 +16,6 @@ public sealed record AccountError(AccountErrorKind Kind, string Message)
     public static AccountError UserNameTaken { get; } = new(AccountErrorKind.UserNameTaken, "user name already taken");
 
     public static AccountError TooManyAttempts { get; } = new(AccountErrorKind.TooManyAttempts, "too many requests");
+
+    public static AccountError StaleRecord(long current) => new(AccountErrorKind.StaleRecord, $"the record is at version {current}, newer than the one this save was based on");
 }

@@ -20,4 +20,7 @@ public enum AccountErrorKind
     UserNameTaken,
 
     TooManyAttempts,
+
+    /// <summary>The save was based on a version of the record that is no longer the stored one.</summary>
+    StaleRecord,
 }

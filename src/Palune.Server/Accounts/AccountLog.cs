@@ -15,6 +15,9 @@ internal static partial class AccountLog
     [LoggerMessage(Level = LogLevel.Debug, Message = "Account {AccountId} saved ({Bytes} bytes)")]
     public static partial void Saved(ILogger logger, long accountId, int bytes);
 
+    [LoggerMessage(Level = LogLevel.Information, Message = "Save of account {AccountId} refused: based on version {BaseVersion}, stored is {CurrentVersion}")]
+    public static partial void SaveRefusedAsStale(ILogger logger, long accountId, long baseVersion, long currentVersion);
+
     [LoggerMessage(Level = LogLevel.Information, Message = "Account {AccountId} deleted")]
     public static partial void Deleted(ILogger logger, long accountId);
 }

@@ -7,6 +7,9 @@ namespace Palune.Server.Accounts;
 /// <summary>Sign-up, log-in and the signed-in user's own record. Logs carry account ids, never secrets or records.</summary>
 public sealed class AccountService
 {
+    /// <summary>The version a new account's record starts at (the schema's default).</summary>
+    public const long FirstVersion = 1;
+
     private readonly IAccountStore _store;
     private readonly PasswordHasher _hasher;
     private readonly RecordCodec _codec;
@@ -49,7 +52,7 @@ public sealed class AccountService
         }
 
         AccountLog.SignedUp(_log, id.Value);
-        return new AccountSession(request.UserName!, token, now, record.Value);
+        return new AccountSession(request.UserName!, token, now, record.Value, FirstVersion);
     }
 
     /// <summary>Checks the password; <paramref name="clientAddress"/> is where the attempt came from, for its failure count.</summary>
@@ -91,7 +94,7 @@ public sealed class AccountService
         }
 
         AccountLog.LoggedIn(_log, login.Id);
-        return new AccountSession(record.UserName, token, record.CreatedAt, record.RecordJson);
+        return new AccountSession(record.UserName, token, record.CreatedAt, record.RecordJson, record.Version);
     }
 
     /// <summary>The account of a live session token; the token as the client sent it, null when it sent none.</summary>
@@ -109,8 +112,8 @@ public sealed class AccountService
     public async Task<AccountResult<AccountRecord>> ReadAsync(SignedInAccount account, CancellationToken cancellationToken) =>
         await _store.ReadAsync(account.Id, cancellationToken) is { } record ? record : AccountError.SessionRejected;
 
-    /// <summary>Replaces the whole record; the time it was stored.</summary>
-    public async Task<AccountResult<DateTimeOffset>> SaveAsync(SignedInAccount account, SaveRequest request, CancellationToken cancellationToken)
+    /// <summary>Replaces the whole record unless it moved on since the version the save was based on.</summary>
+    public async Task<AccountResult<SavedRecord>> SaveAsync(SignedInAccount account, SaveRequest request, CancellationToken cancellationToken)
     {
         if (request.Fields is not { } fields)
         {
@@ -124,13 +127,17 @@ public sealed class AccountService
         }
 
         var now = _time.GetUtcNow();
-        if (!await _store.SaveAsync(account.Id, record.Value, now, cancellationToken))
+        switch (await _store.SaveAsync(account.Id, record.Value, now, request.BaseVersion, cancellationToken))
         {
-            return AccountError.SessionRejected;
+            case SaveOutcome.Stored stored:
+                AccountLog.Saved(_log, account.Id, record.Value.Length);
+                return new SavedRecord(now, stored.Version);
+            case SaveOutcome.Stale stale:
+                AccountLog.SaveRefusedAsStale(_log, account.Id, request.BaseVersion ?? 0, stale.Current);
+                return AccountError.StaleRecord(stale.Current);
+            default:
+                return AccountError.SessionRejected;
         }
-
-        AccountLog.Saved(_log, account.Id, record.Value.Length);
-        return now;
     }
 
     /// <summary>Deletes the account and its sessions; the account that is gone.</summary>

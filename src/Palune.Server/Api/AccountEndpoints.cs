@@ -58,7 +58,12 @@ public static class AccountEndpoints
 
         return await WithBodyAsync(http, limits.MaxBodyBytes, ct, async body =>
         {
-            var saved = await accounts.SaveAsync(account.Value, new SaveRequest(Property(body, "fields")), ct);
+            if (!BaseVersion(body, out var baseVersion))
+            {
+                return ApiError.BadField("baseVersion must be a whole number").ToResult();
+            }
+
+            var saved = await accounts.SaveAsync(account.Value, new SaveRequest(Property(body, "fields"), baseVersion), ct);
             return saved.Failed ? saved.Error.ToResult() : AccountReply.Saved(saved.Value);
         });
     }
@@ -83,6 +88,24 @@ public static class AccountEndpoints
         {
             return await handle(document!.RootElement);
         }
+    }
+
+    // Missing or null: a client from before versions, whose save replaces whatever is stored.
+    private static bool BaseVersion(JsonElement body, out long? version)
+    {
+        version = null;
+        if (Property(body, "baseVersion") is not { ValueKind: not JsonValueKind.Null } value)
+        {
+            return true;
+        }
+
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out var number))
+        {
+            version = number;
+            return true;
+        }
+
+        return false;
     }
 
     private static JsonElement? Property(JsonElement body, string name) => body.TryGetProperty(name, out var value) ? value : null;

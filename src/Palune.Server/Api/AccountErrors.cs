@@ -14,6 +14,7 @@ public static class AccountErrors
         AccountErrorKind.SessionRejected => ApiError.Session,
         AccountErrorKind.UserNameTaken => ApiError.UserNameTaken,
         AccountErrorKind.TooManyAttempts => ApiError.TooManyRequests,
+        AccountErrorKind.StaleRecord => ApiError.StaleRecord(error.Message),
         _ => ApiError.Internal,
     };
 

@@ -19,6 +19,7 @@ public static class AccountReply
             w.WriteString("userName", session.UserName);
             w.WriteString("sessionToken", session.Token);
             w.WriteString("createDate", Date(session.CreatedAt));
+            w.WriteNumber("version", session.Version);
             w.WritePropertyName("fields");
             w.WriteRawValue(session.RecordJson, skipInputValidation: true);
         });
@@ -29,11 +30,17 @@ public static class AccountReply
             w.WriteString("userName", record.UserName);
             w.WriteString("createDate", Date(record.CreatedAt));
             w.WriteString("updateDate", Date(record.UpdatedAt));
+            w.WriteNumber("version", record.Version);
             w.WritePropertyName("fields");
             w.WriteRawValue(record.RecordJson, skipInputValidation: true);
         });
 
-    public static IResult Saved(DateTimeOffset at) => Write(StatusCodes.Status200OK, w => w.WriteString("updateDate", Date(at)));
+    public static IResult Saved(SavedRecord saved) =>
+        Write(StatusCodes.Status200OK, w =>
+        {
+            w.WriteString("updateDate", Date(saved.At));
+            w.WriteNumber("version", saved.Version);
+        });
 
     private static IResult Write(int status, Action<Utf8JsonWriter> body)
     {

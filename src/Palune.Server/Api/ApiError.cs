@@ -17,6 +17,8 @@ public sealed record ApiError(int Status, string Code, string Message)
 
     public static ApiError UserNameTaken { get; } = new(StatusCodes.Status409Conflict, ErrorCodes.UserNameTaken, "user name already taken");
 
+    public static ApiError StaleRecord(string message) => new(StatusCodes.Status409Conflict, ErrorCodes.StaleRecord, message);
+
     public static ApiError TooManyRequests { get; } = new(StatusCodes.Status429TooManyRequests, ErrorCodes.TooManyRequests, "too many requests");
 
     public static ApiError StorageUnavailable { get; } = new(StatusCodes.Status503ServiceUnavailable, ErrorCodes.StorageUnavailable, "storage unavailable");

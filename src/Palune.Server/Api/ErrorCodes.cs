@@ -10,6 +10,7 @@ public static class ErrorCodes
     public const string SessionRejected = "E401003";
     public const string NotFound = "E404001";
     public const string UserNameTaken = "E409001";
+    public const string StaleRecord = "E409002";
     public const string TooLarge = "E413001";
     public const string TooManyRequests = "E429001";
     public const string Internal = "E500001";

@@ -20,8 +20,11 @@ public interface IAccountStore : IAsyncDisposable
 
     Task<AccountRecord?> ReadAsync(long accountId, CancellationToken cancellationToken);
 
-    /// <summary>Replaces the whole record; false when the account no longer exists.</summary>
-    Task<bool> SaveAsync(long accountId, byte[] recordJson, DateTimeOffset savedAt, CancellationToken cancellationToken);
+    /// <summary>
+    /// Replaces the whole record and raises its version, in one statement: with <paramref name="baseVersion"/> only
+    /// while the stored version is still that one, so of two saves based on the same version exactly one is stored.
+    /// </summary>
+    Task<SaveOutcome> SaveAsync(long accountId, byte[] recordJson, DateTimeOffset savedAt, long? baseVersion, CancellationToken cancellationToken);
 
     /// <summary>Deletes the account and its sessions; false when it did not exist.</summary>
     Task<bool> DeleteAsync(long accountId, CancellationToken cancellationToken);
@@ -34,4 +37,4 @@ public sealed record SessionGrant(string TokenHash, DateTimeOffset ExpiresAt);
 
 public sealed record AccountLogin(long Id, string PasswordHash);
 
-public sealed record AccountRecord(string UserName, DateTimeOffset CreatedAt, DateTimeOffset UpdatedAt, byte[] RecordJson);
+public sealed record AccountRecord(string UserName, DateTimeOffset CreatedAt, DateTimeOffset UpdatedAt, byte[] RecordJson, long Version);

@@ -112,7 +112,7 @@ public abstract class SqlAccountStore : IAccountStore
     public Task<AccountRecord?> ReadAsync(long accountId, CancellationToken cancellationToken) =>
         WithReadAsync(async connection =>
         {
-            await using var command = Command(connection, null, "SELECT user_name, created_at, updated_at, record FROM accounts WHERE id = @id", ("@id", accountId));
+            await using var command = Command(connection, null, "SELECT user_name, created_at, updated_at, record, version FROM accounts WHERE id = @id", ("@id", accountId));
             await using var reader = await command.ExecuteReaderAsync(cancellationToken);
             if (!await reader.ReadAsync(cancellationToken))
             {
@@ -123,20 +123,43 @@ public abstract class SqlAccountStore : IAccountStore
                 reader.GetString(0),
                 DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(1)),
                 DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(2)),
-                (byte[])reader.GetValue(3));
+                (byte[])reader.GetValue(3),
+                reader.GetInt64(4));
         }, cancellationToken);
 
-    public Task<bool> SaveAsync(long accountId, byte[] recordJson, DateTimeOffset savedAt, CancellationToken cancellationToken) =>
-        WithWriteAsync(async (connection, transaction) =>
-            await ExecuteAsync(
-                connection,
-                transaction,
-                "UPDATE accounts SET record = @record, updated_at = @at WHERE id = @id",
-                cancellationToken,
-                ("@record", recordJson),
-                ("@at", savedAt.ToUnixTimeMilliseconds()),
-                ("@id", accountId)) == 1,
-            cancellationToken);
+    public Task<SaveOutcome> SaveAsync(long accountId, byte[] recordJson, DateTimeOffset savedAt, long? baseVersion, CancellationToken cancellationToken) =>
+        WithWriteAsync<SaveOutcome>(async (connection, transaction) =>
+        {
+            // The version check is part of the update itself, so no other writer can slip in between.
+            const string update = "UPDATE accounts SET record = @record, updated_at = @at, version = version + 1 WHERE id = @id";
+            var stored = baseVersion is { } expected
+                ? await ScalarAsync(
+                    connection,
+                    transaction,
+                    update + " AND version = @base RETURNING version",
+                    cancellationToken,
+                    ("@record", recordJson),
+                    ("@at", savedAt.ToUnixTimeMilliseconds()),
+                    ("@id", accountId),
+                    ("@base", expected))
+                : await ScalarAsync(
+                    connection,
+                    transaction,
+                    update + " RETURNING version",
+                    cancellationToken,
+                    ("@record", recordJson),
+                    ("@at", savedAt.ToUnixTimeMilliseconds()),
+                    ("@id", accountId));
+            if (stored is not null and not DBNull)
+            {
+                return new SaveOutcome.Stored(Convert.ToInt64(stored, System.Globalization.CultureInfo.InvariantCulture));
+            }
+
+            var current = await ScalarAsync(connection, transaction, "SELECT version FROM accounts WHERE id = @id", cancellationToken, ("@id", accountId));
+            return current is null or DBNull
+                ? new SaveOutcome.NoAccount()
+                : new SaveOutcome.Stale(Convert.ToInt64(current, System.Globalization.CultureInfo.InvariantCulture));
+        }, cancellationToken);
 
     public Task<bool> DeleteAsync(long accountId, CancellationToken cancellationToken) =>
         WithWriteAsync(async (connection, transaction) =>

@@ -118,7 +118,7 @@ public sealed class MissionFlowTests : IAsyncLifetime
         {
             var target = miniGame.Targets.FirstOrDefault(t => !t.Clicked);
             Assert.NotNull(target);
-            device.Host.Tap(target.GameObject);
+            device.Host.TapAt(target.WorldPoint.X, target.WorldPoint.Y);
             device.Host.Step(2);
         }
 

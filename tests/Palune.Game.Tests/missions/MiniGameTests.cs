@@ -47,10 +47,10 @@ public class MiniGameTests
         rig.Screen.Open();
         var target = rig.Screen.Targets.Single();
 
-        rig.Host.Tap(target.GameObject);
+        rig.Host.TapAt(target.WorldPoint.X, target.WorldPoint.Y);
         rig.Host.Step(3);
 
-        Assert.Equal(shown, target.Score.Value);
+        Assert.Equal(shown, target.Score?.Value);
         Assert.Equal(0, GameParams.MagicEnergy.Get(p));
         Assert.Equal(power, CharaTbl.MagicPower(Partners.Cedric).Get(p));
         Assert.Equal(power.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Screen.Score.Value);
@@ -109,7 +109,7 @@ public class MiniGameTests
 
         // The tap arrives with the time already up, before the next step looks at either.
         rig.Clock.Advance(TimeSpan.FromMinutes(1));
-        target.Hit(new PointerEventData { Position = HeadlessHost.CenterOf(target.GameObject) });
+        target.Hit(new PointerEventData { Position = target.WorldPoint });
         rig.Host.Step(30);
 
         Assert.Equal(4 + 3, ItemTbl.count(ItemKeys.EventItem).Get(p));

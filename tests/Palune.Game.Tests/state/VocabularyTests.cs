@@ -79,6 +79,8 @@ public class VocabularyTests
             }
         }
 
+        yield return CloudRecord.BasedOnVersion;
+
         for (var kind = 0; kind < GameParams.EnergyKinds; kind++)
         {
             yield return GameParams.MagicEnergyKind(kind);
