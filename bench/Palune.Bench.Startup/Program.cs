@@ -16,12 +16,17 @@ if (args.Length > 0 && args[0] == "--bare-window")
     return BareWindow.Run(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 0);
 }
 
-var rounds = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) ? n : 5;
-var restSeconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 3;
+// "--game PATH" measures another build of the game (a ReadyToRun publish) against the same bare starts.
+var gameAt = Array.IndexOf(args, "--game");
+var game = gameAt >= 0 && gameAt + 1 < args.Length ? Path.GetFullPath(args[gameAt + 1]) : Path.Combine(AppContext.BaseDirectory, "Palune.dll");
+var numbers = args.Where((_, i) => gameAt < 0 || (i != gameAt && i != gameAt + 1)).ToArray();
+var rounds = numbers.Length > 0 && int.TryParse(numbers[0], CultureInfo.InvariantCulture, out var n) ? n : 5;
+var restSeconds = numbers.Length > 1 ? double.Parse(numbers[1], CultureInfo.InvariantCulture) : 3;
 var profile = Directory.CreateTempSubdirectory("palune-startup-").FullName;
 try
 {
-    var starts = new StartComparison(profile);
+    Console.WriteLine($"game: {game}");
+    var starts = new StartComparison(game, profile);
     var cold = starts.Game();
     Console.WriteLine(Invariant($"cold start (empty profile): first frame {cold["startup-first-frame-ms"]:F0} ms, interactive title {cold["startup-to-title-ms"]:F0} ms"));
 
@@ -37,8 +42,8 @@ try
         Console.WriteLine(Invariant($"  {name,-22} × {Median(ratios):F2} (round by round {ratios.Min():F2} to {ratios.Max():F2})"));
     }
 
-    var (game, bare) = starts.Rest(restSeconds);
-    Console.WriteLine(Invariant($"resident memory at rest on the title after {restSeconds:F0} s: game {game:F0} MB, bare window {bare:F0} MB (× {game / bare:F2})"));
+    var (gameRss, bareRss) = starts.Rest(restSeconds);
+    Console.WriteLine(Invariant($"resident memory at rest on the title after {restSeconds:F0} s: game {gameRss:F0} MB, bare window {bareRss:F0} MB (× {gameRss / bareRss:F2})"));
     return 0;
 }
 catch (InvalidOperationException ex)

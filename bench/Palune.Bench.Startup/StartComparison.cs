@@ -1,14 +1,13 @@
 namespace Palune.Bench.Startup;
 
 /// <summary>The game's start and the bare starts beside it, each a process of its own started alike through dotnet.</summary>
-internal sealed class StartComparison(string profile)
+internal sealed class StartComparison(string game, string profile)
 {
-    private readonly string _game = Path.Combine(AppContext.BaseDirectory, "Palune.dll");
     private readonly string _self = Path.Combine(AppContext.BaseDirectory, "Palune.Bench.Startup.dll");
 
     // The server folder sits inside the temporary profile, so the cold run is cold and nothing outside is touched.
     public ChildRun Game(params string[] extra) =>
-        ChildRun.Of([_game, "--data-dir", profile, "--server-dir", Path.Combine(profile, "server"), "--bench-startup", .. extra]);
+        ChildRun.Of([game, "--data-dir", profile, "--server-dir", Path.Combine(profile, "server"), "--bench-startup", .. extra]);
 
     public ChildRun BareWindow(double restSeconds = 0) => ChildRun.Of([_self, "--bare-window", restSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
 

@@ -80,6 +80,7 @@ public sealed class WindowHost : IDisposable
         _displayCandidates = () => FontMemo.First(_fontMemo.Display, fonts.DisplayCandidates);
         _painter = new CanvasPainter(_textures, face => face == TextFace.Display && _display is not null ? _display : _font);
         _audio = new RaylibAudioOutput(log);
+        
         _mouse = new RaylibInputDevice(() => Letterbox);
         Clipboard = new RaylibClipboard();
     }
@@ -161,6 +162,11 @@ public sealed class WindowHost : IDisposable
                     Paint(scene, start);
                     painted = true;
                 }
+            }
+
+            if (!painted && !first && _font.EnsurePending())
+            {
+                _log.Debug($"Font atlas filled with the common set: {_font.GlyphCount} glyphs in {_font.LastRebuildMilliseconds:F1} ms");
             }
 
             var work = clock.Elapsed.TotalSeconds - start;
