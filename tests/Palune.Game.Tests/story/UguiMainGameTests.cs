@@ -75,6 +75,40 @@ public sealed class UguiMainGameTests(StoryContent built) : IClassFixture<StoryC
         Assert.False(rig.Engine.Ui.Choices.ActiveSelf);
     }
 
+    [Fact]
+    public void Settings_left_by_their_back_button_end_a_greeting_without_an_auto_save()
+    {
+        using var rig = new MainGameRig(built, ("Cedric3-2", "SavePoint\nText \"first\"\nText \"second\""));
+        var config = LeaveBySettings(rig, greeting: true);
+
+        Assert.False(rig.Engine.Player.IsPlaying);
+        Assert.False(rig.Game.PlayModes.IsGreeting);
+        Assert.False(rig.Engine.SaveManager.HasAutoSave);
+        Assert.False(config.IsOpen);
+        Assert.Equal("MyPage", rig.Opened[^1]);
+    }
+
+    // Plays to the second page, opens the settings over the playback screen and taps their back button.
+    private static Palune.Game.Settings.UguiConfig LeaveBySettings(MainGameRig rig, bool greeting, Action? before = null)
+    {
+        var config = rig.Game.Get<Palune.Game.Settings.UguiConfig>();
+        rig.Live(config);
+        rig.Game.PlayModes.IsGreeting = greeting;
+        rig.MainGame.OpenStartLabel("Cedric3-2");
+        Assert.True(rig.WaitReal(() => rig.Engine.Ui.BodyText.Value == "first"));
+        Assert.True(rig.WaitReal(() =>
+        {
+            rig.Host.Tap(rig.Engine.Ui.ClickArea.GameObject);
+            return rig.Engine.Ui.BodyText.Value == "second";
+        }));
+        before?.Invoke();
+
+        config.Open();
+        Assert.True(rig.WaitReal(() => config.isInit));
+        config.OnTapBackTitle();
+        return config;
+    }
+
     [Theory]
     [InlineData("Cedric", "Cedric5-3", 3, 3, true)]
     [InlineData("Cedric", "Cedric5-3", 0, 3, false)]
