@@ -256,6 +256,14 @@ public sealed unsafe class GlyphFont : IDisposable
         }
 
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+
+        // Text is drawn from the atlas alone; the loader's copy of every glyph's picture would only sit in memory.
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            RL.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+
         return true;
     }
 

@@ -28,6 +28,7 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibInputDevice _mouse;
     private readonly HashSet<int> _codepoints = [];
     private readonly FontMemo _fontMemo;
+    private readonly NativeHeapTrim _heapTrim = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private DrawList _current = new();
     private DrawList _previous = new();
@@ -189,6 +190,7 @@ public sealed class WindowHost : IDisposable
                 RL.PollInputEvents();
             }
 
+            _heapTrim.AfterFrame(painted, presentStart);
             work += clock.Elapsed.TotalSeconds - presentStart;
             hook?.AfterFrame(new FrameReport(work, painted, presented));
             if (start - lastSweep > 5)

@@ -27,6 +27,8 @@ internal sealed class StartupBenchmark(GameScene game, double restSeconds) : IFr
             }
 
             Print("rest-rss-mb", Environment.WorkingSet / (1024.0 * 1024.0));
+            Print("rest-managed-heap-mb", GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0));
+            Print("rest-managed-committed-mb", GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0));
             return FrameDecision.Exit(0);
         }
 
