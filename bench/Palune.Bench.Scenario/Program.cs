@@ -11,7 +11,9 @@ using Palune.Scenario.Saving;
 
 // Times the load and merge of the sample chapters and a write and read of the system save over them.
 const int Rounds = 30;
-var contentRoot = args.Length > 0 ? args[0] : FindContent();
+var sizesAt = Array.IndexOf(args, "--sizes");
+var sizes = sizesAt >= 0 ? args[sizesAt + 1].Split(',').Select(int.Parse).ToArray() : [1, 10, 100, 1000];
+var contentRoot = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : FindContent();
 var work = Path.Combine(Path.GetTempPath(), "palune-bench-" + Guid.NewGuid().ToString("N"));
 try
 {
@@ -60,6 +62,8 @@ try
     Measure.Print("system save write (sealed, atomic)", Measure.Run(Rounds, () => save.WriteNow()), 100);
     Measure.Print("system save read + apply", Measure.Run(Rounds, () => save.ReadNow()), 100);
     Console.WriteLine($"system save size: {new FileInfo(file.SavePath).Length} bytes");
+
+    ScalingBench.Run(chapterFiles.Single(f => Path.GetFileName(f) == "boot" + ChapterFile.Extension), work, sizes);
     return 0;
 }
 finally

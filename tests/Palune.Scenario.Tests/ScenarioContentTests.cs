@@ -64,6 +64,29 @@ public sealed class ScenarioContentTests : IClassFixture<BuiltSampleContent>, ID
     }
 
     [Fact]
+    public void A_value_set_back_to_its_default_after_the_last_write_is_not_undone_by_loading_another_chapter()
+    {
+        using var server = new LoopbackContentServer(_built.Root);
+        using var rig = new ContentRig(new ScenarioStarter("Server", server.Address, string.Empty), _data.Path);
+        var content = rig.Content;
+        Assert.True(rig.Wait(content.LoadChapterAsync("boot")).IsLoaded);
+        content.Params.TrySetInt("Tutor", 6);
+        content.Save.WriteNow();
+
+        // Back to the default after the write: the file still says 6.
+        content.Params.TrySetInt("Tutor", 1);
+        Assert.True(rig.Wait(content.LoadChapterAsync("event")).IsLoaded);
+        Assert.Equal(1, content.Params.GetInt("Tutor"));
+        content.Save.WriteNow();
+
+        using var again = new ContentRig(new ScenarioStarter("Server", server.Address, string.Empty), _data.Path);
+        Assert.True(again.Wait(again.Content.LoadChapterAsync("boot")).IsLoaded);
+        Assert.Equal(1, again.Content.Params.GetInt("Tutor"));
+        rig.WaitUntil(() => !content.Downloads.IsDownloading);
+        again.WaitUntil(() => !again.Content.Downloads.IsDownloading);
+    }
+
+    [Fact]
     public void A_first_load_without_network_is_reported_as_a_start_failure()
     {
         using var rig = new ContentRig(new ScenarioStarter("LocalAndServerScenario", LoopbackContentServer.Unreachable, string.Empty), _data.Path);

@@ -49,22 +49,50 @@ public static class ChapterFile
 
         using (archive)
         {
+            if (listed.Count > limits.CeilingEntries)
+            {
+                problems.Add(new ContentProblem(whole, $"{listed.Count} entries; at most {limits.CeilingEntries} are accepted"));
+                return null;
+            }
+
+            var entries = new Dictionary<string, string>(listed.Count, StringComparer.Ordinal);
+            var manifest = archive.GetEntry(ChapterEntryNames.Manifest);
+            if (manifest is not null)
+            {
+                // Read first: its declaration sets the limits the rest of the archive is held to.
+                if (ReadEntry(source, manifest, limits.MaxEntryBytes, problems) is not var (manifestText, _))
+                {
+                    return null;
+                }
+
+                entries[manifest.FullName] = manifestText;
+                if (ArchiveDeclaration.Find(manifestText) is { } declaration)
+                {
+                    if (limits.Declared(declaration) is not { } declared)
+                    {
+                        problems.Add(new ContentProblem(whole, $"declares {declaration.Entries} entries of {declaration.UnpackedBytes} bytes; at most {limits.CeilingEntries} entries of {limits.CeilingTotalBytes} bytes are accepted"));
+                        return null;
+                    }
+
+                    limits = declared;
+                }
+            }
+
             if (listed.Count > limits.MaxEntries)
             {
                 problems.Add(new ContentProblem(whole, $"{listed.Count} entries; at most {limits.MaxEntries} are accepted"));
                 return null;
             }
 
-            var entries = new Dictionary<string, string>(StringComparer.Ordinal);
             long total = 0;
             foreach (var entry in listed)
             {
-                var where = new SheetLocation(source, entry.FullName, 0);
-                if (entry.FullName.EndsWith('/'))
+                if (entry.FullName.EndsWith('/') || ReferenceEquals(entry, manifest))
                 {
                     continue;
                 }
 
+                var where = new SheetLocation(source, entry.FullName, 0);
                 if (!ChapterEntryNames.IsAllowed(entry.FullName))
                 {
                     problems.Add(new ContentProblem(where, "entry refused: its path leaves the chapter or is not a sheet or script"));
@@ -78,62 +106,82 @@ public static class ChapterFile
                     continue;
                 }
 
-                byte[]? bytes;
-                try
+                if (ReadEntry(source, entry, Math.Min(limits.MaxEntryBytes, limits.MaxTotalBytes - total), problems) is not var (text, size))
                 {
-                    bytes = ReadBounded(entry, Math.Min(limits.MaxEntryBytes, limits.MaxTotalBytes - total));
-                }
-                catch (Exception e) when (e is InvalidDataException or IOException)
-                {
-                    problems.Add(new ContentProblem(where, $"entry refused: damaged ({e.Message})"));
                     return null;
                 }
 
-                if (bytes is null)
-                {
-                    problems.Add(new ContentProblem(where, "entry refused: unpacks larger than its header says or than the chapter allows"));
-                    return null;
-                }
-
-                if (Crc32.Of(bytes) != entry.Crc32)
-                {
-                    problems.Add(new ContentProblem(where, "entry refused: damaged (its checksum does not match)"));
-                    return null;
-                }
-
-                total += bytes.Length;
-                try
-                {
-                    entries[entry.FullName] = Utf8Text.Decode(bytes);
-                }
-                catch (DecoderFallbackException)
-                {
-                    problems.Add(new ContentProblem(where, "entry refused: not UTF-8 text"));
-                }
+                total += size;
+                entries[entry.FullName] = text;
             }
 
             return entries;
         }
     }
 
+    /// <summary>The entry's text and unpacked size; null with a problem when it is damaged, larger than allowed or not UTF-8.</summary>
+    private static (string Text, long Size)? ReadEntry(string source, ZipArchiveEntry entry, long limit, List<ContentProblem> problems)
+    {
+        var where = new SheetLocation(source, entry.FullName, 0);
+        byte[]? bytes;
+        try
+        {
+            bytes = ReadBounded(entry, limit);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException)
+        {
+            problems.Add(new ContentProblem(where, $"entry refused: damaged ({e.Message})"));
+            return null;
+        }
+
+        if (bytes is null)
+        {
+            problems.Add(new ContentProblem(where, "entry refused: unpacks larger than its header says or than the chapter allows"));
+            return null;
+        }
+
+        if (Crc32.Of(bytes) != entry.Crc32)
+        {
+            problems.Add(new ContentProblem(where, "entry refused: damaged (its checksum does not match)"));
+            return null;
+        }
+
+        try
+        {
+            return (Utf8Text.Decode(bytes), bytes.Length);
+        }
+        catch (DecoderFallbackException)
+        {
+            problems.Add(new ContentProblem(where, "entry refused: not UTF-8 text"));
+            return null;
+        }
+    }
+
     // Counts what actually comes out of the decompressor: a forged header cannot make it read past the limit.
     private static byte[]? ReadBounded(ZipArchiveEntry entry, long limit)
     {
-        using var input = entry.Open();
-        using var output = new MemoryStream();
-        var buffer = new byte[81920];
-        int read;
-        while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
+        if (entry.Length > limit)
         {
-            if (output.Length + read > limit || output.Length + read > entry.Length)
-            {
-                return null;
-            }
-
-            output.Write(buffer, 0, read);
+            return null;
         }
 
-        return output.ToArray();
+        // Sized from the header; one more byte coming out means the entry unpacks longer than it says.
+        using var input = entry.Open();
+        var bytes = new byte[entry.Length];
+        var filled = 0;
+        int read;
+        while (filled < bytes.Length && (read = input.Read(bytes, filled, bytes.Length - filled)) > 0)
+        {
+            filled += read;
+        }
+
+        Span<byte> probe = stackalloc byte[1];
+        if (input.Read(probe) > 0)
+        {
+            return null;
+        }
+
+        return filled == bytes.Length ? bytes : bytes[..filled];
     }
 
     private static List<ResourceEntry> ReadManifest(string source, IReadOnlyDictionary<string, string> entries, List<ContentProblem> problems)

@@ -30,7 +30,8 @@ public static class ChapterParser
             .Select(p => TableSheetReader.Read(ChapterEntryNames.TableName(p), Sheet(p)!, problems))
             .OfType<TableDeclaration>()
             .ToList();
-        foreach (var table in tables.Where(t => scalars.Any(s => s.Name == t.Name)))
+        var scalarNames = scalars.Select(s => s.Name).ToHashSet(StringComparer.Ordinal);
+        foreach (var table in tables.Where(t => scalarNames.Contains(t.Name)))
         {
             problems.Add(new ContentProblem(table.Where, $"duplicate key {table.Name}: declared as a parameter and as a table"));
         }

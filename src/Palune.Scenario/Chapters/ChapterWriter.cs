@@ -10,12 +10,16 @@ public static class ChapterWriter
     public static void Write(Stream output, IReadOnlyDictionary<string, string> entries, IEnumerable<ResourceEntry> resources)
     {
         using var archive = new ZipArchive(output, ZipArchiveMode.Create, leaveOpen: true);
-        foreach (var (path, text) in entries.OrderBy(e => e.Key, StringComparer.Ordinal))
+        long unpacked = 0;
+        var count = 0;
+        foreach (var (path, text) in entries.Where(e => e.Key != ChapterEntryNames.Manifest).OrderBy(e => e.Key, StringComparer.Ordinal))
         {
-            AddText(archive, path, text);
+            unpacked += AddText(archive, path, text);
+            count++;
         }
 
-        var manifest = new StringBuilder("path\tsize\tsha256\n");
+        var declaration = new ArchiveDeclaration(count + 1, unpacked);
+        var manifest = new StringBuilder(declaration.Line).Append("path\tsize\tsha256\n");
         foreach (var resource in resources.OrderBy(r => r.Path, StringComparer.Ordinal))
         {
             manifest.Append(CultureInfo.InvariantCulture, $"{resource.Path}\t{resource.Size}\t{resource.Sha256}\n");
@@ -24,7 +28,7 @@ public static class ChapterWriter
         AddText(archive, ChapterEntryNames.Manifest, manifest.ToString());
     }
 
-    private static void AddText(ZipArchive archive, string path, string text)
+    private static long AddText(ZipArchive archive, string path, string text)
     {
         // A fixed time keeps rebuilt chapters byte-identical when their sources did not change.
         var entry = archive.CreateEntry(path, CompressionLevel.Optimal);
@@ -32,5 +36,6 @@ public static class ChapterWriter
         using var stream = entry.Open();
         var bytes = new UTF8Encoding(false).GetBytes(text);
         stream.Write(bytes);
+        return bytes.Length;
     }
 }

@@ -204,7 +204,7 @@ public sealed class ChapterLoader
             using var response = await _http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
             response.EnsureSuccessStatusCode();
             await using var body = await response.Content.ReadAsStreamAsync().ConfigureAwait(false);
-            return await ReadBoundedAsync(body, ArchiveLimits.Default.MaxTotalBytes, location).ConfigureAwait(false);
+            return await ReadBoundedAsync(body, ArchiveLimits.Default.MaxFileBytes, location).ConfigureAwait(false);
         }
 
         if (_starter.IsServerStorage)
@@ -213,7 +213,7 @@ public sealed class ChapterLoader
         }
 
         await using var file = File.OpenRead(location);
-        return await ReadBoundedAsync(file, ArchiveLimits.Default.MaxTotalBytes, location).ConfigureAwait(false);
+        return await ReadBoundedAsync(file, ArchiveLimits.Default.MaxFileBytes, location).ConfigureAwait(false);
     }
 
     // A chapter is sheets and scripts: anything larger than the archive limit is refused before it is held in memory.

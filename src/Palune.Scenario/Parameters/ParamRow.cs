@@ -8,10 +8,11 @@ public sealed class ParamRow
 {
     private readonly Dictionary<string, object> _cells;
 
-    internal ParamRow(string key, Dictionary<string, object> cells)
+    internal ParamRow(string key, Dictionary<string, object> cells, IReadOnlyDictionary<string, object> defaults)
     {
         Key = key;
         _cells = cells;
+        Defaults = defaults;
     }
 
     public string Key { get; }
@@ -45,6 +46,8 @@ public sealed class ParamRow
     public string GetString(string column) => TryGetString(column, out var value) ? value : string.Empty;
 
     internal Dictionary<string, object> Storage => _cells;
+
+    internal IReadOnlyDictionary<string, object> Defaults { get; }
 
     private bool TryGet<T>(string column, out T value)
     {

@@ -19,6 +19,10 @@ public sealed class ParamStore
     // Saved values whose key no loaded chapter declares yet; kept so a later save does not drop them.
     private readonly Dictionary<string, object> _carried = new(StringComparer.Ordinal);
 
+    // Keys given a value since the last reset, even one equal to the default: a later chapter's default or an older
+    // save must not win over a value the player set back. Only these go into the save.
+    private readonly HashSet<string> _changed = new(StringComparer.Ordinal);
+
     public ParamStore(ParamDeclarations declarations, DebugLog log)
     {
         _log = log;
@@ -40,8 +44,12 @@ public sealed class ParamStore
         Build(declarations, previous);
     }
 
-    /// <summary>Every parameter takes its declared default.</summary>
-    public void ResetToDefaults() => Build(Declarations, keepValuesFrom: null);
+    /// <summary>Every parameter takes its declared default and counts as unchanged.</summary>
+    public void ResetToDefaults()
+    {
+        Build(Declarations, keepValuesFrom: null);
+        _changed.Clear();
+    }
 
     public bool IsDeclared(string key) => TypeOf(key) is not null;
 
@@ -145,15 +153,8 @@ public sealed class ParamStore
             return false;
         }
 
-        if (parsed.Kind == ParamKeyKind.Scalar)
-        {
-            _scalars[parsed.Name].Value = value!;
-        }
-        else
-        {
-            FindRowOf(parsed)!.Storage[parsed.Column] = value!;
-        }
-
+        Store(parsed, value!);
+        _changed.Add(key);
         return true;
     }
 
@@ -202,6 +203,50 @@ public sealed class ParamStore
     }
 
     /// <summary>
+    /// What the system save keeps: the values set since the last reset (defaults the player set back included), plus
+    /// saved values no chapter declares yet. Its size follows the player's progress, not the content.
+    /// </summary>
+    public IReadOnlyList<ParamEntry> CaptureChanges()
+    {
+        var entries = new List<ParamEntry>(_changed.Count + _carried.Count);
+        foreach (var key in _changed)
+        {
+            if (TryGet(key, out var value))
+            {
+                entries.Add(new ParamEntry(key, value));
+            }
+        }
+
+        foreach (var (key, value) in _carried)
+        {
+            if (!IsDeclared(key))
+            {
+                entries.Add(new ParamEntry(key, value));
+            }
+        }
+
+        return entries;
+    }
+
+    /// <summary>
+    /// Puts back a save that holds every value (the first save format): only the values that differ from their
+    /// declared default count as changed, so an untouched value follows the chapters like in a save of changes.
+    /// </summary>
+    public void RestoreEverything(IEnumerable<ParamEntry> entries)
+    {
+        foreach (var entry in entries)
+        {
+            if (TypeOf(entry.Key) == entry.Type && DefaultOf(entry.Key) is { } declaredDefault && declaredDefault.Equals(entry.Value))
+            {
+                _carried.Remove(entry.Key);
+                continue;
+            }
+
+            Restore([entry]);
+        }
+    }
+
+    /// <summary>
     /// Puts saved values back. A value whose key is declared with another type is skipped with a log line;
     /// one whose key is not declared is carried until a chapter declares it.
     /// </summary>
@@ -245,7 +290,7 @@ public sealed class ParamStore
         {
             var columns = table.Columns.ToDictionary(c => c.Name, c => c.Type, StringComparer.Ordinal);
             var rows = table.Rows
-                .Select(r => new ParamRow(r.Key, table.Columns.Where(c => r.Cells.ContainsKey(c.Name)).ToDictionary(c => c.Name, c => r.Cells[c.Name], StringComparer.Ordinal)))
+                .Select(r => new ParamRow(r.Key, table.Columns.Where(c => r.Cells.ContainsKey(c.Name)).ToDictionary(c => c.Name, c => r.Cells[c.Name], StringComparer.Ordinal), r.Cells))
                 .ToList();
             _tables[table.Name] = new ParamTable(table.Name, columns, rows);
             _tableOrder.Add(table.Name);
@@ -255,12 +300,41 @@ public sealed class ParamStore
         {
             foreach (var entry in keepValuesFrom)
             {
-                if (TypeOf(entry.Key) == entry.Type)
+                if (TypeOf(entry.Key) == entry.Type && ParamKey.TryParse(entry.Key, out var parsed))
                 {
-                    TrySet(entry.Key, entry.Value);
+                    Store(parsed, entry.Value);
                 }
             }
+
+            _changed.RemoveWhere(key => !IsDeclared(key));
         }
+    }
+
+    private void Store(ParamKey key, object value)
+    {
+        if (key.Kind == ParamKeyKind.Scalar)
+        {
+            _scalars[key.Name].Value = value;
+        }
+        else
+        {
+            FindRowOf(key)!.Storage[key.Column] = value;
+        }
+    }
+
+    private object? DefaultOf(string key)
+    {
+        if (!ParamKey.TryParse(key, out var parsed))
+        {
+            return null;
+        }
+
+        return parsed.Kind switch
+        {
+            ParamKeyKind.Scalar => _scalars.TryGetValue(parsed.Name, out var slot) ? slot.Default : null,
+            ParamKeyKind.Cell => FindRowOf(parsed)?.Defaults.GetValueOrDefault(parsed.Column),
+            _ => null,
+        };
     }
 
     private ParamType? CellType(ParamKey key)
@@ -307,6 +381,8 @@ public sealed class ParamStore
     private sealed class ScalarSlot(ParamType type, object value)
     {
         public ParamType Type { get; } = type;
+
+        public object Default { get; } = value;
 
         public object Value { get; set; } = value;
     }

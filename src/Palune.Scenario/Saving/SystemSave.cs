@@ -54,7 +54,7 @@ public sealed class SystemSave
     public event Action<SaveWriteResult>? WriteCompleted;
 
     public SystemSaveSnapshot Capture() => new(
-        _store.Capture(),
+        _store.CaptureChanges(),
         Settings.Clone(),
         [.. ReadHistory.Labels],
         [.. Gallery.OpenedLabels],
@@ -63,7 +63,15 @@ public sealed class SystemSave
 
     public void Apply(SystemSaveSnapshot snapshot)
     {
-        _store.Restore(snapshot.Params);
+        if (snapshot.ParamsHeld == SavedParams.Everything)
+        {
+            _store.RestoreEverything(snapshot.Params);
+        }
+        else
+        {
+            _store.Restore(snapshot.Params);
+        }
+
         Settings.CopyFrom(snapshot.Settings);
         ReadHistory.Load(snapshot.ReadLabels);
         Gallery.Load(snapshot.OpenedCg, snapshot.SeenCg);

@@ -4,10 +4,14 @@ using Palune.Scenario.Parameters;
 
 namespace Palune.Scenario.Saving;
 
-/// <summary>The plain (before protection) form of the system save: versioned JSON with typed parameter entries.</summary>
+/// <summary>
+/// The plain (before protection) form of the system save: versioned JSON with typed parameter entries.
+/// Version 2 holds the changed values, version 1 (still read) every value.
+/// </summary>
 public static class SystemSaveCodec
 {
-    public const int Version = 1;
+    public const int Version = 2;
+    public const int EverythingVersion = 1;
 
     public static byte[] Encode(SystemSaveSnapshot snapshot)
     {
@@ -25,7 +29,7 @@ public static class SystemSaveCodec
 
         var root = new JsonObject
         {
-            ["version"] = Version,
+            ["version"] = snapshot.ParamsHeld == SavedParams.Everything ? EverythingVersion : Version,
             ["params"] = parameters,
             ["settings"] = JsonSerializer.SerializeToNode(snapshot.Settings),
             ["read"] = new JsonArray([.. snapshot.ReadLabels.Select(l => (JsonNode)JsonValue.Create(l))]),
@@ -43,7 +47,7 @@ public static class SystemSaveCodec
         {
             var root = JsonNode.Parse(bytes)?.AsObject() ?? throw new FormatException("empty save");
             var version = root["version"]?.GetValue<int>();
-            if (version != Version)
+            if (version is not (Version or EverythingVersion))
             {
                 throw new FormatException($"unknown save version {version}");
             }
@@ -68,7 +72,10 @@ public static class SystemSaveCodec
                 Labels(root["read"]),
                 Labels(root["cgOpened"]),
                 Labels(root["cgSeen"]),
-                root["autoSaveOnQuit"]?.GetValue<bool>() ?? false);
+                root["autoSaveOnQuit"]?.GetValue<bool>() ?? false)
+            {
+                ParamsHeld = version == EverythingVersion ? SavedParams.Everything : SavedParams.Changes,
+            };
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or NullReferenceException or FormatException)
         {

@@ -9,4 +9,7 @@ public sealed record SystemSaveSnapshot(
     IReadOnlyList<string> ReadLabels,
     IReadOnlyList<string> OpenedCg,
     IReadOnlyList<string> SeenCg,
-    bool AutoSaveOnQuit);
+    bool AutoSaveOnQuit)
+{
+    public SavedParams ParamsHeld { get; init; } = SavedParams.Changes;
+}

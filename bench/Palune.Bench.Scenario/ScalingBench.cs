@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Security.Cryptography;
+using Palune.Engine.Device;
+using Palune.Engine.Diagnostics;
+using Palune.Engine.Threading;
+using Palune.Engine.Time;
+using Palune.Scenario.Chapters;
+using Palune.Scenario.Parameters;
+using Palune.Scenario.Saving;
+
+namespace Palune.Bench.Scenario;
+
+/// <summary>
+/// The boot chapter with its content repeated 1, 10, 100, 1,000 ×: chapter load, and the system save of one player's
+/// progress written and read in the current format (changes) beside the first format (every value), alternated.
+/// </summary>
+internal static class ScalingBench
+{
+    public static void Run(string bootChapter, string work, IReadOnlyList<int> sizes)
+    {
+        Console.WriteLine();
+        Console.WriteLine("content ×  entries   chapter KB   load ms   values    save B (old)        write ms (old)     read ms (old)      RSS MB");
+        foreach (var copies in sizes)
+        {
+            var file = Path.Combine(work, $"boot-x{copies}.chapter.asset");
+            ChapterReplica.Write(bootChapter, copies, file);
+            var rounds = copies >= 1000 ? 5 : copies >= 100 ? 11 : 31;
+
+            ChapterData? chapter = null;
+            var load = Measure.Run(rounds, () => chapter = Load(file));
+            var store = new ParamStore(chapter!.Params, DebugLog.Null);
+            var values = store.Capture().Count;
+            var entries = CountEntries(file);
+
+            var key = new DataProtector(RandomNumberGenerator.GetBytes(DataProtector.KeySize));
+            var changes = new Side(Path.Combine(work, $"save-x{copies}"), key, chapter.Params, SavedParams.Changes);
+            var everything = new Side(Path.Combine(work, $"save-old-x{copies}"), key, chapter.Params, SavedParams.Everything);
+
+            var (write, writeOld) = Alternate(rounds * 2, changes.Write, everything.Write);
+            var (read, readOld) = Alternate(rounds * 2, changes.Read, everything.Read);
+
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            var rss = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{copies,9}  {entries,7}  {new FileInfo(file).Length / 1024,11}  {load.Median,8:F1}  {values,7}  {changes.Size,7} ({everything.Size,9})  {write,7:F2} ({writeOld,7:F2})  {read,7:F2} ({readOld,7:F2})  {rss,7:F0}"));
+            File.Delete(file);
+        }
+
+        Console.WriteLine("load: median of the chapter read and parse; write: sealed, flushed and renamed; read: read, unseal, decode and apply.");
+        Console.WriteLine("(old): the first save format, every value, written and read in the same run, alternating with the current one.");
+    }
+
+    private static ChapterData Load(string file)
+    {
+        using var stream = File.OpenRead(file);
+        var result = ChapterFile.Read(Path.GetFileName(file), stream);
+        return result.Chapter ?? throw new InvalidOperationException(result.Message);
+    }
+
+    private static int CountEntries(string file)
+    {
+        using var archive = System.IO.Compression.ZipFile.OpenRead(file);
+        return archive.Entries.Count;
+    }
+
+    // The same progress at every size: a name, some flags and counts, and 200 scenes read.
+    private static void Play(ParamStore store, SystemSave save)
+    {
+        store.TrySetString("name", "Mirei");
+        store.TrySetInt("Tutor", 6);
+        foreach (var row in store.FindTable("ItemTbl")?.Rows.Take(20) ?? [])
+        {
+            store.TrySetInt($"ItemTbl[{row.Key}].count", 3);
+        }
+
+        for (var i = 0; i < 200; i++)
+        {
+            save.ReadHistory.MarkRead($"Cedric{(i / 5) + 1}-{(i % 5) + 1}");
+        }
+    }
+
+    private static (double First, double Second) Alternate(int rounds, Action first, Action second)
+    {
+        first();
+        second();
+        var a = new double[rounds];
+        var b = new double[rounds];
+        for (var i = 0; i < rounds; i++)
+        {
+            a[i] = Time(first);
+            b[i] = Time(second);
+        }
+
+        Array.Sort(a);
+        Array.Sort(b);
+        return (a[rounds / 2], b[rounds / 2]);
+    }
+
+    private static double Time(Action action)
+    {
+        var watch = Stopwatch.StartNew();
+        action();
+        return watch.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>One save format over the shared store: its own folder and file.</summary>
+    private sealed class Side
+    {
+        private readonly SystemSaveFile _file;
+        private readonly ParamStore _store;
+        private readonly SavedParams _held;
+
+        // Each side has its own store: reading the first format back marks every value of its store as set.
+        public Side(string folder, DataProtector key, ParamDeclarations declarations, SavedParams held)
+        {
+            _file = new SystemSaveFile(folder, key, new SystemClock());
+            _store = new ParamStore(declarations, DebugLog.Null);
+            _held = held;
+            Save = new SystemSave(_file, _store, new MainThreadQueue(), DebugLog.Null);
+            Play(_store, Save);
+        }
+
+        public SystemSave Save { get; }
+
+        public long Size => new FileInfo(_file.SavePath).Length;
+
+        public void Write()
+        {
+            var snapshot = Save.Capture();
+            _file.Write(_held == SavedParams.Everything ? snapshot with { Params = _store.Capture(), ParamsHeld = SavedParams.Everything } : snapshot);
+        }
+
+        // The first format was applied value by value like a save of changes.
+        public void Read()
+        {
+            var snapshot = _file.Read().Snapshot ?? throw new InvalidOperationException("the save did not read back");
+            Save.Apply(snapshot with { ParamsHeld = SavedParams.Changes });
+        }
+    }
+}
