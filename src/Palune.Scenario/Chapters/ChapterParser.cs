@@ -23,13 +23,20 @@ public static class ChapterParser
         TsvSheet? Sheet(string path) => entries.TryGetValue(path, out var text) ? TsvSheet.Parse(source, path, text) : null;
 
         var (name, version) = ReadChapterInfo(source, Sheet(ChapterEntryNames.Chapter), problems);
-        var scalars = Sheet(ChapterEntryNames.Params) is { } paramSheet ? ParamSheetReader.Read(paramSheet, problems) : [];
-        var tables = entries.Keys
-            .Where(ChapterEntryNames.IsTable)
-            .Order(StringComparer.Ordinal)
-            .Select(p => TableSheetReader.Read(ChapterEntryNames.TableName(p), Sheet(p)!, problems))
-            .OfType<TableDeclaration>()
-            .ToList();
+
+        // The large sheets are independent, so they are read side by side; their problems are kept in sheet order.
+        var textProblems = new List<ContentProblem>();
+        var scalarProblems = new List<ContentProblem>();
+        var tableProblems = new List<ContentProblem>();
+        IReadOnlyList<TextEntry> texts = [];
+        IReadOnlyList<ScalarDeclaration> scalars = [];
+        List<TableDeclaration> tables = [];
+        Parallel.Invoke(
+            () => texts = Sheet(ChapterEntryNames.Texts) is { } textSheet ? TextSheetReader.Read(textSheet, textProblems) : [],
+            () => tables = TableSheets.Read(source, entries, tableProblems),
+            () => scalars = Sheet(ChapterEntryNames.Params) is { } paramSheet ? ParamSheetReader.Read(paramSheet, scalarProblems) : []);
+        problems.AddRange(scalarProblems);
+        problems.AddRange(tableProblems);
         var scalarNames = scalars.Select(s => s.Name).ToHashSet(StringComparer.Ordinal);
         foreach (var table in tables.Where(t => scalarNames.Contains(t.Name)))
         {
@@ -42,13 +49,14 @@ public static class ChapterParser
             scripts.Set(ChapterEntryNames.ScriptName(path), entries[path]);
         }
 
+        problems.AddRange(textProblems);
         return new ChapterData
         {
             Name = name,
             Version = version,
             Source = source,
             Params = new ParamDeclarations(scalars, tables),
-            Texts = Sheet(ChapterEntryNames.Texts) is { } textSheet ? TextSheetReader.Read(textSheet, problems) : [],
+            Texts = texts,
             Textures = Read(Sheet(ChapterEntryNames.Textures), ["label", "file"], ["type", "subfile", "x", "y"], ReadTexture, problems, t => t.Label),
             Gallery = Read(Sheet(ChapterEntryNames.Gallery), ["category", "entry", "thumbnail", "labels"], [], ReadGalleryEntry, problems, g => g.Name),
             Characters = Read(Sheet(ChapterEntryNames.Characters), ["name", "pattern", "file"], ["type", "subfile"], ReadCharacter, problems, c => c.DataKey),

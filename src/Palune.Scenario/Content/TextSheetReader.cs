@@ -5,7 +5,7 @@ namespace Palune.Scenario.Content;
 
 /// <summary>
 /// Reads texts.tsv: a "key" column and one column per language; "\n" in a cell is a line break.
-/// The largest sheet of a chapter, so its cells are read as spans and only the kept texts become strings.
+/// The largest sheet of a chapter, and most of its texts are never shown in a session, so a text's cells become strings when it is first read.
 /// </summary>
 public static class TextSheetReader
 {
@@ -20,12 +20,11 @@ public static class TextSheetReader
         var languages = new SheetColumnNames(sheet.Header.Cells, StringComparer.OrdinalIgnoreCase);
         var result = new List<TextEntry>(sheet.Rows.Count);
         var seen = new Dictionary<string, int>(sheet.Rows.Count, StringComparer.Ordinal);
-        var buffer = new Range[languages.Count + 1];
+        var buffer = new Range[keyColumn + 2];
         foreach (var row in sheet.Rows)
         {
             var where = sheet.At(row.Number);
-            var cells = sheet.Cells(row, buffer);
-            var key = cells[keyColumn].Trim().ToString();
+            var key = sheet.Cells(row, buffer)[keyColumn].Trim().ToString();
             if (key.Length == 0)
             {
                 problems.Add(new ContentProblem(where, "a text needs a key"));
@@ -39,14 +38,14 @@ public static class TextSheetReader
             }
 
             seen[key] = row.Number;
-            result.Add(new TextEntry(key, new RowCells<string>(languages, ByLanguage(languages, cells)), where));
+            result.Add(new TextEntry(key, new TextCells(sheet, languages, row), where));
         }
 
         return result;
     }
 
     // A language named twice keeps its last text, in the slot of its first column.
-    private static string?[] ByLanguage(SheetColumnNames languages, TsvCells cells)
+    internal static string?[] ByLanguage(SheetColumnNames languages, TsvCells cells)
     {
         var texts = new string?[languages.Count];
         for (var i = 0; i < languages.Count; i++)
