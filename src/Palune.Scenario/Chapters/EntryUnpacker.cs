@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.IO.Compression;
 using System.Text;
 using Palune.Scenario.Content;
@@ -50,21 +51,41 @@ internal sealed class EntryUnpacker(string source, byte[] archiveBytes)
     public UnpackedEntry Unpack(ZipArchiveEntry entry, long limit)
     {
         var where = new SheetLocation(source, entry.FullName, 0);
-        byte[]? bytes;
+        if (entry.Length > limit || entry.Length > Array.MaxLength)
+        {
+            return UnpackedEntry.Refused(new ContentProblem(where, "entry refused: unpacks larger than its header says or than the chapter allows"));
+        }
+
+        // The bytes live only until they are decoded, so a pooled buffer serves: one size of garbage less per entry.
+        var buffer = ArrayPool<byte>.Shared.Rent((int)entry.Length);
         try
         {
-            bytes = ReadBounded(entry, limit);
+            return Decode(entry, where, buffer);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    private static UnpackedEntry Decode(ZipArchiveEntry entry, SheetLocation where, byte[] buffer)
+    {
+        int? filled;
+        try
+        {
+            filled = ReadBounded(entry, buffer.AsSpan(0, (int)entry.Length));
         }
         catch (Exception e) when (e is InvalidDataException or IOException)
         {
             return UnpackedEntry.Refused(new ContentProblem(where, $"entry refused: damaged ({e.Message})"));
         }
 
-        if (bytes is null)
+        if (filled is not { } size)
         {
             return UnpackedEntry.Refused(new ContentProblem(where, "entry refused: unpacks larger than its header says or than the chapter allows"));
         }
 
+        var bytes = buffer.AsSpan(0, size);
         if (System.IO.Hashing.Crc32.HashToUInt32(bytes) != entry.Crc32)
         {
             return UnpackedEntry.Refused(new ContentProblem(where, "entry refused: damaged (its checksum does not match)"));
@@ -72,7 +93,7 @@ internal sealed class EntryUnpacker(string source, byte[] archiveBytes)
 
         try
         {
-            return new UnpackedEntry(Utf8Text.Decode(bytes), bytes.Length, null);
+            return new UnpackedEntry(Utf8Text.Decode(bytes), size, null);
         }
         catch (DecoderFallbackException)
         {
@@ -81,30 +102,19 @@ internal sealed class EntryUnpacker(string source, byte[] archiveBytes)
     }
 
     // Counts what actually comes out of the decompressor: a forged header cannot make it read past the limit.
-    private static byte[]? ReadBounded(ZipArchiveEntry entry, long limit)
+    // The destination is sized from the header; one more byte coming out means the entry unpacks longer than it says.
+    private static int? ReadBounded(ZipArchiveEntry entry, Span<byte> destination)
     {
-        if (entry.Length > limit)
-        {
-            return null;
-        }
-
-        // Sized from the header; one more byte coming out means the entry unpacks longer than it says.
         using var input = entry.Open();
-        var bytes = new byte[entry.Length];
         var filled = 0;
         int read;
-        while (filled < bytes.Length && (read = input.Read(bytes, filled, bytes.Length - filled)) > 0)
+        while (filled < destination.Length && (read = input.Read(destination[filled..])) > 0)
         {
             filled += read;
         }
 
         Span<byte> probe = stackalloc byte[1];
-        if (input.Read(probe) > 0)
-        {
-            return null;
-        }
-
-        return filled == bytes.Length ? bytes : bytes[..filled];
+        return input.Read(probe) > 0 ? null : filled;
     }
 }
 
