@@ -10,17 +10,24 @@ using Palune.Game.Story;
 
 namespace Palune.Bench.MiniGame;
 
-/// <summary>Prepares the sample player, then records the frames of the playback screen and of the full mini-game.</summary>
+/// <summary>
+/// Prepares the sample player, then records the frames of the playback screen and of the full mini-game in
+/// alternating rounds, so a change in the machine's load during the run falls on both sides alike.
+/// </summary>
 internal sealed class MiniGameFrames(GameScene game) : IFrameHook
 {
-    private const int Measured = 600;
+    private const int Rounds = 4;
+    private const int MeasuredPerRound = 150;
 
     // Long enough on either side for the runtime to finish recompiling the hot code of that screen; a count of
-    // frames would give the faster screen less time to warm.
-    private static readonly TimeSpan Warmup = TimeSpan.FromSeconds(3);
+    // frames would give the faster screen less time to warm. Later rounds only let the screen settle.
+    private static readonly TimeSpan FirstWarmup = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(0.5);
 
     private readonly Stopwatch _warming = new();
     private FrameTimes? _recording;
+    private TimeSpan _warmup;
+    private int _target;
 
     public FrameTimes Playback { get; } = new();
 
@@ -35,26 +42,34 @@ internal sealed class MiniGameFrames(GameScene game) : IFrameHook
     public IEnumerator Run()
     {
         yield return SampleProfile.Prepare(game, f => Failure = f);
-        game.PlayModes.IsGreeting = true;
-        game.Get<UguiMainGame>().OpenStartLabel("0-1");
-        yield return new WaitUntil(() => game.Engine.Player.IsPageShown);
-        yield return Record(Playback);
-
-        game.Engine.EndScenario();
-        game.Get<UguiMainGame>().Close();
         var p = game.Engine.Params;
-        GameParams.MagicEnergy.Set(p, EnergyItem.ElixirMeter);
         int[] kinds = [60, 45, 30, 20, 12];
-        for (var k = 0; k < kinds.Length; k++)
+        for (var round = 0; round < Rounds; round++)
         {
-            GameParams.MagicEnergyKind(k).Set(p, kinds[k]);
+            var warmup = round == 0 ? FirstWarmup : Settle;
+            game.PlayModes.IsGreeting = true;
+            var playback = game.Get<UguiMainGame>();
+            playback.OpenStartLabel("0-1");
+            yield return new WaitUntil(() => game.Engine.Player.IsPageShown);
+            yield return Record(Playback, warmup);
+            game.Engine.EndScenario();
+            playback.Close();
+
+            GameParams.MagicEnergy.Set(p, EnergyItem.ElixirMeter);
+            for (var k = 0; k < kinds.Length; k++)
+            {
+                GameParams.MagicEnergyKind(k).Set(p, kinds[k]);
+            }
+
+            var miniGame = game.Get<UguiMiniGame>();
+            miniGame.Open();
+            yield return new WaitUntil(() => miniGame.Targets.Count > 0 && miniGame.Targets.All(t => t.Sprite is not null));
+            TargetCount = miniGame.Targets.Count;
+            yield return Record(MiniGame, warmup);
+            miniGame.Close();
+            yield return null;
         }
 
-        var miniGame = game.Get<UguiMiniGame>();
-        miniGame.Open();
-        yield return new WaitUntil(() => miniGame.Targets.Count > 0 && miniGame.Targets.All(t => t.Sprite is not null));
-        TargetCount = miniGame.Targets.Count;
-        yield return Record(MiniGame);
         Done = true;
     }
 
@@ -67,17 +82,19 @@ internal sealed class MiniGameFrames(GameScene game) : IFrameHook
             return;
         }
 
-        if (_warming.Elapsed >= Warmup)
+        if (_warming.Elapsed >= _warmup)
         {
             _recording.Add(report.WorkSeconds);
         }
     }
 
-    private IEnumerator Record(FrameTimes times)
+    private IEnumerator Record(FrameTimes times, TimeSpan warmup)
     {
+        _warmup = warmup;
+        _target = times.Count + MeasuredPerRound;
         _warming.Restart();
         _recording = times;
-        yield return new WaitUntil(() => times.Count >= Measured);
+        yield return new WaitUntil(() => times.Count >= _target);
         _recording = null;
     }
 }

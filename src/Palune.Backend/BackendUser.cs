@@ -74,7 +74,7 @@ public sealed class BackendUser : IDisposable
             w.WritePropertyName("fields");
             RecordJson.WriteFields(w, user);
         });
-        var (error, answer) = await SendAsync(HttpMethod.Post, "v1/users", body, null, cancellationToken);
+        var (error, answer) = await SendAsync(HttpMethod.Post, "v1/users", body, null, cancellationToken).ConfigureAwait(false);
         if (error is not null)
         {
             return error;
@@ -100,7 +100,7 @@ public sealed class BackendUser : IDisposable
             w.WriteString("userName", userName ?? string.Empty);
             w.WriteString("password", password ?? string.Empty);
         });
-        var (error, answer) = await SendAsync(HttpMethod.Post, "v1/login", body, null, cancellationToken);
+        var (error, answer) = await SendAsync(HttpMethod.Post, "v1/login", body, null, cancellationToken).ConfigureAwait(false);
         if (error is not null)
         {
             return error;
@@ -136,7 +136,7 @@ public sealed class BackendUser : IDisposable
             w.WritePropertyName("fields");
             RecordJson.WriteFields(w, user);
         });
-        var (error, answer) = await SendAsync(HttpMethod.Put, "v1/users/me", body, session, cancellationToken);
+        var (error, answer) = await SendAsync(HttpMethod.Put, "v1/users/me", body, session, cancellationToken).ConfigureAwait(false);
         if (error is not null)
         {
             return error;
@@ -158,7 +158,7 @@ public sealed class BackendUser : IDisposable
             return BackendError.NotLoggedIn;
         }
 
-        var (error, answer) = await SendAsync(HttpMethod.Get, "v1/users/me", null, session, cancellationToken);
+        var (error, answer) = await SendAsync(HttpMethod.Get, "v1/users/me", null, session, cancellationToken).ConfigureAwait(false);
         if (error is not null)
         {
             return error;
@@ -191,7 +191,7 @@ public sealed class BackendUser : IDisposable
             return BackendError.NotLoggedIn;
         }
 
-        var (error, answer) = await SendAsync(HttpMethod.Delete, "v1/users/me", null, session, cancellationToken);
+        var (error, answer) = await SendAsync(HttpMethod.Delete, "v1/users/me", null, session, cancellationToken).ConfigureAwait(false);
         answer?.Dispose();
         if (error is null)
         {
@@ -273,8 +273,8 @@ public sealed class BackendUser : IDisposable
 
         try
         {
-            using var response = await _http.SendAsync(request, cancellationToken);
-            var bytes = await response.Content.ReadAsByteArrayAsync(cancellationToken);
+            using var response = await _http.SendAsync(request, cancellationToken).ConfigureAwait(false);
+            var bytes = await response.Content.ReadAsByteArrayAsync(cancellationToken).ConfigureAwait(false);
             if (response.IsSuccessStatusCode)
             {
                 return (null, bytes.Length == 0 ? null : JsonDocument.Parse(bytes));

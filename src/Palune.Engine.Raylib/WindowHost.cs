@@ -5,6 +5,7 @@ using Palune.Engine.Core;
 using Palune.Engine.Diagnostics;
 using Palune.Engine.Input;
 using Palune.Engine.Rendering;
+using Palune.Engine.Replay;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -114,7 +115,24 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    private int RunFrames(Scene scene, IFrameHook? hook, IInputDevice input)
+    /// <summary>
+    /// Runs a recording or a replay: the session gives each frame's input and delta, a replay stops when its frames
+    /// run out, and the session ends (a recording writes its final state) before the scene hears the quit.
+    /// </summary>
+    public SessionOutcome RunSession(Scene scene, IFrameSession session)
+    {
+        try
+        {
+            RunFrames(scene, null, session.Input(_mouse), session);
+            return session.End(scene);
+        }
+        finally
+        {
+            scene.SendApplicationQuit();
+        }
+    }
+
+    private int RunFrames(Scene scene, IFrameHook? hook, IInputDevice input, IFrameSession? session = null)
     {
         var windowState = new WindowStateWatcher(scene);
         var frameSeconds = 1.0 / Math.Max(1, _options.FramesPerSecond);
@@ -124,10 +142,11 @@ public sealed class WindowHost : IDisposable
         var lastSweep = previousStart;
         long paintedVersion = -1;
         var first = true;
-        while (!RL.WindowShouldClose())
+        while (!RL.WindowShouldClose() && session is not { IsOver: true })
         {
             var start = clock.Elapsed.TotalSeconds;
             var delta = first ? (float)frameSeconds : (float)(start - previousStart);
+            delta = session?.DeltaFor(delta) ?? delta;
             previousStart = start;
             var decision = hook?.BeforeFrame(delta) ?? FrameDecision.Continue;
             if (decision.Stop)
@@ -135,8 +154,14 @@ public sealed class WindowHost : IDisposable
                 return decision.ExitCode;
             }
 
-            windowState.Observe(RL.IsWindowFocused(), RL.IsWindowMinimized());
+            // A session's frames must not hear the window's focus: it is not in the record.
+            if (session is null)
+            {
+                windowState.Observe(RL.IsWindowFocused(), RL.IsWindowMinimized());
+            }
+
             scene.Step(delta, input.Poll());
+            session?.FrameDone(scene);
             if (scene.QuitRequested)
             {
                 return 0;

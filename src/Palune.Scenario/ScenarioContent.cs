@@ -40,7 +40,7 @@ public sealed class ScenarioContent
         Params = new ParamStore(ParamDeclarations.Empty, log);
         Save = new SystemSave(new SystemSaveFile(dataFolder.Path, protector, clock, createSaveFile), Params, mainThread, log);
         Texts = new TextLocalizer(() => Data.Texts, TextLocalizer.SystemLanguage, log);
-        var locator = new ResourceLocator(starter, Cache);
+        var locator = new ResourceLocator(starter, Cache, Downloads);
         Graphics = new GraphicLoader(() => Data, locator, mainThread, log);
         Sounds = new SoundLoader(() => Data, locator, mainThread, log);
         CgGallery = new CgGallery(() => Data.Textures, Save.Gallery);

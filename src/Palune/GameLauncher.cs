@@ -54,16 +54,26 @@ public static class GameLauncher
             }
         }
 
+        var record = SessionRun.Prepare(options, out var refusal);
+        if (refusal is not null)
+        {
+            Console.Error.WriteLine(refusal);
+            return 1;
+        }
+
         var log = DebugLog.Console;
 
-        // The pictures are always of a new sample player, in a folder of their own.
-        var dataDir = options.ShotsFolder is null ? options.DataDir : Directory.CreateTempSubdirectory("palune-shots-").FullName;
+        // The pictures are always of a new sample player, in a folder of their own; a replay, unless told a data
+        // folder, starts as its recording did on a fresh device, with a server of its own that knows no account yet.
+        var fresh = options.ShotsFolder is not null || (options.ReplayPath is not null && options.DataDir is null);
+        var dataDir = fresh ? Directory.CreateTempSubdirectory("palune-fresh-").FullName : options.DataDir;
+        var serverDir = options.ShotsFolder is not null || (fresh && options.ServerDir is null) ? Path.Combine(dataDir!, "server") : options.ServerDir;
 
         // Listening from the start: a signal during the start-up still quits once the first frame runs.
         using var signals = new QuitSignals();
 
         // The content build and the embedded server start while the window opens.
-        var profile = options.Showcase || options.StartLabel is not null ? null : GameProfile.PrepareAsync(dataDir, options.ShotsFolder is null ? options.ServerDir : Path.Combine(dataDir!, "server"), options.ShotsFolder is null ? Overrides(options) : null, log);
+        var profile = options.Showcase || options.StartLabel is not null ? null : GameProfile.PrepareAsync(dataDir, serverDir, options.ShotsFolder is null ? Overrides(options) : null, log);
         WindowHost window;
         try
         {
@@ -77,7 +87,22 @@ public static class GameLauncher
 
         using (window)
         {
-            return profile is null ? RunShowcase(options, script, window, signals, log) : RunGame(options, script, window, profile, signals, log);
+            if (profile is null)
+            {
+                return RunShowcase(options, script, window, signals, log);
+            }
+
+            try
+            {
+                return record is null ? RunGame(options, script, window, profile, signals, log) : RunSession(options, record, window, profile, signals, log);
+            }
+            finally
+            {
+                if (fresh)
+                {
+                    Directory.Delete(dataDir!, recursive: true);
+                }
+            }
         }
     }
 
@@ -114,10 +139,30 @@ public static class GameLauncher
         {
             game.Engine.Quit();
             profile.DisposeAsync().AsTask().GetAwaiter().GetResult();
-            if (options.ShotsFolder is not null)
-            {
-                Directory.Delete(profile.Folder.Path, recursive: true);
-            }
+        }
+    }
+
+    private static int RunSession(LaunchOptions options, Palune.Engine.Replay.SessionRecord record, WindowHost window, Task<GameProfile> preparing, QuitSignals signals, DebugLog log)
+    {
+        GameProfile profile;
+        try
+        {
+            // Start-up only: the frame loop has not begun yet.
+            profile = preparing.GetAwaiter().GetResult();
+        }
+        catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException or System.Net.Sockets.SocketException)
+        {
+            Console.Error.WriteLine($"Palune cannot start: {ex.Message}");
+            return 4;
+        }
+
+        try
+        {
+            return SessionRun.Run(options, record, ServicesFor(options, window, log), window, profile, signals);
+        }
+        finally
+        {
+            profile.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 
@@ -169,20 +214,24 @@ public static class GameLauncher
 
     private static Scene NewScene(LaunchOptions options, WindowHost window, QuitSignals signals, DebugLog log, bool fixedClock = false)
     {
-        var scene = new Scene(new SceneServices
+        var scene = new Scene(ServicesFor(options, window, log) with
         {
             Clock = options.Clock is { } start ? (fixedClock ? new FixedClock(start) : new OffsetClock(start)) : new SystemClock(),
             Random = new SeededRandom(options.Seed),
-            Clipboard = window.Clipboard,
-            FontMetrics = window.FontMetrics,
-            Glyphs = window.Glyphs,
-            Log = log,
-            Motion = new MotionSettings { Reduced = options.ReducedMotion },
-            Window = window.Control,
         });
         signals.Attach(scene);
         return scene;
     }
+
+    private static SceneServices ServicesFor(LaunchOptions options, WindowHost window, DebugLog log) => new()
+    {
+        Clipboard = window.Clipboard,
+        FontMetrics = window.FontMetrics,
+        Glyphs = window.Glyphs,
+        Log = log,
+        Motion = new MotionSettings { Reduced = options.ReducedMotion },
+        Window = window.Control,
+    };
 
     private static int RunShowcase(LaunchOptions options, PlayScript? script, WindowHost window, QuitSignals signals, DebugLog log)
     {

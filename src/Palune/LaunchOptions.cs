@@ -26,6 +26,8 @@ public sealed record LaunchOptions
           --bench-startup            print the time from process start to an interactive title, then exit
           --reduced-motion           no fades, slides or screen transitions
           --read-routes              read every scene of every route headless, print lines, words and scenes per route, then exit
+          --record FILE              record the session (seed, clock, every frame's input) into FILE
+          --replay FILE              play a recorded session back on a fresh profile; prints matched or differed, exits 1 on a difference
           --shots DIR                write a picture of every screen and pop-up (sample player, fixed clock) into DIR
           --help                     show this text
         """;
@@ -63,6 +65,10 @@ public sealed record LaunchOptions
 
     public string? ShotsFolder { get; init; }
 
+    public string? RecordPath { get; init; }
+
+    public string? ReplayPath { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a message for the user.</summary>
@@ -93,6 +99,8 @@ public sealed record LaunchOptions
                 "--bench-startup" => options with { BenchStartup = true },
                 "--reduced-motion" => options with { ReducedMotion = true },
                 "--shots" => options with { ShotsFolder = Value() },
+                "--record" => options with { RecordPath = Value() },
+                "--replay" => options with { ReplayPath = Value() },
                 "--read-routes" => options with { ReadRoutes = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"unknown option {name}"),
@@ -109,6 +117,11 @@ public sealed record LaunchOptions
             throw new ArgumentException("--shots runs on its own: no --play, --screenshot or --start-label with it");
         }
 
+        if ((options.RecordPath ?? options.ReplayPath) is not null && SessionConflict(options) is { } conflict)
+        {
+            throw new ArgumentException(conflict);
+        }
+
         if (options.PlayScript is not null && options.ScreenshotPath is not null)
         {
             throw new ArgumentException("--play and --screenshot do not go together: use the script's screenshot action");
@@ -116,6 +129,17 @@ public sealed record LaunchOptions
 
         return options;
     }
+
+    // A session is the game as a player plays it: nothing else may drive its frames or open another screen.
+    private static string? SessionConflict(LaunchOptions options) => options switch
+    {
+        { RecordPath: not null, ReplayPath: not null } => "--record and --replay do not go together",
+        { ReplayPath: not null, Seed: not null } or { ReplayPath: not null, Clock: not null } => "--replay takes its seed and clock from the record: no --seed or --clock with it",
+        _ when options.PlayScript is not null || options.ScreenshotPath is not null || options.Frames is not null || options.ShotsFolder is not null
+            || options.StartLabel is not null || options.Showcase || options.BenchStartup || options.ReadRoutes
+            => "--record and --replay run the game on their own: no --play, --screenshot, --frames, --shots, --start-label, --showcase, --bench-startup or --read-routes with them",
+        _ => null,
+    };
 
     private static DateTime ParseClock(string text) =>
         DateTime.TryParseExact(text, ClockFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at)

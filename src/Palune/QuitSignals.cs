@@ -25,7 +25,7 @@ internal sealed class QuitSignals : IDisposable
             _scene = scene;
             if (_requested)
             {
-                scene.MainThread.Post(scene.RequestQuit);
+                scene.RequestQuit();
             }
         }
     }
@@ -38,7 +38,8 @@ internal sealed class QuitSignals : IDisposable
         }
     }
 
-    // Runs on a thread of the runtime's: the quit itself happens on the main thread.
+    // Runs on a thread of the runtime's: the quit itself happens on the main thread, between frames. Not posted to the
+    // main-thread queue, where a session record would keep it as a background result its replay waits for.
     private void OnSignal(PosixSignalContext context)
     {
         lock (_gate)
@@ -51,7 +52,7 @@ internal sealed class QuitSignals : IDisposable
             _requested = true;
             context.Cancel = true;
             Console.WriteLine($"{context.Signal}: saving and quitting.");
-            _scene?.MainThread.Post(_scene.RequestQuit);
+            _scene?.RequestQuit();
         }
     }
 }

@@ -43,6 +43,26 @@ public class TextTests
         Assert.Equal(2, centered.LineCount);
     }
 
+    // Approximate metrics: a CJK character is 20 wide at size 20, anything else 10; the box is 100 wide.
+    [Theory]
+    [InlineData("cjk breaks between any two characters", "あいうえおかきくけこさし", "あいうえお|かきくけこ|さし")]
+    [InlineData("latin breaks at spaces only", "one two three four", "one two|three four")]
+    [InlineData("a latin word longer than the box is cut", "abcdefghijklmnop", "abcdefghij|klmnop")]
+    [InlineData("mixed text breaks where a CJK character meets latin", "Cedricはここにいる", "Cedricはこ|こにいる")]
+    [InlineData("a closing stop stays with the character before it", "あいうえお。かきく", "あいうえ|お。かきく")]
+    [InlineData("a closing bracket and comma never begin a line", "あいうえ」、かき", "あいう|え」、かき")]
+    [InlineData("an opening bracket never ends a line", "あいうえ「おかき」", "あいうえ|「おかき」")]
+    [InlineData("small kana and the long-vowel mark never begin a line", "あいうえおっとーく", "あいうえ|おっとーく")]
+    [InlineData("a word cut for want of a break keeps the stop after it", "abcdefghij。", "abcdefghi|j。")]
+    [InlineData("a line break is kept", "あい\nう", "あい|う")]
+    public void Lines_break_by_the_line_breaking_rules(string rule, string text, string expected)
+    {
+        var metrics = new ApproximateFontMetrics();
+        var layout = TextLayout.Layout(RichText.Parse(text.Replace("\\n", "\n")), metrics, 20, Color.Black, 100, 400, TextAnchor.UpperLeft, wrap: true);
+        Assert.True(expected == string.Join("|", Lines(layout)), $"{rule}: {string.Join("|", Lines(layout))}");
+        Assert.True(layout.Width <= 100, $"{rule}: a line is {layout.Width} wide");
+    }
+
     private static List<string> Lines(TextLayoutResult layout) =>
         layout.Runs.GroupBy(r => r.Top).Select(g => string.Concat(g.Select(r => r.Text))).ToList();
 

@@ -16,6 +16,16 @@ public class LaunchOptionsTests
         Assert.Equal((12, "out/a.png"), (LaunchOptions.Parse(["--frames", "12", "--screenshot", "out/a.png"]).Frames, LaunchOptions.Parse(["--screenshot", "out/a.png"]).ScreenshotPath));
     }
 
+    [Fact]
+    public void Reads_a_recording_with_its_seed_and_clock_and_a_replay_alone()
+    {
+        var recording = LaunchOptions.Parse(["--record", "out/s.jsonl", "--seed", "4", "--clock", "2026-04-01T03:59:30", "--data-dir", "data"]);
+        var replay = LaunchOptions.Parse(["--replay", "s.jsonl", "--data-dir", "data"]);
+
+        Assert.Equal(("out/s.jsonl", 4, (string?)null), (recording.RecordPath, recording.Seed, recording.ReplayPath));
+        Assert.Equal(("s.jsonl", (string?)null), (replay.ReplayPath, replay.RecordPath));
+    }
+
     [Theory]
     [InlineData("--seed", "x")]
     [InlineData("--clock", "2026-04-01")]
@@ -26,6 +36,12 @@ public class LaunchOptionsTests
     [InlineData("--play")]
     [InlineData("--play", "--seed", "1")]
     [InlineData("--play", "a.txt", "--screenshot", "b.png")]
+    [InlineData("--record")]
+    [InlineData("--record", "a.jsonl", "--replay", "b.jsonl")]
+    [InlineData("--replay", "a.jsonl", "--seed", "3")]
+    [InlineData("--replay", "a.jsonl", "--clock", "2026-04-01T03:59:30")]
+    [InlineData("--record", "a.jsonl", "--play", "s.txt")]
+    [InlineData("--replay", "a.jsonl", "--showcase")]
     public void Refuses_bad_command_lines(params string[] args) =>
         Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(args));
 }

@@ -14,13 +14,22 @@ internal sealed class Latencies
     {
         var started = Stopwatch.GetTimestamp();
         var result = await work();
-        _samples.GetOrAdd(operation, _ => []).Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        Add(operation, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         return result;
     }
 
+    public void Add(string operation, double milliseconds) => _samples.GetOrAdd(operation, _ => []).Add(milliseconds);
+
+    public void Clear() => _samples.Clear();
+
     public (int Count, double P50, double P99, double Max) Summary(string operation)
     {
-        var sorted = _samples[operation].Order().ToArray();
+        var sorted = _samples.TryGetValue(operation, out var samples) ? samples.Order().ToArray() : [];
+        if (sorted.Length == 0)
+        {
+            return (0, double.NaN, double.NaN, double.NaN);
+        }
+
         return (sorted.Length, Percentile(sorted, 0.50), Percentile(sorted, 0.99), sorted[^1]);
     }
 

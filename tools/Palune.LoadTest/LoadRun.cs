@@ -20,6 +20,7 @@ internal sealed class LoadRun
 
     private readonly LoadOptions _options;
     private readonly Latencies _latencies = new();
+    private readonly ServerTimings _server = new();
     private readonly Dictionary<string, int> _errors = new(StringComparer.Ordinal);
     private readonly Lock _gate = new();
     private int _mixedUp;
@@ -66,6 +67,7 @@ internal sealed class LoadRun
         signUpClock.Stop();
 
         var cycles = 0;
+        var machine = MachineLoad.Start();
         var cycleClock = Stopwatch.StartNew();
         var deadline = TimeSpan.FromSeconds(_options.Seconds);
         var beforeCycles = _latencies.Total;
@@ -100,6 +102,8 @@ internal sealed class LoadRun
             }
         }));
         cycleClock.Stop();
+        var load = machine.Stop();
+        _server.Dispose();
         var cycleRequests = _latencies.Total - beforeCycles;
 
         var (verified, lost) = await VerifyAsync(server.Url, names, lastSent);
@@ -109,6 +113,7 @@ internal sealed class LoadRun
         }
 
         Report(label, signUpClock.Elapsed, cycleClock.Elapsed, cycleRequests, verified, lost);
+        Console.WriteLine($"   {load}");
         var serverErrors = _errors.Where(e => e.Key.StartsWith("E5", StringComparison.Ordinal) || e.Key.StartsWith("HTTP5", StringComparison.Ordinal)).Sum(e => e.Value);
         return lost == 0 && _mixedUp == 0 && serverErrors == 0;
     }
@@ -170,11 +175,12 @@ internal sealed class LoadRun
     {
         Console.WriteLine($"== {label}: {_options.Accounts} accounts, {Math.Min(_options.Clients, _options.Accounts)} concurrent clients, {_options.SavesPerLogIn} save + load per log-in");
         Console.WriteLine($"   sign-up phase {signUpTime.TotalSeconds:F1} s; cycle phase {cycleTime.TotalSeconds:F1} s, {cycleRequests} requests, {cycleRequests / cycleTime.TotalSeconds:F0} req/s");
-        Console.WriteLine("   operation      count      p50 ms    p99 ms    max ms");
+        Console.WriteLine("   operation      count      p50 ms    p99 ms    max ms | in server: p50 ms    p99 ms");
         foreach (var operation in _latencies.Operations)
         {
             var (count, p50, p99, max) = _latencies.Summary(operation);
-            Console.WriteLine($"   {operation,-10} {count,9} {p50,11:F1} {p99,9:F1} {max,9:F1}");
+            var (_, serverP50, serverP99, _) = _server.Latencies.Summary(operation);
+            Console.WriteLine($"   {operation,-10} {count,9} {p50,11:F1} {p99,9:F1} {max,9:F1} | {serverP50,17:F1} {serverP99,9:F1}");
         }
 
         var saves = _latencies.Operations.Contains("save") ? _latencies.Summary("save").Count : 0;

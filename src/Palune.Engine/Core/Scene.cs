@@ -40,7 +40,7 @@ public sealed partial class Scene
         DelayedCalls = new DelayedCalls(Log);
         Tweener = new Tweener(Log, Services.Motion);
         Events = new EventSystem(this);
-        Coroutines.Context = () => new WaitContext(Time.Time, Time.RealtimeSinceStartup, false);
+        Coroutines.Context = () => new WaitContext(Time.Time, Time.RealtimeSinceStartup, false, MainThread);
         DelayedCalls.Now = () => Time.Time;
         Canvas = new GameObject("Canvas");
         Canvas.Transform.Stretch();
@@ -88,10 +88,13 @@ public sealed partial class Scene
     /// <summary>True while something animates by itself (tweens, coroutines, delayed calls).</summary>
     public bool IsAnimating => Tweener.IsRunning || Coroutines.Count > 0 || DelayedCalls.Count > 0 || MainThread.Count > 0;
 
-    /// <summary>Set when the game asks to end (the wipe after a take-over); the host closes after the frame.</summary>
-    public bool QuitRequested { get; private set; }
+    private volatile bool _quitRequested;
 
-    public void RequestQuit() => QuitRequested = true;
+    /// <summary>Set when the game asks to end (the wipe after a take-over); the host closes after the frame.</summary>
+    public bool QuitRequested => _quitRequested;
+
+    /// <summary>Safe from any thread (a quit signal): the host reads it only between frames.</summary>
+    public void RequestQuit() => _quitRequested = true;
 
     /// <summary>The open views and where each returns to; a test or a single-screen tool may put its own in place.</summary>
     public IViewNavigator Navigator { get; set; } = new ViewStack();
@@ -167,10 +170,10 @@ public sealed partial class Scene
         ForEachLive(c => c.RunUpdate(), UpdateKind.Update);
         GoBackOnPress();
         DelayedCalls.Run(Time.Time);
-        Coroutines.Resume(new WaitContext(Time.Time, Time.RealtimeSinceStartup, false));
+        Coroutines.Resume(new WaitContext(Time.Time, Time.RealtimeSinceStartup, false, MainThread));
         Tweener.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
         ForEachLive(c => c.RunLateUpdate(), UpdateKind.LateUpdate);
-        Coroutines.Resume(new WaitContext(Time.Time, Time.RealtimeSinceStartup, true));
+        Coroutines.Resume(new WaitContext(Time.Time, Time.RealtimeSinceStartup, true, MainThread));
         FlushDestroyed();
         RunLayout();
     }

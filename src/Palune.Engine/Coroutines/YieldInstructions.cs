@@ -11,7 +11,7 @@ public abstract class YieldInstruction
 }
 
 /// <summary>What a waiting coroutine may look at when asked whether it may go on.</summary>
-internal readonly record struct WaitContext(double ScaledTime, double RealTime, bool EndOfFrame);
+internal readonly record struct WaitContext(double ScaledTime, double RealTime, bool EndOfFrame, Threading.IMainThreadQueue? MainThread = null);
 
 public sealed class WaitForSeconds(float seconds) : YieldInstruction
 {
@@ -48,10 +48,18 @@ public sealed class WaitForEndOfFrame : YieldInstruction
     internal override bool KeepWaiting(WaitContext context) => !context.EndOfFrame;
 }
 
-/// <summary>Waits until a task from another thread completes; the coroutine goes on on the main thread.</summary>
+/// <summary>
+/// Waits until a task from another thread completes; the coroutine goes on on the main thread. In a scene the
+/// completion is seen through the main-thread queue, so a replay holds it to the frame it was seen in when recorded.
+/// </summary>
 public sealed class WaitForTask(Task task) : YieldInstruction
 {
+    private ObservedTask? _observed;
+
     public Task Task { get; } = task;
 
-    internal override bool KeepWaiting(WaitContext context) => !Task.IsCompleted;
+    internal override void Begin(WaitContext context) =>
+        _observed = context.MainThread is { } queue ? new ObservedTask(Task, queue) : null;
+
+    internal override bool KeepWaiting(WaitContext context) => _observed is { } observed ? !observed.IsDone : !Task.IsCompleted;
 }

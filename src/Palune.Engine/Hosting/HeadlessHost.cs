@@ -1,6 +1,8 @@
 using System.Numerics;
 using Palune.Engine.Core;
+using Palune.Engine.Input;
 using Palune.Engine.Rendering;
+using Palune.Engine.Replay;
 using Palune.Engine.Time;
 
 namespace Palune.Engine.Hosting;
@@ -11,10 +13,19 @@ namespace Palune.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
+    private IFrameSession? _session;
+    private IInputDevice _device;
+
     public HeadlessHost(SceneServices? services = null, float frameSeconds = 1f / 60f)
+        : this(new Scene(services ?? new SceneServices { Clock = new FixedClock(new DateTime(2026, 1, 1, 12, 0, 0)), Random = new SeededRandom(1) }), frameSeconds)
     {
-        Scene = new Scene(services ?? new SceneServices { Clock = new FixedClock(new DateTime(2026, 1, 1, 12, 0, 0)), Random = new SeededRandom(1) });
+    }
+
+    public HeadlessHost(Scene scene, float frameSeconds = 1f / 60f)
+    {
+        Scene = scene;
         FrameSeconds = frameSeconds;
+        _device = Input;
     }
 
     public Scene Scene { get; }
@@ -25,12 +36,41 @@ public sealed class HeadlessHost
 
     public DrawList LastFrame { get; } = new();
 
+    /// <summary>Runs the frames through a recording or a replay from now on.</summary>
+    public void Attach(IFrameSession session)
+    {
+        _session = session;
+        _device = session.Input(Input);
+    }
+
+    /// <summary>Runs a replay's frames to their end and says whether they ended where the recording did.</summary>
+    public SessionOutcome RunToEnd()
+    {
+        var session = _session ?? throw new InvalidOperationException("no session is attached");
+        while (!session.IsOver)
+        {
+            Step();
+        }
+
+        return EndSession()!;
+    }
+
+    /// <summary>Ends an attached session (a recording writes its final state); later frames run on the host's own input.</summary>
+    public SessionOutcome? EndSession()
+    {
+        var outcome = _session?.End(Scene);
+        _session = null;
+        _device = Input;
+        return outcome;
+    }
+
     /// <summary>Runs frames; each frame also builds the draw list, as the window would.</summary>
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
-            Scene.Step(FrameSeconds, Input.Poll());
+            Scene.Step(_session?.DeltaFor(FrameSeconds) ?? FrameSeconds, _device.Poll());
+            _session?.FrameDone(Scene);
             SceneRenderer.Build(Scene, LastFrame);
         }
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Palune.Engine.Input;
 
 namespace Palune.Engine.Replay;
@@ -16,17 +15,39 @@ public sealed class SessionRecord
 
     public List<FrameEntry> Frames { get; set; } = [];
 
-    public void Save(string path) => File.WriteAllText(path, JsonSerializer.Serialize(this));
+    /// <summary>The state the session ended in, when it ended by a quit; null for a cut-off record.</summary>
+    public SessionFingerprint? Final { get; set; }
 
-    public static SessionRecord Load(string path) =>
-        JsonSerializer.Deserialize<SessionRecord>(File.ReadAllText(path)) ?? throw new InvalidDataException($"{path} holds no session");
+    public void Save(string path)
+    {
+        using var writer = SessionRecordWriter.Create(path, this);
+        foreach (var frame in Frames)
+        {
+            writer.Append(frame);
+        }
+
+        if (Final is { } final)
+        {
+            writer.Finish(final);
+        }
+    }
+
+    /// <summary>Reads a record file; throws <see cref="InvalidDataException"/> with the reason when it is not one.</summary>
+    public static SessionRecord Load(string path) => SessionRecordFile.Read(path);
 }
 
-/// <summary>One frame: the real seconds it stood for, the input the device gave, and the background callbacks it ran.</summary>
-public sealed record FrameEntry(float Delta, float X, float Y, bool[] Buttons, float Wheel, string? Typed, Key[]? KeysDown, Key[]? KeysHeld, int Completions)
+/// <summary>One frame: the real seconds it stood for, the input the device gave, and the background callbacks it ran, in order.</summary>
+public sealed record FrameEntry(float Delta, float X, float Y, bool[] Buttons, float Wheel, string? Typed, Key[]? KeysDown, Key[]? KeysHeld, string[]? Callbacks)
 {
-    public static FrameEntry Of(float delta, in InputFrame input, int completions) =>
-        new(delta, input.PointerPosition.X, input.PointerPosition.Y, [.. input.ButtonsHeld], input.WheelDelta, input.TypedText, input.KeysDown?.ToArray(), input.KeysHeld?.ToArray(), completions);
+    public static FrameEntry Of(float delta, in InputFrame input, IReadOnlyList<string> callbacks) =>
+        new(delta, input.PointerPosition.X, input.PointerPosition.Y, [.. input.ButtonsHeld], input.WheelDelta, input.TypedText, input.KeysDown?.ToArray(), input.KeysHeld?.ToArray(), callbacks.Count == 0 ? null : [.. callbacks]);
 
+    [System.Text.Json.Serialization.JsonIgnore]
+    public int Completions => Callbacks?.Length ?? 0;
+
+    [System.Text.Json.Serialization.JsonIgnore]
     public InputFrame Input => new(new Vector2(X, Y), [.. Buttons], Wheel, Typed, KeysDown, KeysHeld);
 }
+
+/// <summary>What a session ended in: a hash of the game's state and one of the last frame's draw list.</summary>
+public sealed record SessionFingerprint(string State, string Frame);

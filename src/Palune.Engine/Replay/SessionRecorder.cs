@@ -13,5 +13,5 @@ public sealed class SessionRecorder(IInputDevice device, SessionRecord record) :
     public InputFrame Poll() => _last = device.Poll();
 
     /// <summary>Called after each step of the scene.</summary>
-    public void FrameDone(Scene scene) => Record.Frames.Add(FrameEntry.Of(scene.Time.UnscaledDeltaTime, _last, scene.MainThread.LastRunCount));
+    public void FrameDone(Scene scene) => Record.Frames.Add(FrameEntry.Of(scene.Time.UnscaledDeltaTime, _last, scene.MainThread.LastRun));
 }

@@ -12,7 +12,7 @@ public sealed class SessionReplay : IInputDevice
     public SessionReplay(SessionRecord record, Scene scene)
     {
         _record = record;
-        scene.MainThread.Quota = () => _next < _record.Frames.Count ? _record.Frames[_next].Completions : null;
+        scene.MainThread.Quota = () => _next < _record.Frames.Count ? _record.Frames[_next].Callbacks ?? [] : null;
     }
 
     public bool IsOver => _next >= _record.Frames.Count;

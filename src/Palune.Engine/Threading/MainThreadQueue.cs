@@ -9,51 +9,103 @@ public interface IMainThreadQueue
 /// <summary>Callbacks from other threads (backend, downloads) wait here until the frame loop runs them.</summary>
 public sealed class MainThreadQueue : IMainThreadQueue
 {
-    private readonly System.Collections.Concurrent.ConcurrentQueue<Action> _pending = new();
+    private readonly Lock _gate = new();
+    private readonly List<Action> _pending = [];
+    private readonly List<string> _lastRun = [];
 
-    public int Count => _pending.Count;
+    public int Count
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _pending.Count;
+            }
+        }
+    }
 
-    public void Post(Action action) => _pending.Enqueue(action);
+    public void Post(Action action)
+    {
+        lock (_gate)
+        {
+            _pending.Add(action);
+        }
+    }
 
-    /// <summary>How many callbacks the last frame ran: what a recording keeps.</summary>
-    public int LastRunCount { get; private set; }
+    /// <summary>How many callbacks the last frame ran.</summary>
+    public int LastRunCount => _lastRun.Count;
+
+    /// <summary>Which callbacks the last frame ran, in order, by the code they run: what a recording keeps.</summary>
+    public IReadOnlyList<string> LastRun => _lastRun;
 
     /// <summary>
-    /// A replay's quota for this frame: exactly that many callbacks run, and the frame is held until they are in,
-    /// so background work lands in the frame it landed in when recorded. Null runs what is there.
+    /// A replay's callbacks for this frame: exactly those run, in that order, and the frame is held until each is in,
+    /// so background work lands in the frame it landed in when recorded whatever order it arrives in. Null runs what is there.
     /// </summary>
-    public Func<int?>? Quota { get; set; }
+    public Func<IReadOnlyList<string>?>? Quota { get; set; }
 
     public static TimeSpan QuotaTimeout { get; set; } = TimeSpan.FromSeconds(60);
+
+    /// <summary>The name a callback is recorded by: the code it runs, the same in every run of the same build.</summary>
+    public static string KeyOf(Action action) => action.Method.DeclaringType?.FullName + "." + action.Method.Name;
 
     /// <summary>Runs what was posted before this call; work posted meanwhile waits for the next frame.</summary>
     public int RunPending()
     {
-        var count = Quota?.Invoke() is { } quota ? AwaitQuota(quota) : _pending.Count;
-        var ran = 0;
-        while (ran < count && _pending.TryDequeue(out var action))
+        _lastRun.Clear();
+        if (Quota?.Invoke() is { } quota)
         {
-            action();
-            ran++;
+            foreach (var key in quota)
+            {
+                Run(AwaitCallback(key));
+            }
+
+            return _lastRun.Count;
         }
 
-        LastRunCount = ran;
-        return ran;
+        Action[] due;
+        lock (_gate)
+        {
+            due = [.. _pending];
+            _pending.Clear();
+        }
+
+        foreach (var action in due)
+        {
+            Run(action);
+        }
+
+        return _lastRun.Count;
     }
 
-    private int AwaitQuota(int quota)
+    private void Run(Action action)
+    {
+        _lastRun.Add(KeyOf(action));
+        action();
+    }
+
+    private Action AwaitCallback(string key)
     {
         var deadline = DateTime.UtcNow + QuotaTimeout;
-        while (_pending.Count < quota)
+        while (true)
         {
+            lock (_gate)
+            {
+                var index = _pending.FindIndex(a => KeyOf(a) == key);
+                if (index >= 0)
+                {
+                    var action = _pending[index];
+                    _pending.RemoveAt(index);
+                    return action;
+                }
+            }
+
             if (DateTime.UtcNow > deadline)
             {
-                throw new TimeoutException($"the replay waited for {quota} background results and {_pending.Count} came");
+                throw new TimeoutException($"the replay waited {QuotaTimeout.TotalSeconds:0} s for the background result {key}, which never came");
             }
 
             Thread.Sleep(1);
         }
-
-        return quota;
     }
 }

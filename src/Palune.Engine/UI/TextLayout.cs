@@ -124,13 +124,11 @@ public static class TextLayout
                     return (TrimEnd(glyphs, start, lastBreak), next);
                 }
 
-                return (i, i);
+                return (HardBreak(glyphs, start, i), HardBreak(glyphs, start, i));
             }
 
             width += g.Advance;
-            var nextGlyph = i + 1 < glyphs.Count ? glyphs[i + 1] : (Glyph?)null;
-            var nextClosing = nextGlyph is { } n && IsClosingPunctuation(n);
-            if (g.Rune.Value == ' ' || ((IsWide(g) || (nextGlyph is { } w && IsWide(w))) && !nextClosing))
+            if (i + 1 < glyphs.Count && LineBreakRules.CanBreakBetween(g.Rune.Value, glyphs[i + 1].Rune.Value))
             {
                 lastBreak = i + 1;
             }
@@ -149,10 +147,17 @@ public static class TextLayout
         return end;
     }
 
-    private static bool IsWide(Glyph g) => TextWidthRules.IsFullWidth(g.Rune.Value) && !IsClosingPunctuation(g);
+    // A run with no break opportunity is cut where it overflows, still keeping closing punctuation off the new line's start.
+    private static int HardBreak(List<Glyph> glyphs, int start, int at)
+    {
+        var cut = at;
+        while (cut - 1 > start && LineBreakRules.IsClosing(glyphs[cut].Rune.Value))
+        {
+            cut--;
+        }
 
-    // Kinsoku: these never begin a line.
-    private static bool IsClosingPunctuation(Glyph g) => g.Rune.Value is '、' or '。' or '，' or '．' or '」' or '』' or '）' or '！' or '？' or 'ー' or '…' or '〜' or '～';
+        return cut;
+    }
 
     private static Line BuildLine(List<Glyph> glyphs, int start, int end, float baseSize)
     {

@@ -84,7 +84,8 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
     private Coroutine? _progress;
 
     // The refusal of the load in flight, or null once it loaded.
-    private Task<ChapterLoadResult?>? _engineLoad;
+    // Seen through the main-thread queue, so a replay sees it end in the frame the recording did.
+    private ObservedTask? _engineLoad;
     private bool _awaitingAnswer;
 
     private ScenarioContent Content => engine.Content;
@@ -255,10 +256,10 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
         // A load that failed before the screen opened is reported here too.
         while (true)
         {
-            if (_engineLoad is { IsCompleted: true } finished)
+            if (_engineLoad is { IsDone: true } finished)
             {
                 _engineLoad = null;
-                if (RefusalOf(finished) is { } refused)
+                if (RefusalOf((Task<ChapterLoadResult?>)finished.Task) is { } refused)
                 {
                     Content.Starter.ReportStartFailure(refused);
                 }
@@ -312,7 +313,7 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
         }
     }
 
-    private bool IsEngineLoading() => engine.IsLoadingBootData || _engineLoad is { IsCompleted: false };
+    private bool IsEngineLoading() => engine.IsLoadingBootData || _engineLoad is { IsDone: false };
 
     private void Finish()
     {
@@ -336,9 +337,10 @@ public class UguiLoadWait : ScreenView, IOpenHandler, ICloseHandler
     private void StartEngineLoad(bool fromCache, ChapterLoadResult? because = null)
     {
         // An empty cache has nothing to say of its own: the failure that sent the player there is told again.
-        _engineLoad = fromCache
+        var load = fromCache
             ? Content.LoadFromCacheAsync().ContinueWith(t => t.Result.FirstOrDefault(r => !r.IsLoaded) ?? (t.Result.Count == 0 ? because ?? NothingCached() : null), TaskScheduler.Default)
             : (RetryLoad?.Invoke() ?? Content.LoadChapterAsync(ChapterNames.Boot)).ContinueWith(t => t.Result.IsLoaded ? null : t.Result, TaskScheduler.Default);
+        _engineLoad = new ObservedTask(load, World.MainThread);
     }
 
     private ChapterLoadResult NothingCached() =>

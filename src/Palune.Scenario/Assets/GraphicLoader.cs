@@ -10,7 +10,8 @@ namespace Palune.Scenario.Assets;
 /// <summary>
 /// Loads pictures named the ways the game names them: a file in the sprite, background, event-graphics or CG
 /// folder, the main graphic of a texture label, or a character's name and pattern (plain or tiled). The file is
-/// found and its header read on a background task; the result is handed over on the main thread.
+/// found on the main thread (so a replay finds what the recording found), its header read on a background task, and
+/// the result handed over on the main thread.
 /// </summary>
 public sealed class GraphicLoader
 {
@@ -65,9 +66,10 @@ public sealed class GraphicLoader
         var patterns = fileType == TextureGraphic.DicingType
             ? _data().Textures.PatternsOf(resourcePath).ToDictionary(p => p.Pattern, p => p.Rect, StringComparer.Ordinal)
             : null;
+        var file = _locator.Locate(resourcePath);
         _ = Task.Run(() =>
         {
-            var (image, dicing, error) = Read(resourcePath, patterns, subFile);
+            var (image, dicing, error) = Read(resourcePath, file, patterns, subFile);
             _mainThread.Post(() =>
             {
                 if (error is not null)
@@ -81,9 +83,8 @@ public sealed class GraphicLoader
         return load;
     }
 
-    private (ImageAsset? Image, DicingSet? Dicing, string? Error) Read(string resourcePath, Dictionary<string, RectInt>? patterns, string subFile)
+    private static (ImageAsset? Image, DicingSet? Dicing, string? Error) Read(string resourcePath, string? file, Dictionary<string, RectInt>? patterns, string subFile)
     {
-        var file = _locator.Locate(resourcePath);
         if (file is null)
         {
             return (null, null, $"{resourcePath} is not found");

@@ -46,9 +46,10 @@ public sealed class SoundLoader
     {
         var load = new SoundLoad(resourcePath, Release);
         _holds[resourcePath] = HoldCount(resourcePath) + 1;
+        // Found on the main thread, so a replay finds what the recording found.
+        var file = _locator.Locate(resourcePath);
         _ = Task.Run(() =>
         {
-            var file = _locator.Locate(resourcePath);
             var error = file is null ? $"{resourcePath} is not found" : IsSoundFile(file) ? null : $"{resourcePath} is not a WAV or Ogg file";
             _mainThread.Post(() =>
             {

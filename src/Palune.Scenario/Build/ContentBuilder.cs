@@ -11,9 +11,12 @@ public static class ContentBuilder
 {
     public const string ChapterFolder = "Android";
     public const string StampFile = "build.stamp";
+    public const string LockFile = "build.lock";
 
     public static BuildResult Build(string root, string outDir, IArtPainter? art = null)
     {
+        // Taken before reading: a source edited while the build runs then leaves a stamp that no longer matches.
+        var stamp = Stamp(root, art);
         var report = ContentChecker.Check(root);
         if (!report.IsClean)
         {
@@ -21,6 +24,9 @@ public static class ContentBuilder
         }
 
         Directory.CreateDirectory(Path.Combine(outDir, ChapterFolder));
+
+        // A build cut off half-way must not pass for the last complete one.
+        File.Delete(Path.Combine(outDir, StampFile));
         var chapterFiles = new List<string>();
         var resourceCount = 0;
         foreach (var (source, chapter) in report.Chapters)
@@ -50,7 +56,7 @@ public static class ContentBuilder
         }
 
         RemoveStaleChapters(outDir, chapterFiles);
-        File.WriteAllText(Path.Combine(outDir, StampFile), Stamp(root, art));
+        File.WriteAllText(Path.Combine(outDir, StampFile), stamp);
         return new BuildResult { Report = report, ChapterFiles = chapterFiles, ResourceCount = resourceCount };
     }
 
@@ -60,6 +66,7 @@ public static class ContentBuilder
     /// </summary>
     public static BuildResult EnsureBuilt(string root, string outDir, IArtPainter? art = null)
     {
+        using var oneAtATime = BuildLock.Take(outDir);
         var stampPath = Path.Combine(outDir, StampFile);
         if (File.Exists(stampPath) && File.ReadAllText(stampPath) == Stamp(root, art))
         {

@@ -8,7 +8,8 @@ namespace Palune.Scenario.Downloads;
 /// Brings every resource the loaded chapters list into the cache, a few at a time on background tasks.
 /// Cached files are checked against their size and hash first (a damaged one is fetched again); a broken transfer
 /// resumes from its partial file; a file whose bytes do not match is fetched whole again. Progress is polled
-/// (<see cref="PendingCount"/>, <see cref="TotalCount"/>); events arrive through the main-thread queue.
+/// (<see cref="PendingCount"/>, <see cref="TotalCount"/>); events, and the pending count's fall, arrive through the
+/// main-thread queue, so what the screen shows moves with the frames (and with a replay's held callbacks).
 /// </summary>
 public sealed class ResourceDownloader : IDownloadProgress
 {
@@ -24,6 +25,7 @@ public sealed class ResourceDownloader : IDownloadProgress
     private readonly List<ResourceFailure> _failures = [];
     private readonly List<Task> _running = [];
     private int _pending;
+    private int _seenPending;
     private int _total;
 
     public ResourceDownloader(ResourceCache cache, ResourceFetcher fetcher, ScenarioStarter starter, IMainThreadQueue mainThread, DebugLog log, int parallel = 4)
@@ -37,7 +39,7 @@ public sealed class ResourceDownloader : IDownloadProgress
     }
 
     /// <summary>Files not yet verified or fetched.</summary>
-    public int PendingCount => Volatile.Read(ref _pending);
+    public int PendingCount => Volatile.Read(ref _seenPending);
 
     public int TotalCount => Volatile.Read(ref _total);
 
@@ -81,6 +83,7 @@ public sealed class ResourceDownloader : IDownloadProgress
                 if (!likelyCached)
                 {
                     Interlocked.Increment(ref _pending);
+                    Interlocked.Increment(ref _seenPending);
                 }
 
                 _running.Add(Task.Run(() => BringAsync(resource, counted: !likelyCached)));
@@ -118,7 +121,7 @@ public sealed class ResourceDownloader : IDownloadProgress
     {
         lock (_gate)
         {
-            if (_pending > 0)
+            if (_pending > 0 || _seenPending > 0)
             {
                 return;
             }
@@ -141,6 +144,7 @@ public sealed class ResourceDownloader : IDownloadProgress
             }
 
             Interlocked.Increment(ref _pending);
+            _mainThread.Post(() => Interlocked.Increment(ref _seenPending));
         }
 
         await _slots.WaitAsync().ConfigureAwait(false);
@@ -174,10 +178,15 @@ public sealed class ResourceDownloader : IDownloadProgress
         finally
         {
             _slots.Release();
-            if (Interlocked.Decrement(ref _pending) == 0)
+            var last = Interlocked.Decrement(ref _pending) == 0;
+            _mainThread.Post(() =>
             {
-                _mainThread.Post(() => AllFinished?.Invoke());
-            }
+                Interlocked.Decrement(ref _seenPending);
+                if (last)
+                {
+                    AllFinished?.Invoke();
+                }
+            });
         }
     }
 

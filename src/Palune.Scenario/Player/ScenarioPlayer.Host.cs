@@ -9,7 +9,7 @@ public sealed partial class ScenarioPlayer
     public ScriptWait ShowPage(ScenarioPage page)
     {
         var (text, second) = Resolve(page.Text);
-        var speaker = page.Speaker is null ? string.Empty : _content.Texts.GetOrKey(SpeakerName(page.Speaker));
+        var speaker = page.Speaker is null ? string.Empty : SpeakerPlate(page.Speaker);
         if (page.Voice is { } voice)
         {
             _sounds.PlayVoice(page.Speaker is null ? string.Empty : SpeakerName(page.Speaker), voice);
@@ -80,7 +80,7 @@ public sealed partial class ScenarioPlayer
     /// <summary>A backlog line in the text language chosen now, parameters filled in as they stand.</summary>
     public BacklogLine Read(ScenarioPage line) => new(
         line.Speaker ?? string.Empty,
-        line.Speaker is null ? string.Empty : _content.Texts.GetOrKey(SpeakerName(line.Speaker)),
+        line.Speaker is null ? string.Empty : SpeakerPlate(line.Speaker),
         Resolve(line.Text).Text,
         line.Voice);
 
@@ -143,6 +143,10 @@ public sealed partial class ScenarioPlayer
     /// <summary>A speaker key names a CharaTbl row, whose name is shown and speaks the voices; any other key is the name itself.</summary>
     private string SpeakerName(string speaker) =>
         _content.Params.TryGetString($"CharaTbl[{speaker}].name", out var name) && name.Length > 0 ? name : speaker;
+
+    /// <summary>The name shown for a speaker: its row's name text in the reader's language, else its name.</summary>
+    private string SpeakerPlate(string speaker) =>
+        _content.Texts.GetOrKey(_content.Params.TryGetString($"CharaTbl[{speaker}].nameText", out var key) && key.Length > 0 ? key : SpeakerName(speaker));
 
     private (string Text, string Second) Resolve(ScriptText text)
     {

@@ -90,11 +90,16 @@ public static class ScenarioUiLayout
         var button = Button(choices, $"Choice-{index}", text, look.ChoiceColor, look.ChoiceTextSize * textScale);
         var label = button.GameObject.Find("Text")!.GetComponent<Text>()!;
         label.Color = look.ChoiceTextColor;
-        label.Transform.OffsetMin = new Vector2(ChoicePadding, 0);
-        label.Transform.OffsetMax = new Vector2(-ChoicePadding, 0);
-        // A long option at a large size wraps onto more lines; the button grows to hold them.
+
+        // The picture's shadow lies inside the button's rect, so the text keeps its padding from the visible panel, not the rect.
+        var bleed = look.ChoicePicture?.Bleed ?? default;
+        label.Transform.OffsetMin = new Vector2(bleed.Left + ChoicePadding, bleed.Bottom + ChoicePaddingY);
+        label.Transform.OffsetMax = new Vector2(-(bleed.Right + ChoicePadding), -(bleed.Top + ChoicePaddingY));
+
+        // A long option wraps onto more lines; the button grows to hold them.
+        var innerWidth = ChoiceWidth - bleed.Left - bleed.Right - (2 * ChoicePadding);
         var least = look.ChoicePicture is null ? 96 : 104;
-        var needed = label.Measure(ChoiceWidth - (2 * ChoicePadding)).Height + 36;
+        var needed = label.Measure(innerWidth).Height + (2 * ChoicePaddingY) + bleed.Top + bleed.Bottom;
         button.Transform.SizeDelta = new Vector2(ChoiceWidth, MathF.Max(least, needed));
         button.GameObject.GetComponent<Image>()!.Sprite = look.ChoicePicture;
         button.PressScale = 0.97f;
@@ -103,7 +108,9 @@ public static class ScenarioUiLayout
 
     private const float ChoiceWidth = 600;
 
-    private const float ChoicePadding = 24;
+    private const float ChoicePadding = 32;
+
+    private const float ChoicePaddingY = 16;
 
     // A picture breathes; without one the plain triangle of text stands still.
     private static GameObject NextMark(GameObject window, ScenarioUiLook look)

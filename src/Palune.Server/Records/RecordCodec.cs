@@ -1,4 +1,6 @@
 using System.Buffers;
+using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Palune.Server.Accounts;
@@ -13,6 +15,9 @@ public sealed class RecordCodec
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? t_buffer;
+
     private readonly RecordLimits _limits;
 
     public RecordCodec(RecordLimits limits) => _limits = limits;
@@ -25,7 +30,9 @@ public sealed class RecordCodec
             return AccountError.InvalidJson("fields must be an object");
         }
 
-        var buffer = new ArrayBufferWriter<byte>();
+        // One buffer per thread, kept between saves: a record is tens of kilobytes and would otherwise be regrown each time.
+        var buffer = t_buffer ??= new ArrayBufferWriter<byte>(64 * 1024);
+        buffer.ResetWrittenCount();
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
             writer.WriteStartObject();
@@ -140,15 +147,32 @@ public sealed class RecordCodec
             return AccountError.InvalidField($"field {name} holds a value that is not text");
         }
 
-        var value = text.GetString()!;
-        if (value.Length > _limits.MaxTextLength)
+        // A text without escapes is its raw bytes; copying them spares a string per entry.
+        var raw = JsonMarshal.GetRawUtf8Value(text);
+        var unquoted = raw[1..^1];
+        if (unquoted.Contains((byte)'\\'))
         {
-            return AccountError.TooLarge($"a text of field {name} is longer than {_limits.MaxTextLength}");
+            var value = text.GetString()!;
+            if (value.Length > _limits.MaxTextLength)
+            {
+                return TextTooLong(name);
+            }
+
+            writer.WriteStringValue(value);
+            return null;
         }
 
-        writer.WriteStringValue(value);
+        if (unquoted.Length > _limits.MaxTextLength && Encoding.UTF8.GetCharCount(unquoted) > _limits.MaxTextLength)
+        {
+            return TextTooLong(name);
+        }
+
+        writer.WriteStringValue(unquoted);
         return null;
     }
+
+    private AccountError TextTooLong(string name) =>
+        AccountError.TooLarge($"a text of field {name} is longer than {_limits.MaxTextLength}");
 
     private static AccountError? Write(Action write)
     {

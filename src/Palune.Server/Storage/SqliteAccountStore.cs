@@ -24,7 +24,7 @@ public sealed class SqliteAccountStore : SqlAccountStore
             DefaultTimeout = commandTimeoutSeconds,
         }.ToString();
         _synchronous = durability == SqliteDurability.Full ? "FULL" : "NORMAL";
-        _writer = new SqliteWriter(OpenWriter, IsUnavailable);
+        _writer = new SqliteWriter(OpenWriter, OpenCheckpointer, IsUnavailable);
     }
 
     protected override string Dialect => "sqlite";
@@ -61,15 +61,21 @@ public sealed class SqliteAccountStore : SqlAccountStore
     protected override bool IsUnavailable(Exception exception) =>
         exception is SqliteException { SqliteErrorCode: 5 or 6 or 8 or 10 or 11 or 13 or 14 or 26 } or IOException or TimeoutException;
 
-    // journal_mode is kept in the file; synchronous and foreign_keys belong to each connection.
-    private SqliteConnection OpenWriter()
+    // journal_mode is kept in the file; synchronous and foreign_keys belong to each connection. The writer leaves
+    // checkpoints to the checkpoint thread, so no commit waits for one.
+    private SqliteConnection OpenWriter() =>
+        OpenWith($"PRAGMA journal_mode = WAL; PRAGMA synchronous = {_synchronous}; PRAGMA foreign_keys = ON; PRAGMA wal_autocheckpoint = 0;");
+
+    private SqliteConnection OpenCheckpointer() => OpenWith($"PRAGMA synchronous = {_synchronous};");
+
+    private SqliteConnection OpenWith(string pragmaText)
     {
         var connection = new SqliteConnection(_connectionString);
         try
         {
             connection.Open();
             using var pragmas = connection.CreateCommand();
-            pragmas.CommandText = $"PRAGMA journal_mode = WAL; PRAGMA synchronous = {_synchronous}; PRAGMA foreign_keys = ON;";
+            pragmas.CommandText = pragmaText;
             pragmas.CommandTimeout = CommandTimeoutSeconds;
             pragmas.ExecuteNonQuery();
             return connection;

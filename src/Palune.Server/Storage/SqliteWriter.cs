@@ -18,11 +18,13 @@ internal sealed class SqliteWriter : IDisposable
     private readonly Func<SqliteConnection> _open;
     private readonly Func<Exception, bool> _isUnavailable;
     private readonly Thread _thread;
+    private readonly SqliteCheckpointer _checkpointer;
     private SqliteConnection? _connection;
 
-    public SqliteWriter(Func<SqliteConnection> open, Func<Exception, bool> isUnavailable)
+    public SqliteWriter(Func<SqliteConnection> open, Func<SqliteConnection> openForCheckpoints, Func<Exception, bool> isUnavailable)
     {
         _open = open;
+        _checkpointer = new SqliteCheckpointer(openForCheckpoints);
         _isUnavailable = isUnavailable;
         _thread = new Thread(Loop) { IsBackground = true, Name = "SQLite writer" };
         _thread.Start();
@@ -56,6 +58,7 @@ internal sealed class SqliteWriter : IDisposable
     {
         _jobs.CompleteAdding();
         _thread.Join();
+        _checkpointer.Dispose();
         _connection?.Dispose();
         _jobs.Dispose();
     }
@@ -88,6 +91,8 @@ internal sealed class SqliteWriter : IDisposable
 
                 transaction.Commit();
             }
+
+            _checkpointer.Committed(group.Count);
 
             foreach (var job in group)
             {

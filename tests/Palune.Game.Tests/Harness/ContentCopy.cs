@@ -5,7 +5,7 @@ internal sealed class ContentCopy : IDisposable
 {
     public ContentCopy()
     {
-        foreach (var file in Directory.EnumerateFiles(BuiltContent.Folder, "*", SearchOption.AllDirectories))
+        foreach (var file in BuiltContent.Files(BuiltContent.Folder))
         {
             var target = System.IO.Path.Combine(Path, System.IO.Path.GetRelativePath(BuiltContent.Folder, file));
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(target)!);

@@ -21,19 +21,21 @@ internal sealed class TestDevice : IDisposable
     private readonly HttpClient _http = new();
     private readonly bool _ownsFolder;
 
-    public TestDevice(TestBackend backend, string? folder = null, Uri? accountServer = null, string storage = "Server", Func<string, FileStreamOptions, Stream>? createSaveFile = null, Uri? chapterServer = null, Palune.Game.Services.AdSettings? adverts = null)
+    public TestDevice(TestBackend backend, string? folder = null, Uri? accountServer = null, string storage = "Server", Func<string, FileStreamOptions, Stream>? createSaveFile = null, Uri? chapterServer = null, Palune.Game.Services.AdSettings? adverts = null, Palune.Engine.Replay.SessionRecord? session = null)
     {
         _ownsFolder = folder is null;
         Folder = new DataFolder(folder ?? Directory.CreateTempSubdirectory("palune-device-").FullName);
         Folder.EnsureExists();
         Log = new MemoryLogSink();
-        Host = NewHost();
+        Host = session is null ? NewHost() : new HeadlessHost(Palune.Engine.Replay.SessionClock.Scene(session, new SceneServices { Log = new DebugLog(Log) }));
         var starter = new ScenarioStarter(storage, chapterServer ?? backend.Url, storage == "Server" ? Folder.File("local") : BuiltContent.Folder);
         var key = DataFolderStart.Open(Folder, Host.Scene.Clock, Host.Scene.Log);
         Content = new ScenarioContent(starter, Folder, key.Protector(), _http, Host.Scene.MainThread, Host.Scene.Clock, Host.Scene.Log, createSaveFile);
         Backend = new BackendUser(backend.ClientOptions with { BaseAddress = accountServer ?? backend.Url }, Host.Scene.MainThread, Faults);
         Settings = new ProtectedStore(Folder, Host.Scene.Log);
-        Game = GameScene.Build(Host.Scene, new GameServices(Content, Backend, Settings, new AppFacts(), new SilentAudioOutput(), Folder, DeviceKey: key, Adverts: adverts));
+        // A recorded or replayed session's sounds end by its frames, as its clock does, not by the wall clock.
+        var audio = session is null ? new SilentAudioOutput() : new SilentAudioOutput(() => Host.Scene.Time.RealtimeSinceStartup);
+        Game = GameScene.Build(Host.Scene, new GameServices(Content, Backend, Settings, new AppFacts(), audio, Folder, DeviceKey: key, Adverts: adverts));
     }
 
     /// <summary>A device as the executable makes it: the profile's data folder and its link to the embedded server.</summary>

@@ -25,6 +25,9 @@ public sealed class BackendFixture : IAsyncLifetime
             AppKey = AppKey,
             Database = Path.Combine(_root, "accounts.db"),
             ContentRoot = BuiltContent.Folder,
+
+            // The least the hasher takes: these tests sign up many accounts, not measure the hash's strength.
+            PasswordIterations = 10_000,
             RateLimits = RateLimitSettings.Unlimited,
             MinimumLogLevel = Microsoft.Extensions.Logging.LogLevel.Warning,
         });

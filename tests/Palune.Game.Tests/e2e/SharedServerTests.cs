@@ -16,6 +16,8 @@ public sealed class SharedServerTests : IDisposable
     private readonly List<DeviceFolder> _dataFolders = [];
     private readonly List<GameProfile> _running = [];
 
+    public SharedServerTests() => BuiltContent.SeedServerContent(new ServerFolder(_serverFolder.Path).Content);
+
     public void Dispose()
     {
         foreach (var profile in _running)

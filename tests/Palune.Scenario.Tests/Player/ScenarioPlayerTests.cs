@@ -46,6 +46,21 @@ public sealed class ScenarioPlayerTests(BuiltSampleContent built) : IClassFixtur
         }
     }
 
+    [Theory]
+    [InlineData("en", "Cedric", "Cedric")]
+    [InlineData("ja", "Cedric", "セドリック")]
+    [InlineData("ja", "Halvard", "ハルヴァルド")]
+    [InlineData("ja", "Maren", "Maren")]
+    public void The_name_plate_shows_the_speakers_name_in_the_readers_language(string language, string speaker, string plate)
+    {
+        using var rig = new PlayerRig(built, ("speak.txt", $"Say {speaker} \"Hello.\"\nEnd"));
+        rig.Content.Texts.Language = language;
+        rig.Start("speak");
+        Assert.True(rig.RunUntil(() => rig.Body == "Hello."));
+
+        Assert.Equal(plate, rig.Ui.NameText.Value);
+    }
+
     [Fact]
     public void A_choice_sets_TempLP_and_TempJumpLabel_then_jumps_to_its_label()
     {

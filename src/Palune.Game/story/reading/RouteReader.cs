@@ -100,7 +100,10 @@ public sealed class RouteReader : IDisposable
                     player.IsSkip = true;
 
                     // A waiting command (a review window, the staff roll) is answered the way automatic play answers it.
-                    player.IsAging = ++still > StallFrames;
+                    // Frames spent loading pictures or sounds are no stall: automatic play would also answer the
+                    // next choice itself, with its first option, whatever option this reading takes.
+                    still = Engine.IsLoading ? 0 : still + 1;
+                    player.IsAging = still > StallFrames;
                     _host.Step();
                 }
 
