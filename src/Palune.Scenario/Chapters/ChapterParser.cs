@@ -24,17 +24,29 @@ public static class ChapterParser
 
         var (name, version) = ReadChapterInfo(source, Sheet(ChapterEntryNames.Chapter), problems);
 
-        // The large sheets are independent, so they are read side by side; their problems are kept in sheet order.
+        // The large sheets are independent, so a large chapter reads them side by side; their problems are kept in sheet order.
+        var large = entries.Values.Sum(t => (long)t.Length) >= TableSheets.ParallelFromChars;
         var textProblems = new List<ContentProblem>();
         var scalarProblems = new List<ContentProblem>();
         var tableProblems = new List<ContentProblem>();
         IReadOnlyList<TextEntry> texts = [];
         IReadOnlyList<ScalarDeclaration> scalars = [];
         List<TableDeclaration> tables = [];
-        Parallel.Invoke(
+        Action[] reads =
+        [
             () => texts = Sheet(ChapterEntryNames.Texts) is { } textSheet ? TextSheetReader.Read(textSheet, textProblems) : [],
-            () => tables = TableSheets.Read(source, entries, tableProblems),
-            () => scalars = Sheet(ChapterEntryNames.Params) is { } paramSheet ? ParamSheetReader.Read(paramSheet, scalarProblems) : []);
+            () => tables = TableSheets.Read(source, entries, tableProblems, large),
+            () => scalars = Sheet(ChapterEntryNames.Params) is { } paramSheet ? ParamSheetReader.Read(paramSheet, scalarProblems) : [],
+        ];
+        if (large)
+        {
+            Parallel.Invoke(reads);
+        }
+        else
+        {
+            Array.ForEach(reads, read => read());
+        }
+
         problems.AddRange(scalarProblems);
         problems.AddRange(tableProblems);
         var scalarNames = scalars.Select(s => s.Name).ToHashSet(StringComparer.Ordinal);
