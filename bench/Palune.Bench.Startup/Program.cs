@@ -1,17 +1,49 @@
-using System.Diagnostics;
 using System.Globalization;
+using Palune.Bench.Startup;
 
-// Time from process start to an interactive title: once with an empty profile (content build, every download),
-// then several times warm on the same profile. Needs a display (run under xvfb-run on a machine without one).
-var warmRuns = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) ? n : 5;
-var game = Path.Combine(AppContext.BaseDirectory, "Palune.dll");
+// Time from process start to an interactive title, once with an empty profile (content build, every download),
+// then warm on the same profile, side by side with a bare Raylib-cs window and a bare dotnet console started in
+// the same rounds, alternated; then resident memory at rest on the title against the bare window's.
+// Needs a display (run under xvfb-run on a machine without one).
+if (args.Length > 0 && args[0] == "--bare-console")
+{
+    SinceStart.Print("startup-to-title-ms", SinceStart.Milliseconds);
+    return 0;
+}
+
+if (args.Length > 0 && args[0] == "--bare-window")
+{
+    return BareWindow.Run(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 0);
+}
+
+// "--game PATH" measures another build of the game (a ReadyToRun publish) against the same bare starts.
+var gameAt = Array.IndexOf(args, "--game");
+var game = gameAt >= 0 && gameAt + 1 < args.Length ? Path.GetFullPath(args[gameAt + 1]) : Path.Combine(AppContext.BaseDirectory, "Palune.dll");
+var numbers = args.Where((_, i) => gameAt < 0 || (i != gameAt && i != gameAt + 1)).ToArray();
+var rounds = numbers.Length > 0 && int.TryParse(numbers[0], CultureInfo.InvariantCulture, out var n) ? n : 5;
+var restSeconds = numbers.Length > 1 ? double.Parse(numbers[1], CultureInfo.InvariantCulture) : 3;
 var profile = Directory.CreateTempSubdirectory("palune-startup-").FullName;
 try
 {
-    var cold = Measure(game, profile);
-    var warm = Enumerable.Range(0, warmRuns).Select(_ => Measure(game, profile)).Order().ToList();
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cold start (empty profile): {cold} ms"));
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"warm start over {warm.Count} runs: median {warm[warm.Count / 2]} ms, min {warm[0]} ms, max {warm[^1]} ms"));
+    Console.WriteLine($"game: {game}");
+    var starts = new StartComparison(game, profile);
+    var cold = starts.Game();
+    Console.WriteLine(Invariant($"cold start (empty profile): first frame {cold["startup-first-frame-ms"]:F0} ms, interactive title {cold["startup-to-title-ms"]:F0} ms"));
+
+    var figures = starts.Rounds(rounds);
+    Console.WriteLine($"warm start, {rounds} rounds alternated (ms to an interactive title; median, min, max):");
+    foreach (var (name, times) in figures.Times)
+    {
+        Console.WriteLine(Invariant($"  {name,-14} {Median(times),6:F0} {times.Min(),6:F0} {times.Max(),6:F0}"));
+    }
+
+    foreach (var (name, ratios) in figures.Ratios)
+    {
+        Console.WriteLine(Invariant($"  {name,-22} × {Median(ratios):F2} (round by round {ratios.Min():F2} to {ratios.Max():F2})"));
+    }
+
+    var (gameRss, bareRss) = starts.Rest(restSeconds);
+    Console.WriteLine(Invariant($"resident memory at rest on the title after {restSeconds:F0} s: game {gameRss:F0} MB, bare window {bareRss:F0} MB (× {gameRss / bareRss:F2})"));
     return 0;
 }
 catch (InvalidOperationException ex)
@@ -24,20 +56,10 @@ finally
     Directory.Delete(profile, recursive: true);
 }
 
-static int Measure(string game, string profile)
+static double Median(IReadOnlyList<double> values)
 {
-    var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-    // The server folder sits inside the temporary profile, so the cold run is cold and nothing outside is touched.
-    foreach (var arg in new[] { game, "--data-dir", profile, "--server-dir", Path.Combine(profile, "server"), "--bench-startup" })
-    {
-        start.ArgumentList.Add(arg);
-    }
-
-    using var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
-    var output = process.StandardOutput.ReadToEnd();
-    _ = process.StandardError.ReadToEnd();
-    process.WaitForExit();
-    var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("startup-to-title-ms ", StringComparison.Ordinal))
-        ?? throw new InvalidOperationException($"the game printed no start-up time (exit {process.ExitCode}):\n{output}");
-    return int.Parse(line["startup-to-title-ms ".Length..].Trim(), CultureInfo.InvariantCulture);
+    var sorted = values.Order().ToList();
+    return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
 }
+
+static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);

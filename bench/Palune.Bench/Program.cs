@@ -39,11 +39,20 @@ catch (WindowUnavailableException ex)
 }
 
 using var windowScope = window;
-var busy = new Scene(new SceneServices { FontMetrics = window.FontMetrics, Clipboard = window.Clipboard, Log = log });
-var load = BenchScene.Build(busy);
-var times = new FrameTimes();
-window.Run(busy, new MeasureFrames(Warmup, Measured, times, frame => BenchScene.Animate(load, frame)));
+
+// The bare frame is measured before and after the showcase, so drift falls on both sides alike.
+var bare = new FrameTimes();
+BareFrames.Measure(Warmup, Measured / 2, bare);
+var times = WindowFrames(window, log);
+var (images, lines) = (BenchScene.Images, BenchScene.Lines);
+(BenchScene.Images, BenchScene.Lines) = (0, 0);
+var empty = WindowFrames(window, log);
+(BenchScene.Images, BenchScene.Lines) = (images, lines);
+BareFrames.Measure(Warmup, Measured / 2, bare);
 Console.WriteLine($"window (step + draw + present, repainting every frame): {times.Describe()}");
+Console.WriteLine($"window, the showcase alone (no pictures or lines added): {empty.Describe()}");
+Console.WriteLine($"bare window frame (720 × 1280 canvas cleared, a line drawn, presented): {bare.Describe()}");
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median against the bare frame: loaded × {times.Percentile(50) / bare.Percentile(50):F2}, showcase alone × {empty.Percentile(50) / bare.Percentile(50):F2}"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"font: {window.Font.Source}, {window.Font.GlyphCount} glyphs, last atlas build {window.Font.LastRebuildMilliseconds:F1} ms"));
 
 window.AlwaysRepaint = false;
@@ -54,6 +63,15 @@ window.Run(still, rest);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window at rest: {rest.CpuShare * 100:F1} % of one core over {RestSeconds:F0} s ({rest.Painted} repaints, {rest.Presented} presents, {rest.Frames} frames)"));
 
 return 0;
+
+static FrameTimes WindowFrames(WindowHost window, DebugLog log)
+{
+    var scene = new Scene(new SceneServices { FontMetrics = window.FontMetrics, Clipboard = window.Clipboard, Log = log });
+    var load = BenchScene.Build(scene);
+    var times = new FrameTimes();
+    window.Run(scene, new MeasureFrames(Warmup, Measured, times, frame => BenchScene.Animate(load, frame)));
+    return times;
+}
 
 static FrameTimes Headless()
 {

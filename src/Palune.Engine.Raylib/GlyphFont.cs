@@ -39,7 +39,9 @@ public sealed unsafe class GlyphFont : IDisposable
     public IGlyphCoverage Coverage { get; }
 
     /// <summary>The file in use, or "built-in" when no font file could be loaded.</summary>
-    public string Source => _face?.Path ?? "built-in";
+    public const string BuiltIn = "built-in";
+
+    public string Source => _face?.Path ?? BuiltIn;
 
     public bool IsBuiltIn => _face is null;
 
@@ -93,7 +95,10 @@ public sealed unsafe class GlyphFont : IDisposable
     public void UseForDisplay(GlyphFont display) => _metrics.Display = display.Metrics;
 
     /// <summary>True when every code point already has a glyph (or was asked for before).</summary>
-    public bool Covers(IReadOnlySet<int> codepoints) => _face is null || (_pending.Count == 0 && codepoints.IsSubsetOf(_loaded));
+    public bool Covers(IReadOnlySet<int> codepoints) => _face is null || codepoints.IsSubsetOf(_loaded);
+
+    /// <summary>Whether the common set is still to be put into the atlas.</summary>
+    public bool HasPending => _face is not null && _pending.Count > 0;
 
     /// <summary>Adds glyphs for the code points not yet in the atlas; true when the atlas was rebuilt.</summary>
     public bool Ensure(IReadOnlySet<int> wanted)
@@ -105,8 +110,34 @@ public sealed unsafe class GlyphFont : IDisposable
 
         var union = new HashSet<int>(_loaded);
         union.UnionWith(wanted);
+        return Rebuild(union, wanted);
+    }
+
+    /// <summary>
+    /// Puts the common set into the atlas, so later screens rarely need a rebuild; the window does this on a frame
+    /// with nothing to paint, so the first screen is drawn with only its own glyphs.
+    /// </summary>
+    public bool EnsurePending()
+    {
+        if (!HasPending)
+        {
+            return false;
+        }
+
+        var union = new HashSet<int>(_loaded);
         union.UnionWith(_pending);
+        var asked = new HashSet<int>(_pending);
         _pending.Clear();
+        return Rebuild(union, asked);
+    }
+
+    private bool Rebuild(HashSet<int> union, IReadOnlySet<int> wanted)
+    {
+        if (_face is null)
+        {
+            return false;
+        }
+
         var watch = System.Diagnostics.Stopwatch.StartNew();
         if (!Build(_face, union, out var font, _log))
         {
@@ -225,6 +256,14 @@ public sealed unsafe class GlyphFont : IDisposable
         }
 
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+
+        // Text is drawn from the atlas alone; the loader's copy of every glyph's picture would only sit in memory.
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            RL.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+
         return true;
     }
 

@@ -28,6 +28,8 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibAudioOutput _audio;
     private readonly RaylibInputDevice _mouse;
     private readonly HashSet<int> _codepoints = [];
+    private readonly FontMemo _fontMemo;
+    private readonly NativeHeapTrim _heapTrim = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private DrawList _current = new();
     private DrawList _previous = new();
@@ -69,10 +71,18 @@ public sealed class WindowHost : IDisposable
         RL.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
         _textures = new TextureCache(log);
         var fonts = new FontLocator();
-        _font = GlyphFont.Load(fonts.Candidates(options.FontPath), SeedCodepoints.All().Concat(options.ExtraCodepoints), log);
-        _displayCandidates = fonts.DisplayCandidates;
+        _fontMemo = new FontMemo(options.FontMemoFile);
+        var body = options.FontPath is null ? FontMemo.First(_fontMemo.Body, () => fonts.Candidates(null)) : fonts.Candidates(options.FontPath);
+        _font = GlyphFont.Load(body, SeedCodepoints.All().Concat(options.ExtraCodepoints), log);
+        if (options.FontPath is null && _font.Source != GlyphFont.BuiltIn)
+        {
+            _fontMemo.RememberBody(_font.Source);
+        }
+
+        _displayCandidates = () => FontMemo.First(_fontMemo.Display, fonts.DisplayCandidates);
         _painter = new CanvasPainter(_textures, face => face == TextFace.Display && _display is not null ? _display : _font);
         _audio = new RaylibAudioOutput(log);
+        
         _mouse = new RaylibInputDevice(() => Letterbox);
         Clipboard = new RaylibClipboard();
     }
@@ -180,6 +190,11 @@ public sealed class WindowHost : IDisposable
                 }
             }
 
+            if (!painted && !first && _font.EnsurePending())
+            {
+                _log.Debug($"Font atlas filled with the common set: {_font.GlyphCount} glyphs in {_font.LastRebuildMilliseconds:F1} ms");
+            }
+
             var work = clock.Elapsed.TotalSeconds - start;
             var wait = frameSeconds - work;
             if (wait > 0.0005 && !AlwaysRepaint)
@@ -200,6 +215,7 @@ public sealed class WindowHost : IDisposable
                 RL.PollInputEvents();
             }
 
+            _heapTrim.AfterFrame(painted, presentStart);
             work += clock.Elapsed.TotalSeconds - presentStart;
             hook?.AfterFrame(new FrameReport(work, painted, presented));
             if (start - lastSweep > 5)
@@ -338,6 +354,7 @@ public sealed class WindowHost : IDisposable
             return false;
         }
 
+        _fontMemo.RememberDisplay(_display.Source);
         _font.UseForDisplay(_display);
         return true;
     }

@@ -12,6 +12,9 @@ public sealed record WindowOptions
 
     public int? Height { get; init; }
 
+    /// <summary>Where the chosen font files are remembered between starts; none when null.</summary>
+    public string? FontMemoFile { get; init; }
+
     public int FramesPerSecond { get; init; } = 60;
 
     /// <summary>Repaint the canvas every frame even when nothing changed (benchmarks).</summary>

@@ -72,12 +72,17 @@ public static class GameLauncher
         // Listening from the start: a signal during the start-up still quits once the first frame runs.
         using var signals = new QuitSignals();
 
-        // The content build and the embedded server start while the window opens.
-        var profile = options.Showcase || options.StartLabel is not null ? null : GameProfile.PrepareAsync(dataDir, serverDir, options.ShotsFolder is null ? Overrides(options) : null, log);
+        if (RunsGame(options))
+        {
+            StartupJitProfile.Start(DataFolder.Default(dataDir));
+        }
+
+        // The content build and the embedded server start while the window opens; the title waits only for its requests.
+        var profile = !RunsGame(options) ? null : StartProfile(dataDir, serverDir, options.ShotsFolder is null ? Overrides(options) : null, log);
         WindowHost window;
         try
         {
-            window = WindowHost.Open(new WindowOptions { FontPath = options.FontPath, ExtraCodepoints = TypedCodepoints(script) }, log);
+            window = WindowHost.Open(new WindowOptions { FontPath = options.FontPath, FontMemoFile = RunsGame(options) ? DataFolder.Default(dataDir).File(FontMemoName) : null, ExtraCodepoints = TypedCodepoints(script) }, log);
         }
         catch (WindowUnavailableException ex)
         {
@@ -133,7 +138,7 @@ public static class GameLauncher
             }
 
             game.Start();
-            return RunFrames(options, script, window, scene, options.BenchStartup ? new StartupBenchmark(game) : null);
+            return RunFrames(options, script, window, scene, options.BenchStartup ? new StartupBenchmark(game, options.BenchRestSeconds ?? 0) : null);
         }
         finally
         {
@@ -165,6 +170,13 @@ public static class GameLauncher
             profile.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
+
+    private const string FontMemoName = "fonts.txt";
+
+    private static bool RunsGame(LaunchOptions options) => !options.Showcase && options.StartLabel is null;
+
+    private static Task<GameProfile> StartProfile(string? dataDir, string? serverDir, ProfileSettings? overrides, DebugLog log) =>
+        Task.Run(() => GameProfile.Begin(dataDir, serverDir, overrides, log));
 
     // Needs no window: the routes are read on a headless host.
     private static int ReadRoutes()

@@ -24,6 +24,7 @@ public sealed record LaunchOptions
           --storage Server|Local     fetch chapters from the server (default) or read the built content folder
           --showcase                 open the widget showcase instead of the game
           --bench-startup            print the time from process start to an interactive title, then exit
+          --bench-rest SECONDS       with --bench-startup: stay on the title that long, then print the resident memory
           --reduced-motion           no fades, slides or screen transitions
           --read-routes              read every scene of every route headless, print lines, words and scenes per route, then exit
           --record FILE              record the session (seed, clock, every frame's input) into FILE
@@ -58,6 +59,9 @@ public sealed record LaunchOptions
     public bool Showcase { get; init; }
 
     public bool BenchStartup { get; init; }
+
+    /// <summary>Seconds the start-up benchmark rests on the title before it reports the resident memory.</summary>
+    public double? BenchRestSeconds { get; init; }
 
     public bool ReadRoutes { get; init; }
 
@@ -97,6 +101,7 @@ public sealed record LaunchOptions
                 "--storage" => options with { Storage = ParseStorage(Value()) },
                 "--showcase" => options with { Showcase = true },
                 "--bench-startup" => options with { BenchStartup = true },
+                "--bench-rest" => options with { BenchRestSeconds = PositiveInt(name, Value()) },
                 "--reduced-motion" => options with { ReducedMotion = true },
                 "--shots" => options with { ShotsFolder = Value() },
                 "--record" => options with { RecordPath = Value() },

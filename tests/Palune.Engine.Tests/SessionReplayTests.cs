@@ -19,7 +19,7 @@ public class SessionReplayTests
         var (recorded, recordedText) = Run(record, replay: false, backgroundDelayMs: 15);
         var (replayed, replayedText) = Run(record, replay: true, backgroundDelayMs: 40);
 
-        Assert.Contains("done", recordedText);
+        Assert.Equal(2, CountOf(recordedText, "done"));
         Assert.Equal(recordedText, replayedText);
         Assert.True(recorded.SameAs(replayed));
     }
@@ -47,7 +47,9 @@ public class SessionReplayTests
         var scripted = new ScriptedInput();
         var recorder = replay ? null : new SessionRecorder(scripted, record);
         var player = replay ? new SessionReplay(record, scene) : null;
-        for (var frame = 0; replay ? !player!.IsOver : frame < 120; frame++)
+        // The recording runs on until both background results are in, however slow the machine is.
+        bool Recording(int frame) => frame < 120 || (CountOf(label.Value, "done") < 2 && frame < 20000);
+        for (var frame = 0; replay ? !player!.IsOver : Recording(frame); frame++)
         {
             if (!replay && frame is 5 or 30)
             {
@@ -68,4 +70,6 @@ public class SessionReplayTests
         Assert.Equal(2, taps);
         return (frames, label.Value);
     }
+
+    private static int CountOf(string text, string word) => text.Split(word).Length - 1;
 }

@@ -33,7 +33,8 @@ public sealed class LoginThrottleTests
     [Fact]
     public async Task Past_the_per_user_cap_failures_are_answered_late_and_a_right_password_is_not()
     {
-        var slowed = TimeSpan.FromSeconds(1.5);
+        // Well above what a right password's hashing takes on a loaded machine, so the two cannot be confused.
+        var slowed = TimeSpan.FromSeconds(5);
         await using var server = await TestServer.StartAsync(configure: o => o with
         {
             RateLimits = new RateLimitSettings { Logins = new LoginLimits { FailuresPerUserAndAddress = 2, FailuresPerUser = 3, SlowedFailure = slowed } },

@@ -56,19 +56,18 @@ public sealed class NotificationWindowTests : IDisposable
 
     private static JsonElement ScheduleOf(string profile) => JsonDocument.Parse(File.ReadAllText(Path.Combine(profile, "notifications.json"))).RootElement;
 
+    // The save holds only what the player changed, so the values are set whether or not it held them already.
     private static void SetMeter(string profile, int meter, DateTime settled)
     {
         var file = new SystemSaveFile(profile, DataProtector.ForFolder(new DataFolder(profile)), new SystemClock());
         var snapshot = file.Read().Snapshot!;
-        var values = snapshot.Params.Select(p => p.Key switch
-        {
-            "MagicEnergy" => new ParamEntry(p.Key, meter),
-            "Rest" => new ParamEntry(p.Key, 0),
-            "recoveryUnitSeconds" => new ParamEntry(p.Key, 240),
-            "lastRecoveryTime" => new ParamEntry(p.Key, settled.ToString("yyyy-MM-ddTHH:mm:ss.fff", CultureInfo.InvariantCulture)),
-            _ => p,
-        }).ToList();
-        Assert.True(file.Write(snapshot with { Params = values }).Succeeded);
+        var values = snapshot.Params.ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
+        values["MagicEnergy"] = meter;
+        values["Rest"] = 0;
+        values["recoveryUnitSeconds"] = 240;
+        values["lastRecoveryTime"] = settled.ToString("yyyy-MM-ddTHH:mm:ss.fff", CultureInfo.InvariantCulture);
+        var entries = values.Select(v => new ParamEntry(v.Key, v.Value)).ToList();
+        Assert.True(file.Write(snapshot with { Params = entries }).Succeeded);
     }
 
     private void RunToTitleAndQuit(string profile, Dictionary<string, string?> environment, DateTime clock, Action<string>? window, Func<bool>? waitFor = null)

@@ -20,7 +20,7 @@ namespace Palune.Embedded;
 /// </summary>
 public sealed class GameProfile : IAsyncDisposable
 {
-    private SharedServer? _server;
+    private ServerStart? _start;
     private HttpMessageHandler? _handler;
     private HttpClient? _http;
     private HttpClient? _probe;
@@ -44,13 +44,29 @@ public sealed class GameProfile : IAsyncDisposable
     public GameServices Services { get; private set; } = null!;
 
     /// <summary>The machine's embedded server as this game uses it; null with an external server.</summary>
-    public SharedServer? EmbeddedServer => _server;
+    public SharedServer? EmbeddedServer => _start?.Started;
 
     /// <summary>
     /// Builds the local content when the profile reads it, and hosts or joins the shared embedded server in
-    /// <paramref name="serverDir"/> (the user's server folder when null); runs off the main thread.
+    /// <paramref name="serverDir"/> (the user's server folder when null), before it returns; runs off the main thread.
     /// </summary>
     public static async Task<GameProfile> PrepareAsync(string? dataDir, string? serverDir, ProfileSettings? overrides, DebugLog log)
+    {
+        var profile = await Task.Run(() => Begin(dataDir, serverDir, overrides, log)).ConfigureAwait(false);
+        if (profile._start is { } start)
+        {
+            // Built after the server is up, the game can use its real address, as a second client of it would.
+            profile.ServerUrl = (await start.ServerAsync().ConfigureAwait(false)).Origin;
+        }
+
+        return profile;
+    }
+
+    /// <summary>
+    /// Like <see cref="PrepareAsync"/> but the embedded server starts on the thread pool: the game can be built at
+    /// once, and its first request waits for the server.
+    /// </summary>
+    public static GameProfile Begin(string? dataDir, string? serverDir, ProfileSettings? overrides, DebugLog log)
     {
         var folder = DataFolder.Default(dataDir);
         folder.EnsureExists();
@@ -71,9 +87,11 @@ public sealed class GameProfile : IAsyncDisposable
         else
         {
             var setup = new EmbeddedServerSetup(StartLabelOption.FindContentSource(), LegacyDatabase: folder.File("server.db"));
-            profile._server = await SharedServer.ConnectAsync(ServerFolder.Default(serverDir), setup, log).ConfigureAwait(false);
-            profile._handler = profile._server.CreateHandler();
-            profile.ServerUrl = profile._server.Origin;
+            var serverFolder = ServerFolder.Default(serverDir);
+            profile._start = new ServerStart(() => SharedServer.ConnectAsync(serverFolder, setup, log), log);
+            profile._start.ServerAsync();
+            profile._handler = new StartingServerHandler(profile._start);
+            profile.ServerUrl = StartingServerHandler.StandIn;
         }
 
         return profile;
@@ -112,9 +130,18 @@ public sealed class GameProfile : IAsyncDisposable
         _backend?.Dispose();
         _probe?.Dispose();
         _http?.Dispose();
-        if (_server is not null)
+        if (_start?.Current is { } start)
         {
-            await _server.DisposeAsync().ConfigureAwait(false);
+            // A quit during the start lets the server come up, then stops it, so its lock and database are left clean.
+            try
+            {
+                var server = await start.ConfigureAwait(false);
+                await server.DisposeAsync().ConfigureAwait(false);
+            }
+            catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException or System.Net.Sockets.SocketException)
+            {
+                // Already told when it failed.
+            }
         }
 
         _handler?.Dispose();

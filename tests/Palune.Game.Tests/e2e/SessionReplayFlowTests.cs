@@ -6,6 +6,9 @@ using Palune.Game.Tests.Harness;
 namespace Palune.Game.Tests.E2e;
 
 /// <summary>A recorded onboarding, replayed from its record file on a fresh device and server, ends where the recording did.</summary>
+// Alone, after the parallel tests: a replay waits for each background result the recording saw, and under the
+// full parallel load those waits can pass their limit.
+[Collection(nameof(SessionReplayFlowTests))]
 public sealed class SessionReplayFlowTests : IAsyncLifetime
 {
     private TestBackend _backend = null!;
@@ -72,3 +75,6 @@ public sealed class SessionReplayFlowTests : IAsyncLifetime
     private static List<string> Values(TestDevice device) =>
         [.. device.Content.Params.Capture().Select(e => e.Key + "=" + Convert.ToString(e.Value, CultureInfo.InvariantCulture))];
 }
+
+[CollectionDefinition(nameof(SessionReplayFlowTests), DisableParallelization = true)]
+public sealed class SessionReplayFlowCollection;
