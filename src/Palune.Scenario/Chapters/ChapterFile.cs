@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.IO.Compression;
-using System.Text;
 using Palune.Scenario.Content;
 
 namespace Palune.Scenario.Chapters;
@@ -32,12 +31,19 @@ public static class ChapterFile
     private static Dictionary<string, string>? ReadEntries(string source, Stream stream, ArchiveLimits limits, List<ContentProblem> problems)
     {
         var whole = new SheetLocation(source, "(archive)", 0);
+        if (ArchiveBytes(stream, limits.MaxFileBytes) is not { } bytes)
+        {
+            problems.Add(new ContentProblem(whole, $"the archive is larger than {limits.MaxFileBytes} bytes"));
+            return null;
+        }
+
+        var unpacker = new EntryUnpacker(source, bytes);
         ZipArchive? archive = null;
-        IReadOnlyCollection<ZipArchiveEntry> listed;
+        IReadOnlyList<ZipArchiveEntry> listed;
         try
         {
             // The central directory is read on first use of the entry list: a damaged one throws there, not in the constructor.
-            archive = new ZipArchive(stream, ZipArchiveMode.Read, leaveOpen: true);
+            archive = new ZipArchive(new MemoryStream(bytes, writable: false), ZipArchiveMode.Read);
             listed = archive.Entries;
         }
         catch (InvalidDataException e)
@@ -60,13 +66,15 @@ public static class ChapterFile
             if (manifest is not null)
             {
                 // Read first: its declaration sets the limits the rest of the archive is held to.
-                if (ReadEntry(source, manifest, limits.MaxEntryBytes, problems) is not var (manifestText, _))
+                var read = unpacker.Unpack(manifest, limits.MaxEntryBytes);
+                if (read.Problem is { } refused)
                 {
+                    problems.Add(refused);
                     return null;
                 }
 
-                entries[manifest.FullName] = manifestText;
-                if (ArchiveDeclaration.Find(manifestText) is { } declaration)
+                entries[manifest.FullName] = read.Text;
+                if (ArchiveDeclaration.Find(read.Text) is { } declaration)
                 {
                     if (limits.Declared(declaration) is not { } declared)
                     {
@@ -84,105 +92,120 @@ public static class ChapterFile
                 return null;
             }
 
-            long total = 0;
-            foreach (var entry in listed)
+            var steps = Plan(source, listed, manifest, limits);
+            var ahead = steps.Where(s => s.ReadAhead).Select(s => s.Index).ToList();
+            var unpacked = unpacker.UnpackAll(archive, ahead, limits.MaxEntryBytes);
+            return Collect(steps, listed, unpacked, unpacker, limits, entries, problems);
+        }
+    }
+
+    // In archive order: a refusal by path or header, or an entry to read. Entries are read ahead (in parallel)
+    // while their header sizes fit the total, so a forged archive cannot make the threads unpack more than the chapter may hold.
+    private static List<EntryStep> Plan(string source, IReadOnlyList<ZipArchiveEntry> listed, ZipArchiveEntry? manifest, ArchiveLimits limits)
+    {
+        var steps = new List<EntryStep>(listed.Count);
+        long declared = 0;
+        for (var i = 0; i < listed.Count; i++)
+        {
+            var entry = listed[i];
+            if (entry.FullName.EndsWith('/') || ReferenceEquals(entry, manifest))
             {
-                if (entry.FullName.EndsWith('/') || ReferenceEquals(entry, manifest))
-                {
-                    continue;
-                }
-
-                var where = new SheetLocation(source, entry.FullName, 0);
-                if (!ChapterEntryNames.IsAllowed(entry.FullName))
-                {
-                    problems.Add(new ContentProblem(where, "entry refused: its path leaves the chapter or is not a sheet or script"));
-                    continue;
-                }
-
-                if (entry.Length > limits.MaxEntryBytes
-                    || (entry.CompressedLength > 0 && entry.Length / entry.CompressedLength > limits.MaxCompressionRatio && entry.Length > 1 << 20))
-                {
-                    problems.Add(new ContentProblem(where, $"entry refused: unpacks to {entry.Length} bytes from {entry.CompressedLength}"));
-                    continue;
-                }
-
-                if (ReadEntry(source, entry, Math.Min(limits.MaxEntryBytes, limits.MaxTotalBytes - total), problems) is not var (text, size))
-                {
-                    return null;
-                }
-
-                total += size;
-                entries[entry.FullName] = text;
+                continue;
             }
 
-            return entries;
+            var where = new SheetLocation(source, entry.FullName, 0);
+            if (!ChapterEntryNames.IsAllowed(entry.FullName))
+            {
+                steps.Add(new EntryStep(i, false, new ContentProblem(where, "entry refused: its path leaves the chapter or is not a sheet or script")));
+                continue;
+            }
+
+            if (entry.Length > limits.MaxEntryBytes
+                || (entry.CompressedLength > 0 && entry.Length / entry.CompressedLength > limits.MaxCompressionRatio && entry.Length > 1 << 20))
+            {
+                steps.Add(new EntryStep(i, false, new ContentProblem(where, $"entry refused: unpacks to {entry.Length} bytes from {entry.CompressedLength}")));
+                continue;
+            }
+
+            declared += entry.Length;
+            steps.Add(new EntryStep(i, declared <= limits.MaxTotalBytes, null));
         }
+
+        return steps;
     }
 
-    /// <summary>The entry's text and unpacked size; null with a problem when it is damaged, larger than allowed or not UTF-8.</summary>
-    private static (string Text, long Size)? ReadEntry(string source, ZipArchiveEntry entry, long limit, List<ContentProblem> problems)
+    // Walks the plan in archive order, so the result and the first refusal are the same as reading one entry after another.
+    private static Dictionary<string, string>? Collect(
+        List<EntryStep> steps,
+        IReadOnlyList<ZipArchiveEntry> listed,
+        UnpackedEntry[] unpacked,
+        EntryUnpacker unpacker,
+        ArchiveLimits limits,
+        Dictionary<string, string> entries,
+        List<ContentProblem> problems)
     {
-        var where = new SheetLocation(source, entry.FullName, 0);
-        byte[]? bytes;
-        try
+        long total = 0;
+        var next = 0;
+        foreach (var step in steps)
         {
-            bytes = ReadBounded(entry, limit);
-        }
-        catch (Exception e) when (e is InvalidDataException or IOException)
-        {
-            problems.Add(new ContentProblem(where, $"entry refused: damaged ({e.Message})"));
-            return null;
+            if (step.Problem is { } refused)
+            {
+                problems.Add(refused);
+                continue;
+            }
+
+            var entry = listed[step.Index];
+            var limit = Math.Min(limits.MaxEntryBytes, limits.MaxTotalBytes - total);
+            var read = !step.ReadAhead ? unpacker.Unpack(entry, limit)
+                : entry.Length > limit ? unpacker.Unpack(entry, limit)
+                : unpacked[next];
+            next += step.ReadAhead ? 1 : 0;
+            if (read.Problem is { } damaged)
+            {
+                problems.Add(damaged);
+                return null;
+            }
+
+            total += read.Size;
+            entries[entry.FullName] = read.Text;
         }
 
-        if (bytes is null)
-        {
-            problems.Add(new ContentProblem(where, "entry refused: unpacks larger than its header says or than the chapter allows"));
-            return null;
-        }
-
-        if (Crc32.Of(bytes) != entry.Crc32)
-        {
-            problems.Add(new ContentProblem(where, "entry refused: damaged (its checksum does not match)"));
-            return null;
-        }
-
-        try
-        {
-            return (Utf8Text.Decode(bytes), bytes.Length);
-        }
-        catch (DecoderFallbackException)
-        {
-            problems.Add(new ContentProblem(where, "entry refused: not UTF-8 text"));
-            return null;
-        }
+        return entries;
     }
 
-    // Counts what actually comes out of the decompressor: a forged header cannot make it read past the limit.
-    private static byte[]? ReadBounded(ZipArchiveEntry entry, long limit)
+    // The archive is held whole (it is bounded) so that its entries can be unpacked side by side.
+    private static byte[]? ArchiveBytes(Stream stream, long limit)
     {
-        if (entry.Length > limit)
+        if (stream.CanSeek)
         {
-            return null;
+            var length = stream.Length - stream.Position;
+            if (length > limit)
+            {
+                return null;
+            }
+
+            var bytes = new byte[length];
+            stream.ReadExactly(bytes);
+            return bytes;
         }
 
-        // Sized from the header; one more byte coming out means the entry unpacks longer than it says.
-        using var input = entry.Open();
-        var bytes = new byte[entry.Length];
-        var filled = 0;
+        using var copy = new MemoryStream();
+        var buffer = new byte[81920];
         int read;
-        while (filled < bytes.Length && (read = input.Read(bytes, filled, bytes.Length - filled)) > 0)
+        while ((read = stream.Read(buffer)) > 0)
         {
-            filled += read;
+            if (copy.Length + read > limit)
+            {
+                return null;
+            }
+
+            copy.Write(buffer, 0, read);
         }
 
-        Span<byte> probe = stackalloc byte[1];
-        if (input.Read(probe) > 0)
-        {
-            return null;
-        }
-
-        return filled == bytes.Length ? bytes : bytes[..filled];
+        return copy.ToArray();
     }
+
+    private readonly record struct EntryStep(int Index, bool ReadAhead, ContentProblem? Problem);
 
     private static List<ResourceEntry> ReadManifest(string source, IReadOnlyDictionary<string, string> entries, List<ContentProblem> problems)
     {

@@ -23,13 +23,32 @@ public static class ChapterParser
         TsvSheet? Sheet(string path) => entries.TryGetValue(path, out var text) ? TsvSheet.Parse(source, path, text) : null;
 
         var (name, version) = ReadChapterInfo(source, Sheet(ChapterEntryNames.Chapter), problems);
-        var scalars = Sheet(ChapterEntryNames.Params) is { } paramSheet ? ParamSheetReader.Read(paramSheet, problems) : [];
-        var tables = entries.Keys
-            .Where(ChapterEntryNames.IsTable)
-            .Order(StringComparer.Ordinal)
-            .Select(p => TableSheetReader.Read(ChapterEntryNames.TableName(p), Sheet(p)!, problems))
-            .OfType<TableDeclaration>()
-            .ToList();
+
+        // The large sheets are independent, so a large chapter reads them side by side; their problems are kept in sheet order.
+        var large = entries.Values.Sum(t => (long)t.Length) >= TableSheets.ParallelFromChars;
+        var textProblems = new List<ContentProblem>();
+        var scalarProblems = new List<ContentProblem>();
+        var tableProblems = new List<ContentProblem>();
+        IReadOnlyList<TextEntry> texts = [];
+        IReadOnlyList<ScalarDeclaration> scalars = [];
+        List<TableDeclaration> tables = [];
+        Action[] reads =
+        [
+            () => texts = Sheet(ChapterEntryNames.Texts) is { } textSheet ? TextSheetReader.Read(textSheet, textProblems) : [],
+            () => tables = TableSheets.Read(source, entries, tableProblems, large),
+            () => scalars = Sheet(ChapterEntryNames.Params) is { } paramSheet ? ParamSheetReader.Read(paramSheet, scalarProblems) : [],
+        ];
+        if (large)
+        {
+            Parallel.Invoke(reads);
+        }
+        else
+        {
+            Array.ForEach(reads, read => read());
+        }
+
+        problems.AddRange(scalarProblems);
+        problems.AddRange(tableProblems);
         var scalarNames = scalars.Select(s => s.Name).ToHashSet(StringComparer.Ordinal);
         foreach (var table in tables.Where(t => scalarNames.Contains(t.Name)))
         {
@@ -42,13 +61,14 @@ public static class ChapterParser
             scripts.Set(ChapterEntryNames.ScriptName(path), entries[path]);
         }
 
+        problems.AddRange(textProblems);
         return new ChapterData
         {
             Name = name,
             Version = version,
             Source = source,
             Params = new ParamDeclarations(scalars, tables),
-            Texts = Read(Sheet(ChapterEntryNames.Texts), ["key", "en"], [], ReadText, problems, t => t.Key),
+            Texts = texts,
             Textures = Read(Sheet(ChapterEntryNames.Textures), ["label", "file"], ["type", "subfile", "x", "y"], ReadTexture, problems, t => t.Label),
             Gallery = Read(Sheet(ChapterEntryNames.Gallery), ["category", "entry", "thumbnail", "labels"], [], ReadGalleryEntry, problems, g => g.Name),
             Characters = Read(Sheet(ChapterEntryNames.Characters), ["name", "pattern", "file"], ["type", "subfile"], ReadCharacter, problems, c => c.DataKey),
@@ -134,65 +154,6 @@ public static class ChapterParser
         }
 
         return result;
-    }
-
-    private static TextEntry? ReadText(SheetColumns columns, TsvLine line, List<ContentProblem> problems)
-    {
-        var key = columns.Get(line, "key");
-        if (key.Length == 0)
-        {
-            problems.Add(new ContentProblem(columns.At(line), "a text needs a key"));
-            return null;
-        }
-
-        return new TextEntry(key, TextCells(columns, line), columns.At(line));
-    }
-
-    // Language columns are every header cell after "key"; "\n" in a cell is a line break.
-    private static Dictionary<string, string> TextCells(SheetColumns columns, TsvLine line)
-    {
-        var sheetHeader = columns.Header;
-        var byLanguage = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        for (var i = 0; i < sheetHeader.Count; i++)
-        {
-            var language = sheetHeader[i];
-            if (string.Equals(language, "key", StringComparison.OrdinalIgnoreCase) || language.Length == 0)
-            {
-                continue;
-            }
-
-            var text = line.Cell(i);
-            if (text.Length > 0)
-            {
-                byLanguage[language] = Unescape(text);
-            }
-        }
-
-        return byLanguage;
-    }
-
-    public static string Unescape(string text)
-    {
-        if (!text.Contains('\\', StringComparison.Ordinal))
-        {
-            return text;
-        }
-
-        var builder = new System.Text.StringBuilder(text.Length);
-        for (var i = 0; i < text.Length; i++)
-        {
-            if (text[i] == '\\' && i + 1 < text.Length)
-            {
-                var next = text[++i];
-                builder.Append(next switch { 'n' => '\n', 't' => '\t', _ => next });
-            }
-            else
-            {
-                builder.Append(text[i]);
-            }
-        }
-
-        return builder.ToString();
     }
 
     private static TextureGraphic? ReadTexture(SheetColumns columns, TsvLine line, List<ContentProblem> problems)

@@ -16,12 +16,14 @@ public static class ParamSheetReader
             return [];
         }
 
-        var result = new List<ScalarDeclaration>();
-        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var line in sheet.Lines)
+        var result = new List<ScalarDeclaration>(sheet.Rows.Count);
+        var seen = new Dictionary<string, int>(sheet.Rows.Count, StringComparer.Ordinal);
+        var cells = new Range[Math.Max(keyColumn, Math.Max(typeColumn, defaultColumn)) + 2];
+        foreach (var row in sheet.Rows)
         {
-            var where = sheet.At(line.Number);
-            var name = line.Cell(keyColumn).Trim();
+            var where = sheet.At(row.Number);
+            var line = sheet.Cells(row, cells);
+            var name = line[keyColumn].Trim().ToString();
             if (!ParamKey.IsName(name))
             {
                 problems.Add(new ContentProblem(where, $"\"{name}\" is not a parameter name"));
@@ -34,16 +36,18 @@ public static class ParamSheetReader
                 continue;
             }
 
-            seen[name] = line.Number;
-            if (!ParamTypes.TryParseName(line.Cell(typeColumn), out var type))
+            seen[name] = row.Number;
+            var typeText = line[typeColumn].ToString();
+            if (!ParamTypes.TryParseName(typeText, out var type))
             {
-                problems.Add(new ContentProblem(where, $"{name}: unknown type \"{line.Cell(typeColumn)}\""));
+                problems.Add(new ContentProblem(where, $"{name}: unknown type \"{typeText}\""));
                 continue;
             }
 
-            if (!ParamTypes.TryParseValue(type, line.Cell(defaultColumn), out var value))
+            var defaultText = line[defaultColumn];
+            if (!ParamTypes.TryParseValue(type, defaultText, out var value))
             {
-                problems.Add(new ContentProblem(where, $"{name}: wrong type: \"{line.Cell(defaultColumn)}\" is not {type.Name()}"));
+                problems.Add(new ContentProblem(where, $"{name}: wrong type: \"{defaultText}\" is not {type.Name()}"));
                 continue;
             }
 

@@ -23,12 +23,16 @@ public static class TableSheetReader
             return null;
         }
 
-        var rows = new List<RowDeclaration>();
-        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var line in sheet.Lines)
+        var names = new SheetColumnNames([.. columns.Select(c => c.Name)], StringComparer.Ordinal);
+        var rows = new List<RowDeclaration>(sheet.Rows.Count);
+        var seen = new Dictionary<string, int>(sheet.Rows.Count, StringComparer.Ordinal);
+        // The key, a range per column, and one for whatever lies beyond the last column.
+        var cells = new Range[columns.Count + 2];
+        foreach (var row in sheet.Rows)
         {
-            var where = sheet.At(line.Number);
-            var key = line.Cell(0).Trim();
+            var where = sheet.At(row.Number);
+            var line = sheet.Cells(row, cells);
+            var key = line[0].Trim().ToString();
             if (!ParamKey.IsName(key))
             {
                 problems.Add(new ContentProblem(where, $"\"{key}\" is not a row key"));
@@ -41,17 +45,17 @@ public static class TableSheetReader
                 continue;
             }
 
-            seen[key] = line.Number;
-            if (line.Cells.Count - 1 > columns.Count && line.Cells.Skip(columns.Count + 1).Any(c => c.Length > 0))
+            seen[key] = row.Number;
+            if (line.Count == cells.Length && line[^1].ContainsAnyExcept('\t'))
             {
                 problems.Add(new ContentProblem(where, $"{tableName}[{key}] has more cells than the header has columns"));
                 continue;
             }
 
-            var cells = new Dictionary<string, object>(StringComparer.Ordinal);
+            var values = new object?[columns.Count];
             for (var i = 0; i < columns.Count; i++)
             {
-                var text = line.Cell(i + 1);
+                var text = line[i + 1];
                 if (text.Length == 0)
                 {
                     continue;
@@ -63,10 +67,10 @@ public static class TableSheetReader
                     continue;
                 }
 
-                cells[columns[i].Name] = value;
+                values[i] = value;
             }
 
-            rows.Add(new RowDeclaration(key, cells, where));
+            rows.Add(new RowDeclaration(key, new RowCells<object>(names, values), where));
         }
 
         return new TableDeclaration(tableName, columns, rows, headerWhere);

@@ -52,12 +52,24 @@ public static class ParamTypes
     /// <summary>Reads a sheet cell as a value of the type; "" (two quotes) is the empty text.</summary>
     public static bool TryParseValue(ParamType type, string text, out object value)
     {
+        if (type == ParamType.String)
+        {
+            value = text == "\"\"" ? string.Empty : text;
+            return true;
+        }
+
+        return TryParseValue(type, text.AsSpan(), out value);
+    }
+
+    /// <summary>Reads a cell as a value of the type; a text becomes a string only here, when it is stored.</summary>
+    public static bool TryParseValue(ParamType type, ReadOnlySpan<char> text, out object value)
+    {
         switch (type)
         {
             case ParamType.Bool:
                 if (bool.TryParse(text.Trim(), out var flag))
                 {
-                    value = flag;
+                    value = BoxedValues.Of(flag);
                     return true;
                 }
 
@@ -65,13 +77,13 @@ public static class ParamTypes
             case ParamType.Int:
                 if (int.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
                 {
-                    value = number;
+                    value = BoxedValues.Of(number);
                     return true;
                 }
 
                 break;
             default:
-                value = text == "\"\"" ? string.Empty : text;
+                value = text.SequenceEqual("\"\"") ? string.Empty : text.ToString();
                 return true;
         }
 

@@ -26,6 +26,21 @@ public class ArchiveSizeTests
     }
 
     [Fact]
+    public void Refusals_in_an_archive_unpacked_on_several_threads_come_in_archive_order()
+    {
+        var scripts = WithScripts(2000).Select(e => (e.Key, ChapterZips.Utf8(e.Value))).ToList();
+        scripts.Insert(10, ("scripts/../../outside.txt", ChapterZips.Utf8("Text \"x\"")));
+        scripts.Insert(1500, ("scripts/not-text.txt", [0xff, 0xfe, 0x41]));
+        scripts.Add(("tables/Late/Table.tsv", ChapterZips.Utf8("row\tn:int\n")));
+
+        var result = ChapterFile.Read("x", ChapterZips.Raw([.. scripts, ("manifest.tsv", ChapterZips.Utf8("path\tsize\tsha256\n"))]));
+
+        Assert.False(result.IsLoaded);
+        Assert.Equal(["scripts/../../outside.txt", "scripts/not-text.txt"], result.Problems.Select(p => p.Where.Sheet));
+        Assert.Contains("not UTF-8", result.Problems[1].Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void An_archive_without_a_declaration_keeps_the_fixed_entry_limit()
     {
         var entries = WithScripts(4200).Select(e => (e.Key, ChapterZips.Utf8(e.Value)));
