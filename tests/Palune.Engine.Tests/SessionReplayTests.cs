@@ -36,9 +36,13 @@ public class SessionReplayTests
         {
             taps++;
             var roll = scene.Services.Random.Range(1, 1000);
+
+            // Results of the same code are told apart by their order only, so the later tap's result comes well
+            // after the earlier one's in both runs, however fast the replay's frames follow each other.
+            var delay = backgroundDelayMs * taps * taps;
             _ = Task.Run(async () =>
             {
-                await Task.Delay(backgroundDelayMs);
+                await Task.Delay(delay);
                 scene.MainThread.Post(() => label.Value += $" done{roll}@{scene.Time.FrameCount}/{scene.Services.Clock.Now:HH:mm:ss.fff}");
             });
         });
