@@ -31,18 +31,20 @@ public class SessionReplayTests
         clock.Frames = scene.Time;
         var label = Label(scene.Canvas, "Status", "", 24).At(Anchor.Center, Vector2.Zero, new Vector2(600, 200));
         var taps = 0;
+        var previous = Task.CompletedTask;
         var button = Button(scene.Canvas, "Tap", "Tap").At(Anchor.Top, new Vector2(0, -100), new Vector2(200, 80));
         button.OnClick.AddListener(() =>
         {
             taps++;
             var roll = scene.Services.Random.Range(1, 1000);
 
-            // Results of the same code are told apart by their order only, so the later tap's result comes well
-            // after the earlier one's in both runs, however fast the replay's frames follow each other.
-            var delay = backgroundDelayMs * taps * taps;
-            _ = Task.Run(async () =>
+            // Results of the same code are told apart by their order only, so each tap's result follows the one
+            // before it, however the machine schedules the background work.
+            var before = previous;
+            previous = Task.Run(async () =>
             {
-                await Task.Delay(delay);
+                await before;
+                await Task.Delay(backgroundDelayMs);
                 scene.MainThread.Post(() => label.Value += $" done{roll}@{scene.Time.FrameCount}/{scene.Services.Clock.Now:HH:mm:ss.fff}");
             });
         });
