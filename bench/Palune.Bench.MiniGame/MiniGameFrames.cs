@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Diagnostics;
+using Palune.Bench;
 using Palune.Engine.Coroutines;
 using Palune.Engine.Raylib;
 using Palune.Game;
