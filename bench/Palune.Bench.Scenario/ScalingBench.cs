@@ -20,7 +20,7 @@ internal static class ScalingBench
     public static void Run(string bootChapter, string work, IReadOnlyList<int> sizes)
     {
         Console.WriteLine();
-        Console.WriteLine("content ×  entries   chapter KB   load ms   values    save B (old)        write ms (old)     read ms (old)      RSS MB");
+        Console.WriteLine("content ×  entries   chapter KB   load ms   values    save B (old)        write ms (old)     fsync ms   read ms (old)      RSS MB");
         foreach (var copies in sizes)
         {
             var file = Path.Combine(work, $"boot-x{copies}.chapter.asset");
@@ -37,18 +37,27 @@ internal static class ScalingBench
             var changes = new Side(Path.Combine(work, $"save-x{copies}"), key, chapter.Params, SavedParams.Changes);
             var everything = new Side(Path.Combine(work, $"save-old-x{copies}"), key, chapter.Params, SavedParams.Everything);
 
-            var (write, writeOld) = Alternate(rounds * 2, changes.Write, everything.Write);
-            var (read, readOld) = Alternate(rounds * 2, changes.Read, everything.Read);
+            void Settle()
+            {
+                changes.Settle();
+                everything.Settle();
+            }
+
+            var (write, writeOld) = Alternate(rounds * 2, changes.Write, everything.Write, Settle);
+            var (read, readOld) = Alternate(rounds * 2, changes.Read, everything.Read, Settle);
+            var fsync = FsyncAlone(Path.Combine(work, $"fsync-x{copies}"), changes.Size, rounds * 2);
 
             GC.Collect();
             GC.WaitForPendingFinalizers();
             var rss = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{copies,9}  {entries,7}  {new FileInfo(file).Length / 1024,11}  {load.Median,8:F1}  {values,7}  {changes.Size,7} ({everything.Size,9})  {write,7:F2} ({writeOld,7:F2})  {read,7:F2} ({readOld,7:F2})  {rss,7:F0}"));
+                $"{copies,9}  {entries,7}  {new FileInfo(file).Length / 1024,11}  {load.Median,8:F1}  {values,7}  {changes.Size,7} ({everything.Size,9})  {write,7:F2} ({writeOld,7:F2})  {fsync,8:F2}   {read,7:F2} ({readOld,7:F2})  {rss,7:F0}"));
             File.Delete(file);
         }
 
         Console.WriteLine("load: median of the chapter read and parse; write: sealed, flushed and renamed; read: read, unseal, decode and apply.");
+        Console.WriteLine("fsync: the flush to disk alone of a file of the current save's size, the floor under the write.");
+        Console.WriteLine("Between timed runs the collector runs and both sides' files are flushed, so neither side pays for the other's garbage or dirty pages.");
         Console.WriteLine("(old): the first save format, every value, written and read in the same run, alternating with the current one.");
     }
 
@@ -81,7 +90,7 @@ internal static class ScalingBench
         }
     }
 
-    private static (double First, double Second) Alternate(int rounds, Action first, Action second)
+    private static (double First, double Second) Alternate(int rounds, Action first, Action second, Action settle)
     {
         first();
         second();
@@ -89,13 +98,40 @@ internal static class ScalingBench
         var b = new double[rounds];
         for (var i = 0; i < rounds; i++)
         {
+            settle();
             a[i] = Time(first);
+            settle();
             b[i] = Time(second);
         }
 
         Array.Sort(a);
         Array.Sort(b);
         return (a[rounds / 2], b[rounds / 2]);
+    }
+
+    // The same number of bytes written to a new file, timing only its flush to disk.
+    private static double FsyncAlone(string folder, long size, int rounds)
+    {
+        Directory.CreateDirectory(folder);
+        var bytes = new byte[size];
+        var times = new double[rounds];
+        for (var i = 0; i < rounds; i++)
+        {
+            var path = Path.Combine(folder, $"probe-{i}");
+            using (var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: false);
+                var watch = Stopwatch.StartNew();
+                stream.Flush(flushToDisk: true);
+                times[i] = watch.Elapsed.TotalMilliseconds;
+            }
+
+            File.Delete(path);
+        }
+
+        Array.Sort(times);
+        return times[rounds / 2];
     }
 
     private static double Time(Action action)
@@ -125,6 +161,18 @@ internal static class ScalingBench
         public SystemSave Save { get; }
 
         public long Size => new FileInfo(_file.SavePath).Length;
+
+        // Untimed: the garbage of the last run collected, and its files (the backup is copied, not flushed) on disk.
+        public void Settle()
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            foreach (var path in new[] { _file.SavePath, _file.BackupPath }.Where(File.Exists))
+            {
+                using var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite);
+                stream.Flush(flushToDisk: true);
+            }
+        }
 
         public void Write()
         {

@@ -41,9 +41,9 @@ public static class ChapterParser
         List<TableDeclaration> tables = [];
         Action[] reads =
         [
-            () => texts = ReadTexts(prepared.GetValueOrDefault(ChapterEntryNames.Texts), Sheet(ChapterEntryNames.Texts), textProblems),
+            () => texts = ReadTexts(prepared.GetValueOrDefault(ChapterEntryNames.Texts), () => Sheet(ChapterEntryNames.Texts), textProblems),
             () => tables = TableSheets.Read(source, entries, tableProblems, large, prepared),
-            () => scalars = Sheet(ChapterEntryNames.Params) is { } paramSheet ? ParamSheetReader.Read(paramSheet, scalarProblems) : [],
+            () => scalars = ReadScalars(prepared.GetValueOrDefault(ChapterEntryNames.Params), () => Sheet(ChapterEntryNames.Params), scalarProblems),
         ];
         if (large)
         {
@@ -87,7 +87,7 @@ public static class ChapterParser
         };
     }
 
-    private static IReadOnlyList<TextEntry> ReadTexts(PreparedSheet? prepared, TsvSheet? sheet, List<ContentProblem> problems)
+    private static IReadOnlyList<TextEntry> ReadTexts(PreparedSheet? prepared, Func<TsvSheet?> sheet, List<ContentProblem> problems)
     {
         if (prepared is not null)
         {
@@ -95,7 +95,18 @@ public static class ChapterParser
             return prepared.Texts;
         }
 
-        return sheet is null ? [] : TextSheetReader.Read(sheet, problems);
+        return sheet() is { } read ? TextSheetReader.Read(read, problems) : [];
+    }
+
+    private static IReadOnlyList<ScalarDeclaration> ReadScalars(PreparedSheet? prepared, Func<TsvSheet?> sheet, List<ContentProblem> problems)
+    {
+        if (prepared is not null)
+        {
+            problems.AddRange(prepared.Problems);
+            return prepared.Scalars;
+        }
+
+        return sheet() is { } read ? ParamSheetReader.Read(read, problems) : [];
     }
 
     private static (string Name, int Version) ReadChapterInfo(string source, TsvSheet? sheet, List<ContentProblem> problems)
