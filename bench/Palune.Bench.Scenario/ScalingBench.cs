@@ -20,7 +20,7 @@ internal static class ScalingBench
     public static void Run(string bootChapter, string work, IReadOnlyList<int> sizes)
     {
         Console.WriteLine();
-        Console.WriteLine("content ×  entries   chapter KB   load ms   values    save B (old)        write ms (old)     fsync ms   read ms (old)      RSS MB");
+        Console.WriteLine("content ×  entries   chapter KB   load ms  +collect ms   values    save B (old)        write ms (old)     fsync ms   read ms (old)      RSS MB");
         foreach (var copies in sizes)
         {
             var file = Path.Combine(work, $"boot-x{copies}.chapter.asset");
@@ -29,6 +29,11 @@ internal static class ScalingBench
 
             ChapterData? chapter = null;
             var load = Measure.Run(rounds, () => chapter = Load(file));
+            var collected = Measure.Run(rounds, () =>
+            {
+                chapter = Load(file);
+                GC.Collect();
+            });
             var store = new ParamStore(chapter!.Params, DebugLog.Null);
             var values = store.Capture().Count;
             var entries = CountEntries(file);
@@ -51,11 +56,12 @@ internal static class ScalingBench
             GC.WaitForPendingFinalizers();
             var rss = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{copies,9}  {entries,7}  {new FileInfo(file).Length / 1024,11}  {load.Median,8:F1}  {values,7}  {changes.Size,7} ({everything.Size,9})  {write,7:F2} ({writeOld,7:F2})  {fsync,8:F2}   {read,7:F2} ({readOld,7:F2})  {rss,7:F0}"));
+                $"{copies,9}  {entries,7}  {new FileInfo(file).Length / 1024,11}  {load.Median,8:F1}  {collected.Median,11:F1}  {values,7}  {changes.Size,7} ({everything.Size,9})  {write,7:F2} ({writeOld,7:F2})  {fsync,8:F2}   {read,7:F2} ({readOld,7:F2})  {rss,7:F0}"));
             File.Delete(file);
         }
 
-        Console.WriteLine("load: median of the chapter read and parse; write: sealed, flushed and renamed; read: read, unseal, decode and apply.");
+        Console.WriteLine("load: median of the chapter read and parse; +collect: a load followed by a full collection, which also counts promoting what the load made;");
+        Console.WriteLine("write: sealed, flushed and renamed; read: read, unseal, decode and apply.");
         Console.WriteLine("fsync: the flush to disk alone of a file of the current save's size, the floor under the write.");
         Console.WriteLine("Between timed runs the collector runs and both sides' files are flushed, so neither side pays for the other's garbage or dirty pages.");
         Console.WriteLine("(old): the first save format, every value, written and read in the same run, alternating with the current one.");
