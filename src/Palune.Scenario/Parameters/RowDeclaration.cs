@@ -6,9 +6,9 @@ namespace Palune.Scenario.Parameters;
 /// A table row and its default cells; a row may lack some of the table's columns. Read from a sheet, its location
 /// is made from the sheet's and its line number when a message asks for it, not held per row.
 /// </summary>
-public sealed class RowDeclaration
+public sealed record RowDeclaration
 {
-    private readonly SheetLocation _sheet;
+    private readonly SheetLocation _sheet = null!;
     private readonly int _line;
 
     public RowDeclaration(string key, IReadOnlyDictionary<string, object> cells, SheetLocation where)
@@ -24,9 +24,17 @@ public sealed class RowDeclaration
         _line = line;
     }
 
-    public string Key { get; }
+    public string Key { get; init; }
 
-    public IReadOnlyDictionary<string, object> Cells { get; }
+    public IReadOnlyDictionary<string, object> Cells { get; init; }
 
-    public SheetLocation Where => _sheet.Line == _line ? _sheet : _sheet with { Line = _line };
+    public SheetLocation Where
+    {
+        get => _sheet.Line == _line ? _sheet : _sheet with { Line = _line };
+        init
+        {
+            _sheet = value;
+            _line = value.Line;
+        }
+    }
 }
