@@ -117,17 +117,16 @@ public static class ChapterFile
                 continue;
             }
 
-            var where = new SheetLocation(source, entry.FullName, 0);
             if (!ChapterEntryNames.IsAllowed(entry.FullName))
             {
-                steps.Add(new EntryStep(i, false, new ContentProblem(where, "entry refused: its path leaves the chapter or is not a sheet or script")));
+                steps.Add(new EntryStep(i, false, new ContentProblem(new SheetLocation(source, entry.FullName, 0), "entry refused: its path leaves the chapter or is not a sheet or script")));
                 continue;
             }
 
             if (entry.Length > limits.MaxEntryBytes
                 || (entry.CompressedLength > 0 && entry.Length / entry.CompressedLength > limits.MaxCompressionRatio && entry.Length > 1 << 20))
             {
-                steps.Add(new EntryStep(i, false, new ContentProblem(where, $"entry refused: unpacks to {entry.Length} bytes from {entry.CompressedLength}")));
+                steps.Add(new EntryStep(i, false, new ContentProblem(new SheetLocation(source, entry.FullName, 0), $"entry refused: unpacks to {entry.Length} bytes from {entry.CompressedLength}")));
                 continue;
             }
 

@@ -74,17 +74,16 @@ internal sealed class EntryUnpacker(string source, byte[] archiveBytes)
     /// <summary>The entry's text and unpacked size, or the problem when it is damaged, larger than allowed or not UTF-8.</summary>
     public UnpackedEntry Unpack(ZipArchiveEntry entry, long limit)
     {
-        var where = new SheetLocation(source, entry.FullName, 0);
         if (entry.Length > limit || entry.Length > Array.MaxLength)
         {
-            return UnpackedEntry.Refused(new ContentProblem(where, "entry refused: unpacks larger than its header says or than the chapter allows"));
+            return UnpackedEntry.Refused(new ContentProblem(Where(entry), "entry refused: unpacks larger than its header says or than the chapter allows"));
         }
 
         // The bytes live only until they are decoded, so a pooled buffer serves: one size of garbage less per entry.
         var buffer = ArrayPool<byte>.Shared.Rent((int)entry.Length);
         try
         {
-            return Decode(entry, where, buffer);
+            return Decode(entry, buffer);
         }
         finally
         {
@@ -92,7 +91,7 @@ internal sealed class EntryUnpacker(string source, byte[] archiveBytes)
         }
     }
 
-    private static UnpackedEntry Decode(ZipArchiveEntry entry, SheetLocation where, byte[] buffer)
+    private UnpackedEntry Decode(ZipArchiveEntry entry, byte[] buffer)
     {
         int? filled;
         try
@@ -101,18 +100,18 @@ internal sealed class EntryUnpacker(string source, byte[] archiveBytes)
         }
         catch (Exception e) when (e is InvalidDataException or IOException)
         {
-            return UnpackedEntry.Refused(new ContentProblem(where, $"entry refused: damaged ({e.Message})"));
+            return UnpackedEntry.Refused(new ContentProblem(Where(entry), $"entry refused: damaged ({e.Message})"));
         }
 
         if (filled is not { } size)
         {
-            return UnpackedEntry.Refused(new ContentProblem(where, "entry refused: unpacks larger than its header says or than the chapter allows"));
+            return UnpackedEntry.Refused(new ContentProblem(Where(entry), "entry refused: unpacks larger than its header says or than the chapter allows"));
         }
 
         var bytes = buffer.AsSpan(0, size);
         if (System.IO.Hashing.Crc32.HashToUInt32(bytes) != entry.Crc32)
         {
-            return UnpackedEntry.Refused(new ContentProblem(where, "entry refused: damaged (its checksum does not match)"));
+            return UnpackedEntry.Refused(new ContentProblem(Where(entry), "entry refused: damaged (its checksum does not match)"));
         }
 
         try
@@ -121,9 +120,12 @@ internal sealed class EntryUnpacker(string source, byte[] archiveBytes)
         }
         catch (DecoderFallbackException)
         {
-            return UnpackedEntry.Refused(new ContentProblem(where, "entry refused: not UTF-8 text"));
+            return UnpackedEntry.Refused(new ContentProblem(Where(entry), "entry refused: not UTF-8 text"));
         }
     }
+
+    // Made only for a refusal: a location made for every entry would be garbage for all that read fine.
+    private SheetLocation Where(ZipArchiveEntry entry) => new(source, entry.FullName, 0);
 
     // Counts what actually comes out of the decompressor: a forged header cannot make it read past the limit.
     // The destination is sized from the header; one more byte coming out means the entry unpacks longer than it says.
