@@ -20,7 +20,7 @@ internal static class ScalingBench
     public static void Run(string bootChapter, string work, IReadOnlyList<int> sizes)
     {
         Console.WriteLine();
-        Console.WriteLine("content ×  entries   chapter KB   load ms  +collect ms   values    save B (old)        write ms (old)     fsync ms   read ms (old)      RSS MB");
+        Console.WriteLine("content ×  entries   chapter KB   load ms  +collect ms   values    save B (old)        write ms (old)     alone  fsync ms   read ms (old)      RSS MB");
         foreach (var copies in sizes)
         {
             var file = Path.Combine(work, $"boot-x{copies}.chapter.asset");
@@ -50,18 +50,20 @@ internal static class ScalingBench
 
             var (write, writeOld) = Alternate(rounds * 2, changes.Write, everything.Write, Settle);
             var (read, readOld) = Alternate(rounds * 2, changes.Read, everything.Read, Settle);
+            var alone = Repeat(rounds * 2, changes.Write, changes.Settle);
             var fsync = FsyncAlone(Path.Combine(work, $"fsync-x{copies}"), changes.Size, rounds * 2);
 
             GC.Collect();
             GC.WaitForPendingFinalizers();
             var rss = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{copies,9}  {entries,7}  {new FileInfo(file).Length / 1024,11}  {load.Median,8:F1}  {collected.Median,11:F1}  {values,7}  {changes.Size,7} ({everything.Size,9})  {write,7:F2} ({writeOld,7:F2})  {fsync,8:F2}   {read,7:F2} ({readOld,7:F2})  {rss,7:F0}"));
+                $"{copies,9}  {entries,7}  {new FileInfo(file).Length / 1024,11}  {load.Median,8:F1}  {collected.Median,11:F1}  {values,7}  {changes.Size,7} ({everything.Size,9})  {write,7:F2} ({writeOld,7:F2})  {alone,6:F2}  {fsync,8:F2}   {read,7:F2} ({readOld,7:F2})  {rss,7:F0}"));
             File.Delete(file);
         }
 
         Console.WriteLine("load: median of the chapter read and parse; +collect: a load followed by a full collection, which also counts promoting what the load made;");
         Console.WriteLine("write: sealed, flushed and renamed; read: read, unseal, decode and apply.");
+        Console.WriteLine("alone: the current format's write in a run of its own, where the disk is not still busy with the first format's megabytes.");
         Console.WriteLine("fsync: the flush to disk alone of a file of the current save's size, the floor under the write.");
         Console.WriteLine("Between timed runs the collector runs and both sides' files are flushed, so neither side pays for the other's garbage or dirty pages.");
         Console.WriteLine("(old): the first save format, every value, written and read in the same run, alternating with the current one.");
@@ -113,6 +115,20 @@ internal static class ScalingBench
         Array.Sort(a);
         Array.Sort(b);
         return (a[rounds / 2], b[rounds / 2]);
+    }
+
+    private static double Repeat(int rounds, Action action, Action settle)
+    {
+        action();
+        var times = new double[rounds];
+        for (var i = 0; i < rounds; i++)
+        {
+            settle();
+            times[i] = Time(action);
+        }
+
+        Array.Sort(times);
+        return times[rounds / 2];
     }
 
     // The same number of bytes written to a new file, timing only its flush to disk.
