@@ -17,7 +17,8 @@ namespace Palune.Bench.Scenario;
 /// </summary>
 internal static class ScalingBench
 {
-    public static void Run(string bootChapter, string work, IReadOnlyList<int> sizes)
+    /// <param name="loadOnly">Only the chapter load: the first save format takes minutes at 1,000 ×.</param>
+    public static void Run(string bootChapter, string work, IReadOnlyList<int> sizes, bool loadOnly)
     {
         Console.WriteLine();
         Console.WriteLine("content ×  entries   chapter KB   load ms  +collect ms   values    save B (old)        write ms (old)     alone  fsync ms   read ms (old)      RSS MB");
@@ -34,9 +35,17 @@ internal static class ScalingBench
                 chapter = Load(file);
                 GC.Collect();
             });
+            var entries = CountEntries(file);
+            if (loadOnly)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{copies,9}  {entries,7}  {new FileInfo(file).Length / 1024,11}  {load.Median,8:F1}  {collected.Median,11:F1}   (best {load.Best:F1} / {collected.Best:F1}, worst {load.Worst:F1} / {collected.Worst:F1})"));
+                File.Delete(file);
+                continue;
+            }
+
             var store = new ParamStore(chapter!.Params, DebugLog.Null);
             var values = store.Capture().Count;
-            var entries = CountEntries(file);
 
             var key = new DataProtector(RandomNumberGenerator.GetBytes(DataProtector.KeySize));
             var changes = new Side(Path.Combine(work, $"save-x{copies}"), key, chapter.Params, SavedParams.Changes);
