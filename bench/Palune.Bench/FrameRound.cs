@@ -11,6 +11,7 @@ internal sealed class FrameRound(TimeSpan warmup, int frames)
     private readonly Stopwatch _since = Stopwatch.StartNew();
     private long _bytesAtStart;
     private int _collectionsAtStart;
+    private TimeSpan _cpuAtStart;
     private bool _counting;
 
     public FrameTimes Times { get; } = new();
@@ -18,6 +19,9 @@ internal sealed class FrameRound(TimeSpan warmup, int frames)
     public long AllocatedBytes { get; private set; }
 
     public int Collections { get; private set; }
+
+    /// <summary>Processor time of the whole process (the rasteriser's threads too) over the round, per frame.</summary>
+    public double CpuSecondsPerFrame { get; private set; }
 
     public bool IsDone => Times.Count >= frames;
 
@@ -36,6 +40,7 @@ internal sealed class FrameRound(TimeSpan warmup, int frames)
                 _counting = true;
                 _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
                 _collectionsAtStart = GC.CollectionCount(0);
+                _cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
             }
 
             return;
@@ -46,6 +51,7 @@ internal sealed class FrameRound(TimeSpan warmup, int frames)
         {
             AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart;
             Collections = GC.CollectionCount(0) - _collectionsAtStart;
+            CpuSecondsPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtStart).TotalSeconds / frames;
         }
     }
 }

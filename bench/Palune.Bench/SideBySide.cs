@@ -62,7 +62,7 @@ internal sealed class SideBySide(int framesPerRound)
                 var round = rounds[r];
                 var frames = Math.Max(1, round.Times.Count);
                 var ratio = name == baseline ? "" : string.Create(CultureInfo.InvariantCulture, $", × {round.Times.Percentile(50) / baseRounds[r].Times.Percentile(50):F2} of {baseline}");
-                text.AppendLine(CultureInfo.InvariantCulture, $"  {name.PadRight(width)}  {round.Times.Describe()}, {round.AllocatedBytes / frames} B and {round.Collections} collections over the round{ratio}");
+                text.AppendLine(CultureInfo.InvariantCulture, $"  {name.PadRight(width)}  {round.Times.Describe()}, {round.CpuSecondsPerFrame * 1000:F2} ms processor time a frame, {round.AllocatedBytes / frames} B a frame, {round.Collections} collections{ratio}");
             }
         }
 
@@ -72,7 +72,8 @@ internal sealed class SideBySide(int framesPerRound)
         {
             var all = All(name);
             var ratio = name == baseline ? "" : string.Create(CultureInfo.InvariantCulture, $", × {all.Percentile(50) / baseAll.Percentile(50):F2} of {baseline} (rounds {Spread(rounds, baseRounds)})");
-            text.AppendLine(CultureInfo.InvariantCulture, $"  {name.PadRight(width)}  {all.Describe()}{ratio}");
+            var cpu = rounds.Average(r => r.CpuSecondsPerFrame) * 1000;
+            text.AppendLine(CultureInfo.InvariantCulture, $"  {name.PadRight(width)}  {all.Describe()}, {cpu:F2} ms processor time a frame{ratio}");
         }
 
         return text.ToString();

@@ -35,9 +35,13 @@ internal sealed class CanvasPainter : IDisposable
     public void Paint(DrawList list, RenderTexture2D target, double now)
     {
         RL.BeginTextureMode(target);
-        RL.ClearBackground(Background);
         _clips.Clear();
-        foreach (ref readonly var command in list.Items)
+        var items = list.Items;
+
+        // A screen's opaque backdrop is the clear itself: filling the canvas twice is most of a frame's cost.
+        var cover = OpaqueCover.Find(items, target.Texture.Width, target.Texture.Height);
+        RL.ClearBackground(cover < 0 ? Background : ToRaylib(items[cover].Color));
+        foreach (ref readonly var command in items[(cover + 1)..])
         {
             switch (command.Kind)
             {
