@@ -47,6 +47,8 @@ using var windowScope = window;
 const string Bare = "bare 720 × 1280 frame";
 const string Loaded = "showcase loaded";
 const string Empty = "showcase alone";
+const string LoadedWhole = "showcase loaded, whole canvas";
+const string EmptyWhole = "showcase alone, whole canvas";
 var sides = new SideBySide(FramesPerRound);
 var (images, lines) = (BenchScene.Images, BenchScene.Lines);
 for (var round = 0; round < rounds; round++)
@@ -54,10 +56,15 @@ for (var round = 0; round < rounds; round++)
     BareFrames.Measure(sides.Next(Bare));
     WindowFrames(window, log, sides.Next(Loaded), images, lines);
     WindowFrames(window, log, sides.Next(Empty), 0, 0);
+    window.RepaintWholeCanvas = true;
+    WindowFrames(window, log, sides.Next(LoadedWhole), images, lines);
+    WindowFrames(window, log, sides.Next(EmptyWhole), 0, 0);
+    window.RepaintWholeCanvas = false;
 }
 
 Console.WriteLine($"window, repainting every frame (step + draw + present); {Loaded}: {images} pictures and {lines} lines on the showcase;");
-Console.WriteLine($"{Empty}: no pictures or lines added; {Bare}: a canvas cleared, a line drawn, presented letterboxed");
+Console.WriteLine($"{Empty}: no pictures or lines added; {Bare}: a canvas cleared, a line drawn, presented letterboxed;");
+Console.WriteLine("the showcase repaints what changed (one picture moving, or nothing); \"whole canvas\" sides paint all of it every frame");
 Console.Write(sides.Describe());
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"font: {window.Font.Source}, {window.Font.GlyphCount} glyphs, last atlas build {window.Font.LastRebuildMilliseconds:F1} ms"));
 

@@ -90,6 +90,13 @@ public sealed class WindowHost : IDisposable
     /// <summary>Repaint every frame even when nothing changed (benchmarks); starts as the options say.</summary>
     public bool AlwaysRepaint { get; set; }
 
+    /// <summary>Paint the whole canvas on every repaint, not only what changed (benchmarks of a complete paint).</summary>
+    public bool RepaintWholeCanvas
+    {
+        get => _painter.WholeCanvas;
+        set => _painter.WholeCanvas = value;
+    }
+
     public IFontMetrics FontMetrics => _font.Metrics;
 
     public IGlyphCoverage Glyphs => _font.Coverage;
