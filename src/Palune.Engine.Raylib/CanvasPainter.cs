@@ -25,6 +25,7 @@ internal sealed class CanvasPainter : IDisposable
     private int[] _codepoints = new int[256];
     private readonly DrawList _shown = new();
     private readonly Func<DrawCommand, CanvasRect> _bounds;
+    private readonly Dictionary<SpriteBatch, CanvasRect> _spritesShown = new(ReferenceEqualityComparer.Instance);
     private PaintedState _state;
 
     public CanvasPainter(TextureCache textures, Func<TextFace, GlyphFont> font)
@@ -48,6 +49,7 @@ internal sealed class CanvasPainter : IDisposable
         var items = list.Items;
         var damage = DamageFor(items, target);
         _shown.CopyFrom(list);
+        RememberSprites(items);
         var area = damage.IsWhole ? (Rectangle?)null : PixelArea(damage.Area, target);
         if (area is { Width: <= 0 } or { Height: <= 0 })
         {
@@ -303,16 +305,58 @@ internal sealed class CanvasPainter : IDisposable
 
                 var margin = size + edge;
                 return new CanvasRect(d.X - margin, d.Y - margin, width + (2 * margin), size + (2 * margin));
-            case DrawKind.Sprites when command.Sprites is { Count: > 0 } batch:
-                float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-                foreach (var r in batch.Dest)
-                {
-                    (x0, y0, x1, y1) = (MathF.Min(x0, r.X), MathF.Min(y0, r.Y), MathF.Max(x1, r.X + r.Width), MathF.Max(y1, r.Y + r.Height));
-                }
-
-                return new CanvasRect(x0 - edge, y0 - edge, x1 - x0 + (2 * edge), y1 - y0 + (2 * edge));
+            case DrawKind.Sprites when command.Sprites is { } batch:
+                // The batch object is reused with its sprites moved: where they were is only known from the last paint.
+                var now = SpriteBounds(batch, edge);
+                return _spritesShown.TryGetValue(batch, out var before) ? Union(before, now) : now;
             default:
                 return default;
+        }
+    }
+
+    private static CanvasRect SpriteBounds(SpriteBatch batch, float edge)
+    {
+        if (batch.Count == 0)
+        {
+            return default;
+        }
+
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var r in batch.Dest)
+        {
+            (x0, y0, x1, y1) = (MathF.Min(x0, r.X), MathF.Min(y0, r.Y), MathF.Max(x1, r.X + r.Width), MathF.Max(y1, r.Y + r.Height));
+        }
+
+        return new CanvasRect(x0 - edge, y0 - edge, x1 - x0 + (2 * edge), y1 - y0 + (2 * edge));
+    }
+
+    private static CanvasRect Union(CanvasRect a, CanvasRect b)
+    {
+        if (a.Width <= 0 || a.Height <= 0)
+        {
+            return b;
+        }
+
+        if (b.Width <= 0 || b.Height <= 0)
+        {
+            return a;
+        }
+
+        var (x0, y0) = (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y));
+        return new CanvasRect(x0, y0, MathF.Max(a.X + a.Width, b.X + b.Width) - x0, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y0);
+    }
+
+    /// <summary>Remembers where each sprite batch's pictures are on the canvas now.</summary>
+    private void RememberSprites(ReadOnlySpan<DrawCommand> items)
+    {
+        _spritesShown.Clear();
+        foreach (ref readonly var item in items)
+        {
+            if (item.Kind == DrawKind.Sprites && item.Sprites is { } batch)
+            {
+                var bounds = SpriteBounds(batch, 2);
+                _spritesShown[batch] = _spritesShown.TryGetValue(batch, out var also) ? Union(also, bounds) : bounds;
+            }
         }
     }
 
