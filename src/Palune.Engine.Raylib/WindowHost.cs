@@ -14,7 +14,7 @@ namespace Palune.Engine.Raylib;
 /// <summary>
 /// The desktop window: runs a scene's frames, draws the canvas into a render texture letterboxed into a
 /// resizable window, and feeds the mouse and keyboard (or a script) in. The canvas is repainted only when its
-/// draw list changed, so a screen at rest only polls input.
+/// draw list changed, and then only where, so a screen at rest only polls input.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
