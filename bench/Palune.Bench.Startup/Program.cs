@@ -19,7 +19,9 @@ if (args.Length > 0 && args[0] == "--bare-window")
 // "--game PATH" measures another build of the game (a ReadyToRun publish) against the same bare starts.
 var gameAt = Array.IndexOf(args, "--game");
 var game = gameAt >= 0 && gameAt + 1 < args.Length ? Path.GetFullPath(args[gameAt + 1]) : Path.Combine(AppContext.BaseDirectory, "Palune.dll");
-var numbers = args.Where((_, i) => gameAt < 0 || (i != gameAt && i != gameAt + 1)).ToArray();
+// "--memory" skips the start times and breaks the resident memory at rest down by kind of mapping.
+var memoryOnly = args.Contains("--memory");
+var numbers = args.Where((a, i) => a != "--memory" && (gameAt < 0 || (i != gameAt && i != gameAt + 1))).ToArray();
 var rounds = numbers.Length > 0 && int.TryParse(numbers[0], CultureInfo.InvariantCulture, out var n) ? n : 5;
 var restSeconds = numbers.Length > 1 ? double.Parse(numbers[1], CultureInfo.InvariantCulture) : 3;
 var profile = Directory.CreateTempSubdirectory("palune-startup-").FullName;
@@ -28,6 +30,12 @@ try
     Console.WriteLine($"game: {game}");
     var starts = new StartComparison(game, profile);
     var cold = starts.Game();
+    if (memoryOnly)
+    {
+        MemoryComparison.Run(starts, rounds, restSeconds, []);
+        return 0;
+    }
+
     Console.WriteLine(Invariant($"cold start (empty profile): first frame {cold["startup-first-frame-ms"]:F0} ms, interactive title {cold["startup-to-title-ms"]:F0} ms"));
 
     var figures = starts.Rounds(rounds);
