@@ -9,7 +9,7 @@ namespace Palune.Bench.Startup;
 internal sealed class MemoryMap
 {
     public static readonly string[] Kinds =
-        ["C heap (main arena)", "anonymous", "JIT code (double-mapped)", "GL driver", "managed assemblies", "native libraries", "other"];
+        ["C heap (main arena)", "anonymous", "JIT code (double-mapped)", "GL driver", "managed assemblies", "native libraries", "font files", "other"];
 
     private MemoryMap(Dictionary<string, double> kinds, Dictionary<string, double> names, int threads)
     {
@@ -66,6 +66,7 @@ internal sealed class MemoryMap
             "[heap]" => ("C heap (main arena)", path),
             _ when path.Contains("doublemapper", StringComparison.Ordinal) => ("JIT code (double-mapped)", "[double-mapped code]"),
             _ when file.StartsWith("libLLVM", StringComparison.Ordinal) || file.Contains("_dri", StringComparison.Ordinal) || file.StartsWith("libGL", StringComparison.Ordinal) => ("GL driver", file),
+            _ when file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) => ("font files", file),
             _ when file.EndsWith(".dll", StringComparison.Ordinal) => ("managed assemblies", file),
             _ when file.Contains(".so", StringComparison.Ordinal) => ("native libraries", file),
             _ => ("other", path.StartsWith('[') ? path : file),

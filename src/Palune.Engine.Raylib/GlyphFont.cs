@@ -246,7 +246,13 @@ public sealed unsafe class GlyphFont : IDisposable
     private static bool Build(FontFace face, HashSet<int> codepoints, out Font font, DebugLog log)
     {
         var list = codepoints.Order().ToArray();
-        font = RL.LoadFontFromMemory(face.FileType, face.Data, BaseSize, list, list.Length);
+        var fileType = System.Text.Encoding.ASCII.GetBytes(face.FileType + "\0");
+        fixed (byte* type = fileType)
+        fixed (int* points = list)
+        {
+            font = RL.LoadFontFromMemory((sbyte*)type, face.Data.Pointer, face.Data.Length, BaseSize, points, list.Length);
+        }
+
 
         // The loader hands back the built-in font instead of failing.
         if (!RL.IsFontValid(font) || font.Texture.Id == RL.GetFontDefault().Texture.Id)
