@@ -8,19 +8,27 @@ namespace Palune.Bench.Startup;
 /// </summary>
 internal static class MemoryComparison
 {
-    public static void Run(StartComparison starts, int rounds, double restSeconds, IReadOnlyList<string> gameExtra)
+    public static void Run(StartComparison starts, int rounds, double restSeconds, IReadOnlyList<string> gameExtra) =>
+        Run("on the title", starts, rounds, restSeconds, () => (starts.GameArguments(["--bench-rest", Text(restSeconds), .. gameExtra]), null));
+
+    /// <summary>The same comparison for another resting place of the game, told by its arguments and marker file.</summary>
+    public static void Run(string place, StartComparison starts, int rounds, double restSeconds, Func<(IReadOnlyList<string> Arguments, string? Marker)> gameRun)
     {
         var game = new List<MemoryMap>();
         var bare = new List<MemoryMap>();
         for (var round = 0; round < rounds; round++)
         {
-            var takeGame = () => game.Add(RestingRun.Sample(starts.GameArguments(["--bench-rest", Text(restSeconds), .. gameExtra]), restSeconds));
+            var takeGame = () =>
+            {
+                var (arguments, marker) = gameRun();
+                game.Add(RestingRun.Sample(arguments, restSeconds, marker));
+            };
             var takeBare = () => bare.Add(RestingRun.Sample(starts.BareWindowArguments(restSeconds), restSeconds));
             (round % 2 == 0 ? takeGame : takeBare)();
             (round % 2 == 0 ? takeBare : takeGame)();
         }
 
-        Console.WriteLine($"resident memory at rest, {rounds} rounds alternated (MB; median, min-max):");
+        Console.WriteLine($"resident memory at rest {place}, {rounds} rounds alternated (MB; median, min-max):");
         Console.WriteLine($"  {"",-26} {"game",16} {"bare window",16} {"game - bare",11}");
         foreach (var kind in MemoryMap.Kinds.Append("total"))
         {

@@ -3,14 +3,19 @@ using System.Diagnostics;
 namespace Palune.Bench.Startup;
 
 /// <summary>
-/// Starts a process that rests once it prints its title line, and reads its memory map part-way through the rest,
-/// after the window's quiet-time trim has run.
+/// Starts a process that rests once it prints its title line (or, for a play script, once it writes the marker
+/// file), and reads its memory map part-way through the rest, after the window's quiet-time trim has run.
 /// </summary>
 internal static class RestingRun
 {
-    public static MemoryMap Sample(IEnumerable<string> arguments, double restSeconds)
+    public static MemoryMap Sample(IEnumerable<string> arguments, double restSeconds, string? marker = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (marker is not null)
+        {
+            start.WorkingDirectory = Path.GetDirectoryName(marker);
+        }
+
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
@@ -28,7 +33,20 @@ internal static class RestingRun
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (!title.Task.Wait(TimeSpan.FromSeconds(60)))
+        if (marker is not null)
+        {
+            _ = Task.Run(async () =>
+            {
+                while (!File.Exists(marker) && !process.HasExited)
+                {
+                    await Task.Delay(50);
+                }
+
+                title.TrySetResult();
+            });
+        }
+
+        if (!title.Task.Wait(TimeSpan.FromSeconds(90)))
         {
             process.Kill();
             throw new InvalidOperationException($"{string.Join(' ', start.ArgumentList)} reached no title");
