@@ -76,7 +76,11 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
     public int retryCount;
 
     private Coroutine? _signUp;
+    private bool _starting;
     private bool _backdropOnly;
+
+    // Set while the title stands on the cached boot chapter and the server has not been heard on it yet.
+    private BootChapterCheck? _bootCheck;
 
     private bool IsServerStorage => engine.Content.Starter.IsServerStorage;
 
@@ -130,7 +134,12 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
     {
         if (IsServerStorage)
         {
-            StartCoroutine(CoStartAfterPrologue());
+            // A second tap while the first is still under way would load and start twice.
+            if (!_starting)
+            {
+                _starting = true;
+                StartCoroutine(CoStartAfterPrologue());
+            }
         }
         else
         {
@@ -238,8 +247,28 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
         if (IsServerStorage)
         {
+            var again = false;
+            if (!engine.Content.IsChapterLoaded(ChapterNames.Boot))
+            {
+                // The last run's boot chapter shows the title at once; the server is asked about it meanwhile.
+                var cached = engine.Content.LoadCachedChapterAsync(ChapterNames.Boot);
+                yield return new WaitForTask(cached);
+                if (cached.Result is { IsLoaded: true })
+                {
+                    if (engine.Content.Downloads.PendingCount == 0)
+                    {
+                        _bootCheck = BootChapterCheck.Start(engine.Content, World.MainThread);
+                        CheckButton();
+                        yield break;
+                    }
+
+                    // Files of it are missing: the download screen brings them, from the server's current chapter.
+                    again = true;
+                }
+            }
+
             var download = new ChapterDownload();
-            yield return CoChapterLoad(ChapterNames.Boot, autoSaveOnQuitAfter: false, download);
+            yield return CoChapterLoad(ChapterNames.Boot, autoSaveOnQuitAfter: false, download, again);
             if (download.Finished)
             {
                 CheckButton();
@@ -257,11 +286,38 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
     private IEnumerator CoStartAfterPrologue()
     {
-        var download = new ChapterDownload();
-        yield return CoChapterLoad(ChapterNames.Prologue, autoSaveOnQuitAfter: true, download);
-        if (download.Finished)
+        try
         {
-            GoStart();
+            if (_bootCheck is { } check)
+            {
+                Wait.SetActive(true);
+                yield return check;
+                Wait.SetActive(false);
+                if (check.IsNewer)
+                {
+                    var boot = new ChapterDownload();
+                    yield return CoChapterLoad(ChapterNames.Boot, autoSaveOnQuitAfter: false, boot, again: true);
+                    if (!boot.Finished)
+                    {
+                        // Left the download: the title stays, still owing the newer chapter.
+                        Open();
+                        yield break;
+                    }
+                }
+
+                _bootCheck = null;
+            }
+
+            var download = new ChapterDownload();
+            yield return CoChapterLoad(ChapterNames.Prologue, autoSaveOnQuitAfter: true, download);
+            if (download.Finished)
+            {
+                GoStart();
+            }
+        }
+        finally
+        {
+            _starting = false;
         }
     }
 
@@ -277,14 +333,14 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
     }
 
     /// <summary>Loads the chapter and shows its download until the download screen closes again.</summary>
-    private IEnumerator CoChapterLoad(string chapter, bool autoSaveOnQuitAfter, ChapterDownload download)
+    private IEnumerator CoChapterLoad(string chapter, bool autoSaveOnQuitAfter, ChapterDownload download, bool again = false)
     {
         if (engine.SystemSave.AutoSaveOnQuit)
         {
             engine.SystemSave.AutoSaveOnQuit = false;
         }
 
-        var load = engine.Content.LoadChapterAsync(chapter);
+        var load = engine.Content.LoadChapterAsync(chapter, again);
         yield return new WaitForTask(load);
         if (autoSaveOnQuitAfter)
         {

@@ -97,6 +97,49 @@ public sealed class ChapterLoader
         return done.Task;
     }
 
+    /// <summary>
+    /// Loads one chapter from its cached copy without touching the network, when the copy came from the same address;
+    /// null when there is no such copy, a refusal when it is damaged.
+    /// </summary>
+    public Task<ChapterLoadResult?> LoadCachedChapterAsync(string name, string location)
+    {
+        Interlocked.Increment(ref _loading);
+        var done = new TaskCompletionSource<ChapterLoadResult?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        _ = Task.Run(() =>
+        {
+            var cachedFromHere = _cache.CachedChapters.Any(c => c.Name == name && c.Location == location);
+            var result = cachedFromHere ? ReadCached(name, location) : null;
+            _mainThread.Post(() =>
+            {
+                try
+                {
+                    done.SetResult(result is null ? null : MergeSafely(location, result, null));
+                }
+                finally
+                {
+                    Interlocked.Decrement(ref _loading);
+                }
+            });
+        });
+        return done.Task;
+    }
+
+    /// <summary>Asks the server whether its copy of the chapter differs from the cached one; loads nothing.</summary>
+    public async Task<ChapterFreshness> CheckCachedChapterAsync(string name, string location)
+    {
+        try
+        {
+            var served = await FetchAsync(location).ConfigureAwait(false);
+            var cached = _cache.ReadChapter(name);
+            return cached is not null && served.AsSpan().SequenceEqual(cached) ? ChapterFreshness.Current : ChapterFreshness.Newer;
+        }
+        catch (Exception e)
+        {
+            _log.Warning($"{location}: not checked against the server: {e.Message}");
+            return ChapterFreshness.Unknown;
+        }
+    }
+
     private async Task<(ChapterLoadResult Result, byte[]? Bytes)> DownloadAsync(string location)
     {
         byte[] bytes;
