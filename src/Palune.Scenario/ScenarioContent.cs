@@ -136,6 +136,9 @@ public sealed class ScenarioContent
         return done.Task;
     }
 
+    /// <summary>Reads the chapter's cached copy in the background now, for the <see cref="LoadCachedChapterAsync"/> that follows.</summary>
+    public void ReadCachedChapterAhead(string name) => Chapters.ReadCachedAhead(name, Starter.ChapterLocation(name));
+
     public Task<ChapterFreshness> CheckCachedChapterAsync(string name) => Chapters.CheckCachedChapterAsync(name, Starter.ChapterLocation(name));
 
     /// <summary>The offline start: every cached chapter, then the same activation as after a load.</summary>

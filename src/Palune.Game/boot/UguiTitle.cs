@@ -243,12 +243,19 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
     private IEnumerator CoOpen()
     {
+        var fromCache = IsServerStorage && !engine.Content.IsChapterLoaded(ChapterNames.Boot);
+        if (fromCache)
+        {
+            // Read beside the system save, not after it.
+            engine.Content.ReadCachedChapterAhead(ChapterNames.Boot);
+        }
+
         yield return new WaitWhile(() => engine.IsLoadingBootData);
 
         if (IsServerStorage)
         {
             var again = false;
-            if (!engine.Content.IsChapterLoaded(ChapterNames.Boot))
+            if (fromCache)
             {
                 // The last run's boot chapter shows the title at once; the server is asked about it meanwhile.
                 var cached = engine.Content.LoadCachedChapterAsync(ChapterNames.Boot);

@@ -17,6 +17,7 @@ public sealed class ChapterLoader
     private readonly IMainThreadQueue _mainThread;
     private readonly DebugLog _log;
     private readonly HashSet<string> _loadedLocations = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<ChapterLoadResult?>> _readAhead = new(StringComparer.Ordinal);
     private int _loading;
 
     public ChapterLoader(ScenarioStarter starter, HttpClient http, ResourceCache cache, IMainThreadQueue mainThread, DebugLog log)
@@ -105,24 +106,45 @@ public sealed class ChapterLoader
     {
         Interlocked.Increment(ref _loading);
         var done = new TaskCompletionSource<ChapterLoadResult?>(TaskCreationOptions.RunContinuationsAsynchronously);
-        _ = Task.Run(() =>
-        {
-            var cachedFromHere = _cache.CachedChapters.Any(c => c.Name == name && c.Location == location);
-            var result = cachedFromHere ? ReadCached(name, location) : null;
-            _mainThread.Post(() =>
+        var read = TakeReadAhead(location) ?? ReadCachedFromAsync(name, location);
+        read.ContinueWith(
+            t => _mainThread.Post(() =>
             {
                 try
                 {
-                    done.SetResult(result is null ? null : MergeSafely(location, result, null));
+                    done.SetResult(t.Result is { } result ? MergeSafely(location, result, null) : null);
                 }
                 finally
                 {
                     Interlocked.Decrement(ref _loading);
                 }
-            });
-        });
+            }),
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
         return done.Task;
     }
+
+    /// <summary>Starts reading the cached copy now, beside other start-up work; the next <see cref="LoadCachedChapterAsync"/> of it merges what was read.</summary>
+    public void ReadCachedAhead(string name, string location)
+    {
+        lock (_readAhead)
+        {
+            _readAhead.TryAdd(location, ReadCachedFromAsync(name, location));
+        }
+    }
+
+    private Task<ChapterLoadResult?>? TakeReadAhead(string location)
+    {
+        lock (_readAhead)
+        {
+            return _readAhead.Remove(location, out var read) ? read : null;
+        }
+    }
+
+    // Never faults: an unreadable copy is a refusal.
+    private Task<ChapterLoadResult?> ReadCachedFromAsync(string name, string location) => Task.Run(() =>
+        _cache.CachedChapters.Any(c => c.Name == name && c.Location == location) ? ReadCached(name, location) : null);
 
     /// <summary>Asks the server whether its copy of the chapter differs from the cached one; loads nothing.</summary>
     public async Task<ChapterFreshness> CheckCachedChapterAsync(string name, string location)
