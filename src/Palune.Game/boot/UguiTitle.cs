@@ -9,6 +9,7 @@ using Palune.Game.Account;
 using Palune.Game.State;
 using Palune.Game.Story;
 using Palune.Game.Ui;
+using Palune.Scenario.Localization;
 using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Boot;
@@ -41,6 +42,9 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
     public GameObject downloadButton = null!;
 
     public Text versionText = null!;
+
+    /// <summary>The progress line shown until the boot chapter is in.</summary>
+    public Text preparingText = null!;
 
     public UguiCommon OkDialog = null!;
 
@@ -97,12 +101,14 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         StartButton.SetActive(false);
         hikitugisetteiButton.Interactable = false;
         versionText.Value = "Ver" + appFacts.AppVersion;
+        ShowPreparing(IsServerStorage && !engine.Content.IsChapterLoaded(ChapterNames.Boot));
 
         StartCoroutine(CoOpen());
     }
 
     public void CheckButton()
     {
+        ShowPreparing(false);
         if (engine.Content.Starter.StorageType == "Server")
         {
             downloadButton.SetActive(true);
@@ -355,6 +361,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         }
 
         loadWait.RetryLoad = () => engine.Content.LoadChapterAsync(chapter);
+        ShowPreparing(false);
         if (!load.Result.IsLoaded)
         {
             // The download screen asks about it and offers the cached data or another try.
@@ -363,6 +370,13 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
         loadWait.OpenOnADGChapter(download);
         yield return download;
+    }
+
+    // The engine's own text: the chapter that has the game's texts is what is being prepared.
+    private void ShowPreparing(bool show)
+    {
+        preparingText.GameObject.SetActive(show);
+        preparingText.Value = show ? SystemTexts.Get(SystemTexts.Preparing, engine.Texts.Language) : "";
     }
 
     private void LostData()
