@@ -83,8 +83,12 @@ public sealed class ScenarioContent
     /// the load go back over it (so nothing changed since the last write is lost), and the download of every listed
     /// resource starts. The task completes once all of that has happened.
     /// </summary>
-    /// <param name="again">Fetches it even when loaded, as when the server has a newer copy.</param>
-    public Task<ChapterLoadResult> LoadChapterAsync(string name, bool again = false)
+    public Task<ChapterLoadResult> LoadChapterAsync(string name) => LoadChapterAsync(name, again: false);
+
+    /// <summary>Like <see cref="LoadChapterAsync(string)"/>, fetching the chapter even when it is loaded, as when the server has a newer copy.</summary>
+    public Task<ChapterLoadResult> ReloadChapterAsync(string name) => LoadChapterAsync(name, again: true);
+
+    private Task<ChapterLoadResult> LoadChapterAsync(string name, bool again)
     {
         var location = Starter.ChapterLocation(name);
         var done = new TaskCompletionSource<ChapterLoadResult>(TaskCreationOptions.RunContinuationsAsynchronously);

@@ -353,7 +353,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
             engine.SystemSave.AutoSaveOnQuit = false;
         }
 
-        var load = engine.Content.LoadChapterAsync(chapter, again);
+        var load = again ? engine.Content.ReloadChapterAsync(chapter) : engine.Content.LoadChapterAsync(chapter);
         yield return new WaitForTask(load);
         if (autoSaveOnQuitAfter)
         {
