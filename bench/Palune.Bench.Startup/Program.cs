@@ -16,21 +16,32 @@ if (args.Length > 0 && args[0] == "--bare-window")
     return BareWindow.Run(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 0);
 }
 
-// "--game PATH" measures another build of the game (a ReadyToRun publish) against the same bare starts.
+// "--game PATH" measures another build of the game (a ReadyToRun publish) against the same bare starts;
+// "--baseline PATH" starts an older build in the same rounds, so the two are compared side by side.
 var gameAt = Array.IndexOf(args, "--game");
+var baselineAt = Array.IndexOf(args, "--baseline");
 var game = gameAt >= 0 && gameAt + 1 < args.Length ? Path.GetFullPath(args[gameAt + 1]) : Path.Combine(AppContext.BaseDirectory, "Palune.dll");
 // "--memory" skips the start times and breaks the resident memory at rest down by kind of mapping.
 // "--home" adds the same breakdown on the home page, on a profile walked through the first start by the play scripts.
 var memoryOnly = args.Contains("--memory");
 var home = args.Contains("--home");
-var numbers = args.Where((a, i) => a is not ("--memory" or "--home") && (gameAt < 0 || (i != gameAt && i != gameAt + 1))).ToArray();
+var baseline = baselineAt >= 0 && baselineAt + 1 < args.Length ? Path.GetFullPath(args[baselineAt + 1]) : null;
+var taken = new[] { gameAt, baselineAt }.Where(at => at >= 0).SelectMany(at => new[] { at, at + 1 }).ToHashSet();
+var numbers = args.Where((a, i) => !taken.Contains(i) && a is not ("--memory" or "--home")).ToArray();
 var rounds = numbers.Length > 0 && int.TryParse(numbers[0], CultureInfo.InvariantCulture, out var n) ? n : 5;
 var restSeconds = numbers.Length > 1 ? double.Parse(numbers[1], CultureInfo.InvariantCulture) : 3;
 var profile = Directory.CreateTempSubdirectory("palune-startup-").FullName;
+var baselineProfile = baseline is null ? null : Directory.CreateTempSubdirectory("palune-startup-baseline-").FullName;
 try
 {
     Console.WriteLine($"game: {game}");
-    var starts = new StartComparison(game, profile);
+    var starts = new StartComparison(game, profile, baseline, baselineProfile);
+    if (baseline is not null)
+    {
+        Console.WriteLine($"baseline: {baseline}");
+    }
+
+    // The cold starts one after the other, the baseline's between the game's two so drift falls on both.
     var cold = starts.Game();
     if (memoryOnly)
     {
@@ -38,7 +49,11 @@ try
         return home ? HomeMemory(game, rounds, restSeconds) : 0;
     }
 
-    Console.WriteLine(Invariant($"cold start (empty profile): first frame {cold["startup-first-frame-ms"]:F0} ms, interactive title {cold["startup-to-title-ms"]:F0} ms"));
+    PrintCold("game", cold);
+    if (baseline is not null)
+    {
+        PrintCold("baseline", starts.Baseline());
+    }
 
     var figures = starts.Rounds(rounds);
     Console.WriteLine($"warm start, {rounds} rounds alternated (ms to an interactive title; median, min, max):");
@@ -64,6 +79,10 @@ catch (InvalidOperationException ex)
 finally
 {
     Directory.Delete(profile, recursive: true);
+    if (baselineProfile is not null)
+    {
+        Directory.Delete(baselineProfile, recursive: true);
+    }
 }
 
 static int HomeMemory(string game, int rounds, double restSeconds)
@@ -90,6 +109,9 @@ static int HomeMemory(string game, int rounds, double restSeconds)
         Directory.Delete(profile, recursive: true);
     }
 }
+
+static void PrintCold(string name, ChildRun run) =>
+    Console.WriteLine(Invariant($"cold start (empty profile), {name}: first frame {run["startup-first-frame-ms"]:F0} ms, interactive title {run["startup-to-title-ms"]:F0} ms"));
 
 static double Median(IReadOnlyList<double> values)
 {

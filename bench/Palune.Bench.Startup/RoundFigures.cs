@@ -9,7 +9,9 @@ internal sealed class RoundFigures
         _rounds[0].Keys.Order().Select(name => (name, (IReadOnlyList<double>)_rounds.Select(r => r[name]).ToList()));
 
     public IEnumerable<(string Name, IReadOnlyList<double> Ratios)> Ratios =>
-        new[] { "bare window", "bare console" }.Select(bare => ($"game / {bare}", (IReadOnlyList<double>)_rounds.Select(r => r["game"] / r[bare]).ToList()));
+        new[] { "baseline", "bare window", "bare console" }
+            .Where(other => _rounds[0].ContainsKey(other))
+            .Select(other => ($"game / {other}", (IReadOnlyList<double>)_rounds.Select(r => r["game"] / r[other]).ToList()));
 
     public void Add(Dictionary<string, double> round) => _rounds.Add(round);
 }

@@ -1,15 +1,23 @@
 namespace Palune.Bench.Startup;
 
-/// <summary>The game's start and the bare starts beside it, each a process of its own started alike through dotnet.</summary>
-internal sealed class StartComparison(string game, string profile)
+/// <summary>
+/// The game's start and the bare starts beside it, each a process of its own started alike through dotnet; with a
+/// baseline build, that one too, on a profile of its own.
+/// </summary>
+internal sealed class StartComparison(string game, string profile, string? baseline = null, string? baselineProfile = null)
 {
     private readonly string _self = Path.Combine(AppContext.BaseDirectory, "Palune.Bench.Startup.dll");
 
     // The server folder sits inside the temporary profile, so the cold run is cold and nothing outside is touched.
     public ChildRun Game(params string[] extra) => ChildRun.Of(GameArguments(extra));
 
-    public IReadOnlyList<string> GameArguments(params string[] extra) =>
-        [game, "--data-dir", profile, "--server-dir", Path.Combine(profile, "server"), "--bench-startup", .. extra];
+    public IReadOnlyList<string> GameArguments(params string[] extra) => ArgumentsAt(game, profile, extra);
+
+    public ChildRun Baseline(params string[] extra) =>
+        ChildRun.Of(ArgumentsAt(baseline ?? throw new InvalidOperationException("no baseline build"), baselineProfile ?? throw new InvalidOperationException("no baseline profile"), extra));
+
+    private static IReadOnlyList<string> ArgumentsAt(string build, string folder, string[] extra) =>
+        [build, "--data-dir", folder, "--server-dir", Path.Combine(folder, "server"), "--bench-startup", .. extra];
 
     public ChildRun BareWindow(double restSeconds = 0) => ChildRun.Of(BareWindowArguments(restSeconds));
 
@@ -23,6 +31,11 @@ internal sealed class StartComparison(string game, string profile)
     {
         var figures = new RoundFigures();
         var starts = new (string Name, Func<ChildRun> Start)[] { ("game", () => Game()), ("bare window", () => BareWindow()), ("bare console", BareConsole) };
+        if (baseline is not null)
+        {
+            starts = [starts[0], ("baseline", () => Baseline()), .. starts[1..]];
+        }
+
         for (var round = 0; round < rounds; round++)
         {
             var times = new Dictionary<string, double>();

@@ -5,6 +5,7 @@ return args switch
 {
     ["build", var source, var outDir] => Build(source, outDir),
     ["check", var source] => Check(source),
+    ["ensure", var source, var outDir] => Ensure(source, outDir),
     _ => Usage(),
 };
 
@@ -23,6 +24,25 @@ static int Build(string source, string outDir)
     }
 
     Console.WriteLine($"built {result.ChapterFiles.Count} chapters and {result.ResourceCount} resources into {outDir}");
+    return 0;
+}
+
+// The game's build: builds only when the sources changed since the last build into OUTDIR.
+static int Ensure(string source, string outDir)
+{
+    if (!Directory.Exists(source))
+    {
+        Console.Error.WriteLine($"{source}: no such folder");
+        return 2;
+    }
+
+    var result = ContentBuilder.EnsureBuilt(source, outDir, new Palune.Art.SkiaArtPainter());
+    if (!result.Succeeded)
+    {
+        return Report(result.Report);
+    }
+
+    Console.WriteLine(result.Skipped ? $"{outDir} is up to date" : $"built {result.ChapterFiles.Count} chapters and {result.ResourceCount} resources into {outDir}");
     return 0;
 }
 
@@ -57,6 +77,6 @@ static int Report(CheckReport report)
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: build SRC OUTDIR | check SRC");
+    Console.Error.WriteLine("usage: build SRC OUTDIR | ensure SRC OUTDIR | check SRC");
     return 2;
 }

@@ -237,6 +237,14 @@ public sealed class WindowHost : IDisposable
         return 0;
     }
 
+    /// <summary>Draws the scene once and shows it, outside the frame loop: a first picture while the game is still being built.</summary>
+    public void PaintOnce(Scene scene)
+    {
+        SceneRenderer.Build(scene, _current);
+        Paint(scene, _clock.Elapsed.TotalSeconds);
+        Present();
+    }
+
     /// <summary>Writes the canvas as last drawn to a PNG file at full canvas size.</summary>
     public bool TrySaveCanvas(string path, out string error) => TrySaveCanvas(path, null, out error);
 

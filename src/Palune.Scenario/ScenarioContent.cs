@@ -83,11 +83,16 @@ public sealed class ScenarioContent
     /// the load go back over it (so nothing changed since the last write is lost), and the download of every listed
     /// resource starts. The task completes once all of that has happened.
     /// </summary>
-    public Task<ChapterLoadResult> LoadChapterAsync(string name)
+    public Task<ChapterLoadResult> LoadChapterAsync(string name) => LoadChapterAsync(name, again: false);
+
+    /// <summary>Like <see cref="LoadChapterAsync(string)"/>, fetching the chapter even when it is loaded, as when the server has a newer copy.</summary>
+    public Task<ChapterLoadResult> ReloadChapterAsync(string name) => LoadChapterAsync(name, again: true);
+
+    private Task<ChapterLoadResult> LoadChapterAsync(string name, bool again)
     {
         var location = Starter.ChapterLocation(name);
         var done = new TaskCompletionSource<ChapterLoadResult>(TaskCreationOptions.RunContinuationsAsynchronously);
-        if (Chapters.IsChapterLoaded(location))
+        if (!again && Chapters.IsChapterLoaded(location))
         {
             var loaded = ChapterLoadResult.Loaded(Data.Chapters.First(c => c.Name == name));
             Activate(() => done.SetResult(loaded));
@@ -113,6 +118,32 @@ public sealed class ScenarioContent
         });
         return done.Task;
     }
+
+    /// <summary>
+    /// The quick start: the chapter's cached copy, with the same activation as after a load; null when none is cached
+    /// from this server. <see cref="CheckCachedChapterAsync"/> tells later whether the server has moved on.
+    /// </summary>
+    public Task<ChapterLoadResult?> LoadCachedChapterAsync(string name)
+    {
+        var done = new TaskCompletionSource<ChapterLoadResult?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        OnMainThread(Chapters.LoadCachedChapterAsync(name, Starter.ChapterLocation(name)), result =>
+        {
+            if (result is { IsLoaded: true })
+            {
+                Activate(() => done.SetResult(result));
+            }
+            else
+            {
+                done.SetResult(result);
+            }
+        });
+        return done.Task;
+    }
+
+    /// <summary>Reads the chapter's cached copy in the background now, for the <see cref="LoadCachedChapterAsync"/> that follows.</summary>
+    public void ReadCachedChapterAhead(string name) => Chapters.ReadCachedAhead(name, Starter.ChapterLocation(name));
+
+    public Task<ChapterFreshness> CheckCachedChapterAsync(string name) => Chapters.CheckCachedChapterAsync(name, Starter.ChapterLocation(name));
 
     /// <summary>The offline start: every cached chapter, then the same activation as after a load.</summary>
     public Task<IReadOnlyList<ChapterLoadResult>> LoadFromCacheAsync()

@@ -97,6 +97,11 @@ public static class GameLauncher
                 return RunShowcase(options, script, window, signals, log);
             }
 
+            if (record is null && options.ShotsFolder is null)
+            {
+                StartSplash.ShowOnFirstStart(window, DataFolder.Default(dataDir), log);
+            }
+
             try
             {
                 return record is null ? RunGame(options, script, window, profile, signals, log) : RunSession(options, record, window, profile, signals, log);

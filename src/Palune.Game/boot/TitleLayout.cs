@@ -29,6 +29,12 @@ public static class TitleLayout
         start.Transform.Place(Anchor.Bottom, new Vector2(0, 360), new Vector2(600, 90));
         start.GameObject.SetActive(false);
 
+        // Stands where the start button will, while the first data is on its way.
+        var preparing = Label(root, "preparingText", "", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink);
+        preparing.OutlineColor = Color.White;
+        preparing.Transform.Place(Anchor.Bottom, new Vector2(0, 360), new Vector2(600, 90));
+        preparing.GameObject.SetActive(false);
+
         var takeOver = DialogLayouts.SecondaryButton(root, "hikitugisetteiButton", "引き継ぎ").WithIcon(IconKind.TakeOver).Localized("UiTakeOver");
         takeOver.Transform.Place(Anchor.BottomLeft, new Vector2(30, 120), new Vector2(220, 80));
         takeOver.Interactable = false;
@@ -47,6 +53,7 @@ public static class TitleLayout
             hikitugisetteiButton = takeOver,
             downloadButton = download.GameObject,
             versionText = version,
+            preparingText = preparing,
         });
         full.OnClick.AddPersistentListener(view.OnTapStart);
         takeOver.OnClick.AddPersistentListener(() => view.DeviseCode.Open(view));

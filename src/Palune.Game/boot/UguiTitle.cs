@@ -9,6 +9,7 @@ using Palune.Game.Account;
 using Palune.Game.State;
 using Palune.Game.Story;
 using Palune.Game.Ui;
+using Palune.Scenario.Localization;
 using Palune.Scenario.Runtime;
 
 namespace Palune.Game.Boot;
@@ -41,6 +42,9 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
     public GameObject downloadButton = null!;
 
     public Text versionText = null!;
+
+    /// <summary>The progress line shown until the boot chapter is in.</summary>
+    public Text preparingText = null!;
 
     public UguiCommon OkDialog = null!;
 
@@ -76,7 +80,11 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
     public int retryCount;
 
     private Coroutine? _signUp;
+    private bool _starting;
     private bool _backdropOnly;
+
+    // Set while the title stands on the cached boot chapter and the server has not been heard on it yet.
+    private BootChapterCheck? _bootCheck;
 
     private bool IsServerStorage => engine.Content.Starter.IsServerStorage;
 
@@ -93,12 +101,14 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         StartButton.SetActive(false);
         hikitugisetteiButton.Interactable = false;
         versionText.Value = "Ver" + appFacts.AppVersion;
+        ShowPreparing(IsServerStorage && !engine.Content.IsChapterLoaded(ChapterNames.Boot));
 
         StartCoroutine(CoOpen());
     }
 
     public void CheckButton()
     {
+        ShowPreparing(false);
         if (engine.Content.Starter.StorageType == "Server")
         {
             downloadButton.SetActive(true);
@@ -130,7 +140,12 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
     {
         if (IsServerStorage)
         {
-            StartCoroutine(CoStartAfterPrologue());
+            // A second tap while the first is still under way would load and start twice.
+            if (!_starting)
+            {
+                _starting = true;
+                StartCoroutine(CoStartAfterPrologue());
+            }
         }
         else
         {
@@ -234,12 +249,39 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
     private IEnumerator CoOpen()
     {
+        var fromCache = IsServerStorage && !engine.Content.IsChapterLoaded(ChapterNames.Boot);
+        if (fromCache)
+        {
+            // Read beside the system save, not after it.
+            engine.Content.ReadCachedChapterAhead(ChapterNames.Boot);
+        }
+
         yield return new WaitWhile(() => engine.IsLoadingBootData);
 
         if (IsServerStorage)
         {
+            var again = false;
+            if (fromCache)
+            {
+                // The last run's boot chapter shows the title at once; the server is asked about it meanwhile.
+                var cached = engine.Content.LoadCachedChapterAsync(ChapterNames.Boot);
+                yield return new WaitForTask(cached);
+                if (cached.Result is { IsLoaded: true })
+                {
+                    if (engine.Content.Downloads.PendingCount == 0)
+                    {
+                        _bootCheck = BootChapterCheck.Start(engine.Content, World.MainThread);
+                        CheckButton();
+                        yield break;
+                    }
+
+                    // Files of it are missing: the download screen brings them, from the server's current chapter.
+                    again = true;
+                }
+            }
+
             var download = new ChapterDownload();
-            yield return CoChapterLoad(ChapterNames.Boot, autoSaveOnQuitAfter: false, download);
+            yield return CoChapterLoad(ChapterNames.Boot, autoSaveOnQuitAfter: false, download, again);
             if (download.Finished)
             {
                 CheckButton();
@@ -257,11 +299,38 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
     private IEnumerator CoStartAfterPrologue()
     {
-        var download = new ChapterDownload();
-        yield return CoChapterLoad(ChapterNames.Prologue, autoSaveOnQuitAfter: true, download);
-        if (download.Finished)
+        try
         {
-            GoStart();
+            if (_bootCheck is { } check)
+            {
+                Wait.SetActive(true);
+                yield return check;
+                Wait.SetActive(false);
+                if (check.IsNewer)
+                {
+                    var boot = new ChapterDownload();
+                    yield return CoChapterLoad(ChapterNames.Boot, autoSaveOnQuitAfter: false, boot, again: true);
+                    if (!boot.Finished)
+                    {
+                        // Left the download: the title stays, still owing the newer chapter.
+                        Open();
+                        yield break;
+                    }
+                }
+
+                _bootCheck = null;
+            }
+
+            var download = new ChapterDownload();
+            yield return CoChapterLoad(ChapterNames.Prologue, autoSaveOnQuitAfter: true, download);
+            if (download.Finished)
+            {
+                GoStart();
+            }
+        }
+        finally
+        {
+            _starting = false;
         }
     }
 
@@ -277,14 +346,14 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
     }
 
     /// <summary>Loads the chapter and shows its download until the download screen closes again.</summary>
-    private IEnumerator CoChapterLoad(string chapter, bool autoSaveOnQuitAfter, ChapterDownload download)
+    private IEnumerator CoChapterLoad(string chapter, bool autoSaveOnQuitAfter, ChapterDownload download, bool again = false)
     {
         if (engine.SystemSave.AutoSaveOnQuit)
         {
             engine.SystemSave.AutoSaveOnQuit = false;
         }
 
-        var load = engine.Content.LoadChapterAsync(chapter);
+        var load = again ? engine.Content.ReloadChapterAsync(chapter) : engine.Content.LoadChapterAsync(chapter);
         yield return new WaitForTask(load);
         if (autoSaveOnQuitAfter)
         {
@@ -292,6 +361,7 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
         }
 
         loadWait.RetryLoad = () => engine.Content.LoadChapterAsync(chapter);
+        ShowPreparing(false);
         if (!load.Result.IsLoaded)
         {
             // The download screen asks about it and offers the cached data or another try.
@@ -300,6 +370,13 @@ public class UguiTitle : ScreenView, IOpenHandler, INickNameReceiver, ITitleCont
 
         loadWait.OpenOnADGChapter(download);
         yield return download;
+    }
+
+    // The engine's own text: the chapter that has the game's texts is what is being prepared.
+    private void ShowPreparing(bool show)
+    {
+        preparingText.GameObject.SetActive(show);
+        preparingText.Value = show ? SystemTexts.Get(SystemTexts.Preparing, engine.Texts.Language) : "";
     }
 
     private void LostData()

@@ -62,18 +62,60 @@ public static class ContentBuilder
 
     /// <summary>
     /// Builds only when the sources (or the art painter) changed since the last build into <paramref name="outDir"/>
-    /// (the game's first start).
+    /// (the game's first start). A <paramref name="prebuilt"/> folder built from the same sources, as the game's own
+    /// build leaves beside it, is copied instead of building again.
     /// </summary>
-    public static BuildResult EnsureBuilt(string root, string outDir, IArtPainter? art = null)
+    public static BuildResult EnsureBuilt(string root, string outDir, IArtPainter? art = null, string? prebuilt = null)
     {
         using var oneAtATime = BuildLock.Take(outDir);
-        var stampPath = Path.Combine(outDir, StampFile);
-        if (File.Exists(stampPath) && File.ReadAllText(stampPath) == Stamp(root, art))
+        var stamp = Stamp(root, art);
+        if (IsBuiltFrom(outDir, stamp))
         {
-            return new BuildResult { Report = new CheckReport { Problems = [], Chapters = [], Merged = ScenarioData.Empty }, Skipped = true };
+            return NothingBuilt();
+        }
+
+        if (prebuilt is not null && Path.GetFullPath(prebuilt) != Path.GetFullPath(outDir) && IsBuiltFrom(prebuilt, stamp))
+        {
+            CopyBuild(prebuilt, outDir, stamp);
+            return NothingBuilt();
         }
 
         return Build(root, outDir, art);
+    }
+
+    private static BuildResult NothingBuilt() => new() { Report = new CheckReport { Problems = [], Chapters = [], Merged = ScenarioData.Empty }, Skipped = true };
+
+    private static bool IsBuiltFrom(string folder, string stamp)
+    {
+        var stampPath = Path.Combine(folder, StampFile);
+        return File.Exists(stampPath) && File.ReadAllText(stampPath) == stamp;
+    }
+
+    // The stamp goes last, as after a build: a copy cut off half-way is built again next time.
+    private static void CopyBuild(string from, string outDir, string stamp)
+    {
+        Directory.CreateDirectory(Path.Combine(outDir, ChapterFolder));
+        File.Delete(Path.Combine(outDir, StampFile));
+        var copied = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(from, file);
+            if (relative is StampFile or LockFile)
+            {
+                continue;
+            }
+
+            var target = Path.Combine(outDir, relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+            if (relative.EndsWith(ChapterFile.Extension, StringComparison.Ordinal))
+            {
+                copied.Add(relative);
+            }
+        }
+
+        RemoveStaleChapters(outDir, copied);
+        File.WriteAllText(Path.Combine(outDir, StampFile), stamp);
     }
 
     private static string Stamp(string root, IArtPainter? art) => art is null ? SourceStamp(root) : SourceStamp(root) + " art " + art.Version;

@@ -17,6 +17,7 @@ public sealed class ChapterLoader
     private readonly IMainThreadQueue _mainThread;
     private readonly DebugLog _log;
     private readonly HashSet<string> _loadedLocations = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<ChapterLoadResult?>> _readAhead = new(StringComparer.Ordinal);
     private int _loading;
 
     public ChapterLoader(ScenarioStarter starter, HttpClient http, ResourceCache cache, IMainThreadQueue mainThread, DebugLog log)
@@ -95,6 +96,70 @@ public sealed class ChapterLoader
             });
         });
         return done.Task;
+    }
+
+    /// <summary>
+    /// Loads one chapter from its cached copy without touching the network, when the copy came from the same address;
+    /// null when there is no such copy, a refusal when it is damaged.
+    /// </summary>
+    public Task<ChapterLoadResult?> LoadCachedChapterAsync(string name, string location)
+    {
+        Interlocked.Increment(ref _loading);
+        var done = new TaskCompletionSource<ChapterLoadResult?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var read = TakeReadAhead(location) ?? ReadCachedFromAsync(name, location);
+        read.ContinueWith(
+            t => _mainThread.Post(() =>
+            {
+                try
+                {
+                    done.SetResult(t.Result is { } result ? MergeSafely(location, result, null) : null);
+                }
+                finally
+                {
+                    Interlocked.Decrement(ref _loading);
+                }
+            }),
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+        return done.Task;
+    }
+
+    /// <summary>Starts reading the cached copy now, beside other start-up work; the next <see cref="LoadCachedChapterAsync"/> of it merges what was read.</summary>
+    public void ReadCachedAhead(string name, string location)
+    {
+        lock (_readAhead)
+        {
+            _readAhead.TryAdd(location, ReadCachedFromAsync(name, location));
+        }
+    }
+
+    private Task<ChapterLoadResult?>? TakeReadAhead(string location)
+    {
+        lock (_readAhead)
+        {
+            return _readAhead.Remove(location, out var read) ? read : null;
+        }
+    }
+
+    // Never faults: an unreadable copy is a refusal.
+    private Task<ChapterLoadResult?> ReadCachedFromAsync(string name, string location) => Task.Run(() =>
+        _cache.CachedChapters.Any(c => c.Name == name && c.Location == location) ? ReadCached(name, location) : null);
+
+    /// <summary>Asks the server whether its copy of the chapter differs from the cached one; loads nothing.</summary>
+    public async Task<ChapterFreshness> CheckCachedChapterAsync(string name, string location)
+    {
+        try
+        {
+            var served = await FetchAsync(location).ConfigureAwait(false);
+            var cached = _cache.ReadChapter(name);
+            return cached is not null && served.AsSpan().SequenceEqual(cached) ? ChapterFreshness.Current : ChapterFreshness.Newer;
+        }
+        catch (Exception e)
+        {
+            _log.Warning($"{location}: not checked against the server: {e.Message}");
+            return ChapterFreshness.Unknown;
+        }
     }
 
     private async Task<(ChapterLoadResult Result, byte[]? Bytes)> DownloadAsync(string location)

@@ -19,6 +19,9 @@ public sealed class ResourceCache
     private readonly Lock _gate = new();
     private readonly Dictionary<string, ResourceEntry> _files = new(StringComparer.Ordinal);
     private readonly List<(string Name, string Location)> _chapters = [];
+    private readonly Lock _writing = new();
+    private long _changes;
+    private long _written;
 
     public ResourceCache(string root)
     {
@@ -116,18 +119,22 @@ public sealed class ResourceCache
         lock (_gate)
         {
             _files[resource.Path] = resource;
-            SaveLists();
         }
+
+        SaveLists();
     }
 
     public void Forget(string resourcePath)
     {
+        bool removed;
         lock (_gate)
         {
-            if (_files.Remove(resourcePath))
-            {
-                SaveLists();
-            }
+            removed = _files.Remove(resourcePath);
+        }
+
+        if (removed)
+        {
+            SaveLists();
         }
     }
 
@@ -140,8 +147,9 @@ public sealed class ResourceCache
         {
             _chapters.RemoveAll(c => c.Name == name);
             _chapters.Add((name, location));
-            SaveLists();
         }
+
+        SaveLists();
     }
 
     public byte[]? ReadChapter(string name)
@@ -153,13 +161,17 @@ public sealed class ResourceCache
     /// <summary>Deletes every cached file and both lists; the next start fetches everything again.</summary>
     public void DeleteAll()
     {
-        lock (_gate)
+        // A list write under way finishes first, so it cannot bring the deleted lists back.
+        lock (_writing)
         {
-            _files.Clear();
-            _chapters.Clear();
-            if (Directory.Exists(Root))
+            lock (_gate)
             {
-                Directory.Delete(Root, recursive: true);
+                _files.Clear();
+                _chapters.Clear();
+                if (Directory.Exists(Root))
+                {
+                    Directory.Delete(Root, recursive: true);
+                }
             }
         }
     }
@@ -190,21 +202,37 @@ public sealed class ResourceCache
         }
     }
 
+    // Written on disk before it returns, as each change needs; changes made while another thread writes wait for that
+    // write and go out together in the next, so downloads side by side do not queue one disk flush each behind the lists.
     private void SaveLists()
     {
-        var files = new StringBuilder("path\tsize\tsha256\n");
-        foreach (var entry in _files.Values)
+        var change = Interlocked.Increment(ref _changes);
+        lock (_writing)
         {
-            files.Append(CultureInfo.InvariantCulture, $"{entry.Path}\t{entry.Size}\t{entry.Sha256}\n");
-        }
+            if (Volatile.Read(ref _written) >= change)
+            {
+                return;
+            }
 
-        var chapters = new StringBuilder("name\tlocation\n");
-        foreach (var (name, location) in _chapters)
-        {
-            chapters.Append(CultureInfo.InvariantCulture, $"{name}\t{location}\n");
-        }
+            var upTo = Volatile.Read(ref _changes);
+            var files = new StringBuilder("path\tsize\tsha256\n");
+            var chapters = new StringBuilder("name\tlocation\n");
+            lock (_gate)
+            {
+                foreach (var entry in _files.Values)
+                {
+                    files.Append(CultureInfo.InvariantCulture, $"{entry.Path}\t{entry.Size}\t{entry.Sha256}\n");
+                }
 
-        AtomicFile.WriteAllBytes(Path.Combine(Root, FileList), Encoding.UTF8.GetBytes(files.ToString()));
-        AtomicFile.WriteAllBytes(Path.Combine(Root, ChapterList), Encoding.UTF8.GetBytes(chapters.ToString()));
+                foreach (var (name, location) in _chapters)
+                {
+                    chapters.Append(CultureInfo.InvariantCulture, $"{name}\t{location}\n");
+                }
+            }
+
+            AtomicFile.WriteAllBytes(Path.Combine(Root, FileList), Encoding.UTF8.GetBytes(files.ToString()));
+            AtomicFile.WriteAllBytes(Path.Combine(Root, ChapterList), Encoding.UTF8.GetBytes(chapters.ToString()));
+            Volatile.Write(ref _written, upTo);
+        }
     }
 }

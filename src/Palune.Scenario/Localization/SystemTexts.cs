@@ -9,6 +9,7 @@ public static class SystemTexts
     public const string Yes = "Yes";
     public const string No = "No";
     public const string Retry = "Retry";
+    public const string Preparing = "Preparing";
     public const string Downloading = "Downloading";
     public const string DownloadCount = "DownloadCount";
     public const string DownloadCheck = "DownloadCheck";
@@ -29,6 +30,7 @@ public static class SystemTexts
         [Yes] = ("Yes", "はい"),
         [No] = ("No", "いいえ"),
         [Retry] = ("Retry", "リトライ"),
+        [Preparing] = ("Preparing…", "準備中…"),
         [Downloading] = ("Downloading…", "ダウンロード中…"),
         [DownloadCount] = ("{0} / {1}", "{0} / {1}"),
         [DownloadCheck] = ("About {0} MB of data will be downloaded.\nA Wi-Fi connection is recommended.\nDownload now?", "約{0}MBのデータをダウンロードします。\nWi-Fi環境でのダウンロードをおすすめします。\nダウンロードしますか？"),

@@ -73,7 +73,7 @@ public sealed class GameProfile : IAsyncDisposable
         var profile = new GameProfile(folder, overrides ?? ProfileSettings.Load(folder.Path));
         if (profile.Settings.Storage == "Local")
         {
-            var build = ContentBuilder.EnsureBuilt(StartLabelOption.FindContentSource(), folder.File("content"), new Palune.Art.SkiaArtPainter());
+            var build = ContentBuilder.EnsureBuilt(StartLabelOption.FindContentSource(), folder.File("content"), new Palune.Art.SkiaArtPainter(), PrebuiltContent.Folder);
             if (!build.Succeeded)
             {
                 throw new InvalidDataException("The sample content does not build:" + Environment.NewLine + string.Join(Environment.NewLine, build.Report.Lines));

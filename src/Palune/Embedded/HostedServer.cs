@@ -26,7 +26,7 @@ internal sealed class HostedServer : IAsyncDisposable
             // The address of a host that has gone must not be taken for this one while it starts.
             var previous = ServerAddressFile.Read(folder.AddressFile);
             ServerAddressFile.Delete(folder.AddressFile);
-            var build = ContentBuilder.EnsureBuilt(setup.ContentSource, folder.Content, new Palune.Art.SkiaArtPainter());
+            var build = ContentBuilder.EnsureBuilt(setup.ContentSource, folder.Content, new Palune.Art.SkiaArtPainter(), PrebuiltContent.Folder);
             if (!build.Succeeded)
             {
                 throw new InvalidDataException("The sample content does not build:" + Environment.NewLine + string.Join(Environment.NewLine, build.Report.Lines));

@@ -56,6 +56,30 @@ public class ContentCheckerTests
     }
 
     [Fact]
+    public void A_current_prebuilt_folder_is_copied_and_a_stale_one_is_built_over()
+    {
+        using var source = new TempFolder();
+        using var prebuilt = new TempFolder();
+        using var copied = new TempFolder();
+        using var rebuilt = new TempFolder();
+        CopyTree(RepoPaths.Content, source.Path);
+        Assert.True(ContentBuilder.Build(source.Path, prebuilt.Path).Succeeded);
+        var boot = Path.Combine(ContentBuilder.ChapterFolder, "boot.chapter.asset");
+
+        // A copy, not a build: a marker left in the prebuilt chapter shows up in the output.
+        File.AppendAllText(Path.Combine(prebuilt.Path, boot), "copied");
+        var copy = ContentBuilder.EnsureBuilt(source.Path, copied.Path, prebuilt: prebuilt.Path);
+        Assert.True(copy.Skipped);
+        Assert.Equal(File.ReadAllBytes(Path.Combine(prebuilt.Path, boot)), File.ReadAllBytes(Path.Combine(copied.Path, boot)));
+        Assert.True(ContentBuilder.EnsureBuilt(source.Path, copied.Path).Skipped);
+
+        File.AppendAllText(source["boot/texts.tsv"], "\nUiAddedLater\tLater\t後で");
+        var build = ContentBuilder.EnsureBuilt(source.Path, rebuilt.Path, prebuilt: prebuilt.Path);
+        Assert.False(build.Skipped);
+        Assert.NotEqual(File.ReadAllBytes(Path.Combine(prebuilt.Path, boot)), File.ReadAllBytes(Path.Combine(rebuilt.Path, boot)));
+    }
+
+    [Fact]
     public void A_chapter_dropped_from_the_sources_leaves_the_output_at_the_next_build()
     {
         using var source = new TempFolder();
