@@ -1,6 +1,7 @@
 using System.Data.Common;
 using System.Net.Sockets;
 using Npgsql;
+using Palune.Server.Diagnostics;
 
 namespace Palune.Server.Storage;
 
@@ -12,8 +13,8 @@ public sealed class PostgresAccountStore : SqlAccountStore
 
     private readonly NpgsqlDataSource _dataSource;
 
-    public PostgresAccountStore(string connectionString, int commandTimeoutSeconds = 5)
-        : base(commandTimeoutSeconds)
+    public PostgresAccountStore(string connectionString, int commandTimeoutSeconds = 5, StageTimings? timings = null)
+        : base(commandTimeoutSeconds, timings)
     {
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
         if (builder.Timeout > commandTimeoutSeconds || builder.Timeout == 0)

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using Palune.Server.Diagnostics;
 
 namespace Palune.Server.Storage;
 
@@ -10,9 +11,15 @@ public abstract class SqlAccountStore : IAccountStore
 {
     private const int SessionsKeptPerAccount = 20;
 
-    protected SqlAccountStore(int commandTimeoutSeconds) => CommandTimeoutSeconds = commandTimeoutSeconds;
+    protected SqlAccountStore(int commandTimeoutSeconds, StageTimings? timings)
+    {
+        CommandTimeoutSeconds = commandTimeoutSeconds;
+        Timings = timings ?? StageTimings.Off;
+    }
 
     protected int CommandTimeoutSeconds { get; }
+
+    protected StageTimings Timings { get; }
 
     protected abstract string Dialect { get; }
 
@@ -243,10 +250,15 @@ public abstract class SqlAccountStore : IAccountStore
 
     private async Task<T> WithReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken cancellationToken)
     {
+        var opening = Timings.Start();
         await using var connection = await OpenCheckedAsync(cancellationToken);
+        Timings.Stop(StageNames.ReadOpen, opening);
         try
         {
-            return await work(connection);
+            var querying = Timings.Start();
+            var result = await work(connection);
+            Timings.Stop(StageNames.ReadQuery, querying);
+            return result;
         }
         catch (Exception ex) when (IsUnavailable(ex))
         {
@@ -257,12 +269,18 @@ public abstract class SqlAccountStore : IAccountStore
     /// <summary>Runs one write transaction; subclasses may queue or batch it, but commit it before answering.</summary>
     protected virtual async Task<T> WithWriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancellationToken)
     {
+        var opening = Timings.Start();
         await using var connection = await OpenCheckedAsync(cancellationToken);
+        Timings.Stop(StageNames.WriteOpen, opening);
         try
         {
             await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
+            var running = Timings.Start();
             var result = await work(connection, transaction);
+            Timings.Stop(StageNames.WriteStatements, running);
+            var committing = Timings.Start();
             await transaction.CommitAsync(cancellationToken);
+            Timings.Stop(StageNames.WriteCommit, committing);
             return result;
         }
         catch (Exception ex) when (IsUnavailable(ex))
