@@ -13,6 +13,7 @@ public sealed class StageTimings
     private long _since = Stopwatch.GetTimestamp();
     private TimeSpan _gcPauseAtReset = GC.GetTotalPauseDuration();
     private int _collectionsAtReset = GC.CollectionCount(0);
+    private TimeSpan _cpuAtReset = ProcessorTime();
 
     public StageTimings(bool enabled) => Enabled = enabled;
 
@@ -45,6 +46,13 @@ public sealed class StageTimings
         _since = Stopwatch.GetTimestamp();
         _gcPauseAtReset = GC.GetTotalPauseDuration();
         _collectionsAtReset = GC.CollectionCount(0);
+        _cpuAtReset = ProcessorTime();
+    }
+
+    private static TimeSpan ProcessorTime()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.TotalProcessorTime;
     }
 
     public StageReport Report()
@@ -58,7 +66,7 @@ public sealed class StageTimings
             Stopwatch.GetElapsedTime(_since).TotalSeconds,
             GC.CollectionCount(0) - _collectionsAtReset,
             (GC.GetTotalPauseDuration() - _gcPauseAtReset).TotalMilliseconds,
-            Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds,
+            (ProcessorTime() - _cpuAtReset).TotalSeconds,
             ThreadPool.ThreadCount,
             System.Runtime.GCSettings.IsServerGC);
     }
