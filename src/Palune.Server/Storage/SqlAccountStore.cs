@@ -134,7 +134,7 @@ public abstract class SqlAccountStore : IAccountStore
                 reader.GetInt64(4));
         }, cancellationToken);
 
-    public Task<SaveOutcome> SaveAsync(long accountId, byte[] recordJson, DateTimeOffset savedAt, long? baseVersion, CancellationToken cancellationToken) =>
+    public virtual Task<SaveOutcome> SaveAsync(long accountId, byte[] recordJson, DateTimeOffset savedAt, long? baseVersion, CancellationToken cancellationToken) =>
         WithWriteAsync<SaveOutcome>(async (connection, transaction) =>
         {
             // The version check is part of the update itself, so no other writer can slip in between.
@@ -210,7 +210,7 @@ public abstract class SqlAccountStore : IAccountStore
         return await command.ExecuteNonQueryAsync(cancellationToken);
     }
 
-    private async Task<object?> ScalarAsync(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken cancellationToken, params (string Name, object Value)[] parameters)
+    protected async Task<object?> ScalarAsync(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken cancellationToken, params (string Name, object Value)[] parameters)
     {
         await using var command = Command(connection, transaction, sql, parameters);
         return await command.ExecuteScalarAsync(cancellationToken);
@@ -248,7 +248,7 @@ public abstract class SqlAccountStore : IAccountStore
         }
     }
 
-    private async Task<T> WithReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken cancellationToken)
+    protected async Task<T> WithReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken cancellationToken)
     {
         var opening = Timings.Start();
         await using var connection = await OpenCheckedAsync(cancellationToken);
