@@ -4,7 +4,6 @@ using System.Text;
 using System.Text.Json;
 using Palune.Backend;
 using Palune.Engine.Threading;
-using Palune.Server.Hosting;
 using Palune.Server.Storage;
 
 namespace Palune.LoadTest;
