@@ -109,7 +109,7 @@ internal sealed class LoadRun
         Console.WriteLine($"   {(_options.InProcess ? "server in this process" : "server in a child process" + string.Concat(_options.ServerEnvironment.Select(e => " " + e)))}; {load}");
         if (report is not null)
         {
-            Console.WriteLine($"   server process: CPU {report.ProcessorSeconds / report.Seconds:F1} cores; GC ({(report.ServerGc ? "server" : "workstation")}): {report.Collections} collections, paused {report.GcPauseMilliseconds:F0} ms; {report.PoolThreads} pool threads");
+            Console.WriteLine($"   server process: CPU {report.ProcessorSeconds / report.Seconds:F1} cores; GC ({(report.ServerGc ? "server" : "workstation")}): {report.Collections} collections, paused {report.GcPauseMilliseconds:F0} ms, {report.AllocatedMegabytes / report.Seconds:F0} MB/s allocated; {report.PoolThreads} pool threads");
             if (_options.Stages)
             {
                 StageTable.Print(report);

@@ -13,7 +13,7 @@ internal interface IServerUnderTest : IAsyncDisposable
 }
 
 /// <summary>Stage durations as the server measured them, with its collector's pauses and CPU time.</summary>
-internal sealed record ServerReport(IReadOnlyList<StageFigure> Stages, double Seconds, int Collections, double GcPauseMilliseconds, double ProcessorSeconds, int PoolThreads, bool ServerGc)
+internal sealed record ServerReport(IReadOnlyList<StageFigure> Stages, double Seconds, int Collections, double GcPauseMilliseconds, double ProcessorSeconds, double AllocatedMegabytes, int PoolThreads, bool ServerGc)
 {
     public StageFigure? Stage(string name) => Stages.FirstOrDefault(s => s.Stage == name);
 }

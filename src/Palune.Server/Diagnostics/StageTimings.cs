@@ -14,6 +14,7 @@ public sealed class StageTimings
     private TimeSpan _gcPauseAtReset = GC.GetTotalPauseDuration();
     private int _collectionsAtReset = GC.CollectionCount(0);
     private TimeSpan _cpuAtReset = ProcessorTime();
+    private long _allocatedAtReset = GC.GetTotalAllocatedBytes();
 
     public StageTimings(bool enabled) => Enabled = enabled;
 
@@ -47,6 +48,7 @@ public sealed class StageTimings
         _gcPauseAtReset = GC.GetTotalPauseDuration();
         _collectionsAtReset = GC.CollectionCount(0);
         _cpuAtReset = ProcessorTime();
+        _allocatedAtReset = GC.GetTotalAllocatedBytes();
     }
 
     private static TimeSpan ProcessorTime()
@@ -67,6 +69,7 @@ public sealed class StageTimings
             GC.CollectionCount(0) - _collectionsAtReset,
             (GC.GetTotalPauseDuration() - _gcPauseAtReset).TotalMilliseconds,
             (ProcessorTime() - _cpuAtReset).TotalSeconds,
+            (GC.GetTotalAllocatedBytes() - _allocatedAtReset) / (1024.0 * 1024.0),
             ThreadPool.ThreadCount,
             System.Runtime.GCSettings.IsServerGC);
     }
@@ -93,5 +96,6 @@ public sealed record StageReport(
     int Collections,
     double GcPauseMilliseconds,
     double ProcessorSeconds,
+    double AllocatedMegabytes,
     int PoolThreads,
     bool ServerGc);
