@@ -38,13 +38,7 @@ public static class AccountEndpoints
 
     private static async Task<IResult> ReadAsync(HttpRequest http, AccountService accounts, CancellationToken ct)
     {
-        var account = await accounts.AuthenticateAsync(SessionToken(http), ct);
-        if (account.Failed)
-        {
-            return account.Error.ToResult();
-        }
-
-        var record = await accounts.ReadAsync(account.Value, ct);
+        var record = await accounts.ReadSignedInAsync(SessionToken(http), ct);
         return record.Failed ? record.Error.ToResult() : AccountReply.Record(record.Value);
     }
 

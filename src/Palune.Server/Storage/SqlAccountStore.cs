@@ -120,18 +120,20 @@ public abstract class SqlAccountStore : IAccountStore
         WithReadAsync(async connection =>
         {
             await using var command = Command(connection, null, "SELECT user_name, created_at, updated_at, record, version FROM accounts WHERE id = @id", ("@id", accountId));
-            await using var reader = await command.ExecuteReaderAsync(cancellationToken);
-            if (!await reader.ReadAsync(cancellationToken))
-            {
-                return null;
-            }
+            return await ReadRecordAsync(command, cancellationToken);
+        }, cancellationToken);
 
-            return new AccountRecord(
-                reader.GetString(0),
-                DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(1)),
-                DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(2)),
-                (byte[])reader.GetValue(3),
-                reader.GetInt64(4));
+    public Task<AccountRecord?> ReadBySessionAsync(string tokenHash, DateTimeOffset now, CancellationToken cancellationToken) =>
+        WithReadAsync(async connection =>
+        {
+            await using var command = Command(
+                connection,
+                null,
+                "SELECT a.user_name, a.created_at, a.updated_at, a.record, a.version FROM sessions s JOIN accounts a ON a.id = s.account_id "
+                + "WHERE s.token_hash = @token AND s.expires_at > @now",
+                ("@token", tokenHash),
+                ("@now", now.ToUnixTimeMilliseconds()));
+            return await ReadRecordAsync(command, cancellationToken);
         }, cancellationToken);
 
     public virtual Task<SaveOutcome> SaveAsync(long accountId, byte[] recordJson, DateTimeOffset savedAt, long? baseVersion, CancellationToken cancellationToken) =>
@@ -202,6 +204,22 @@ public abstract class SqlAccountStore : IAccountStore
         }
 
         return command;
+    }
+
+    private static async Task<AccountRecord?> ReadRecordAsync(DbCommand command, CancellationToken cancellationToken)
+    {
+        await using var reader = await command.ExecuteReaderAsync(cancellationToken);
+        if (!await reader.ReadAsync(cancellationToken))
+        {
+            return null;
+        }
+
+        return new AccountRecord(
+            reader.GetString(0),
+            DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(1)),
+            DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(2)),
+            (byte[])reader.GetValue(3),
+            reader.GetInt64(4));
     }
 
     protected async Task<int> ExecuteAsync(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken cancellationToken, params (string Name, object Value)[] parameters)
