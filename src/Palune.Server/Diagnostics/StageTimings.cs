@@ -5,7 +5,8 @@ namespace Palune.Server.Diagnostics;
 
 /// <summary>
 /// Durations of the stages a request passes (session check, body, write queue, statements, commit), kept only when
-/// switched on, so a load run can tell what a slow save waited for. Off, every call is a branch and nothing more.
+/// switched on, so a load run can tell what a slow save waited for. Off, every call is a branch and nothing more;
+/// on, every sample is kept until the next reset, which is why only measuring runs switch it on.
 /// </summary>
 public sealed class StageTimings
 {

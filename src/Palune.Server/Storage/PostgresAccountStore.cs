@@ -72,7 +72,7 @@ public sealed class PostgresAccountStore : SqlAccountStore
         }
     }
 
-    private async Task<long?> CurrentVersionAsync(System.Data.Common.DbConnection connection, long accountId, CancellationToken cancellationToken) =>
+    private async Task<long?> CurrentVersionAsync(DbConnection connection, long accountId, CancellationToken cancellationToken) =>
         await ScalarAsync(connection, null, "SELECT version FROM accounts WHERE id = @id", cancellationToken, ("@id", accountId)) is long version ? version : null;
 
     public override ValueTask DisposeAsync() => _dataSource.DisposeAsync();
