@@ -108,8 +108,10 @@ public sealed class ServerGuardTests
 
         time.Now += TimeSpan.FromMinutes(59);
         Assert.Null(await client.SaveAsync());
+        Assert.Null(await client.FetchAsync());
         time.Now += TimeSpan.FromMinutes(2);
         Assert.Equal(BackendErrorKind.IncorrectHeader, (await client.SaveAsync())?.Kind);
+        Assert.Equal(BackendErrorKind.IncorrectHeader, (await client.FetchAsync())?.Kind);
     }
 
     [Fact]

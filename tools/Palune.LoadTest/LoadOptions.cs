@@ -5,7 +5,7 @@ namespace Palune.LoadTest;
 
 /// <summary>
 /// Command line: --accounts N --clients N --seconds N --max-cycles N --saves-per-login N --sqlite-sync full|normal
-/// --postgres CONN|none.
+/// --postgres CONN|none --server child|in-process|PATH --stages on|off --server-env NAME=VALUE (repeatable).
 /// </summary>
 internal sealed record LoadOptions
 {
@@ -25,6 +25,18 @@ internal sealed record LoadOptions
     /// <summary>PostgreSQL connection string; from PALUNE_TEST_POSTGRES unless given; null skips PostgreSQL.</summary>
     public string? Postgres { get; init; } = Environment.GetEnvironmentVariable("PALUNE_TEST_POSTGRES") is { Length: > 0 } s ? s : null;
 
+    /// <summary>null: the server beside this tool in a child process; a path: that server build in a child process.</summary>
+    public string? ServerPath { get; init; }
+
+    /// <summary>The server runs inside this process, sharing its cores and collector with the clients.</summary>
+    public bool InProcess { get; init; }
+
+    /// <summary>Prints the server's per-stage breakdown (write queue, statements, commit, hashing) after each run.</summary>
+    public bool Stages { get; init; }
+
+    /// <summary>Environment for the child server only (collector settings to compare), as NAME=VALUE.</summary>
+    public IReadOnlyList<string> ServerEnvironment { get; init; } = [];
+
     public static LoadOptions Parse(string[] args)
     {
         var options = new LoadOptions();
@@ -40,6 +52,14 @@ internal sealed record LoadOptions
                 "--saves-per-login" => options with { SavesPerLogIn = Bounded(value, 1, 100) },
                 "--sqlite-sync" => options with { SqliteDurability = value.Equals("normal", StringComparison.OrdinalIgnoreCase) ? SqliteDurability.Normal : SqliteDurability.Full },
                 "--postgres" => options with { Postgres = value.Equals("none", StringComparison.OrdinalIgnoreCase) ? null : value },
+                "--server" => value switch
+                {
+                    "child" => options with { InProcess = false, ServerPath = null },
+                    "in-process" => options with { InProcess = true, ServerPath = null },
+                    _ => options with { InProcess = false, ServerPath = Path.GetFullPath(value) },
+                },
+                "--server-env" => options with { ServerEnvironment = [.. options.ServerEnvironment, value] },
+                "--stages" => options with { Stages = value.Equals("on", StringComparison.OrdinalIgnoreCase) },
                 _ => throw new ArgumentException($"unknown option {args[i]}"),
             };
         }

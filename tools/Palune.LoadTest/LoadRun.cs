@@ -4,7 +4,6 @@ using System.Text;
 using System.Text.Json;
 using Palune.Backend;
 using Palune.Engine.Threading;
-using Palune.Server.Hosting;
 using Palune.Server.Storage;
 
 namespace Palune.LoadTest;
@@ -15,12 +14,11 @@ namespace Palune.LoadTest;
 /// </summary>
 internal sealed class LoadRun
 {
-    private const string AppKey = "load-test-key";
+    private const string AppKey = ServerLaunch.AppKey;
     private const string Password = "LOADPW23";
 
     private readonly LoadOptions _options;
     private readonly Latencies _latencies = new();
-    private readonly ServerTimings _server = new();
     private readonly Dictionary<string, int> _errors = new(StringComparer.Ordinal);
     private readonly Lock _gate = new();
     private int _mixedUp;
@@ -29,16 +27,10 @@ internal sealed class LoadRun
 
     public async Task<bool> RunAsync(string label, string database, SqliteDurability durability)
     {
-        await using var server = await PaluneServerHost.StartAsync(new ServerOptions
-        {
-            Urls = "http://127.0.0.1:0",
-            AppKey = AppKey,
-            Database = database,
-            SqliteDurability = durability,
-            ContentRoot = Path.GetTempPath(),
-            RateLimits = RateLimitSettings.Unlimited,
-            MinimumLogLevel = Microsoft.Extensions.Logging.LogLevel.Warning,
-        });
+        var launch = new ServerLaunch(database, durability, Path.GetTempPath());
+        await using IServerUnderTest server = _options.InProcess
+            ? await InProcessServer.StartAsync(launch)
+            : await ChildServer.StartAsync(launch, _options.ServerPath, _options.ServerEnvironment);
         if (!IPAddress.IsLoopback(IPAddress.Parse(server.Url.Host)))
         {
             throw new InvalidOperationException("The load tool only sends traffic to loopback.");
@@ -71,6 +63,7 @@ internal sealed class LoadRun
         var cycleClock = Stopwatch.StartNew();
         var deadline = TimeSpan.FromSeconds(_options.Seconds);
         var beforeCycles = _latencies.Total;
+        await server.ResetAsync();
         await Task.WhenAll(Enumerable.Range(0, workers).Select(async w =>
         {
             var client = clients[w];
@@ -103,7 +96,7 @@ internal sealed class LoadRun
         }));
         cycleClock.Stop();
         var load = machine.Stop();
-        _server.Dispose();
+        var report = await server.ReportAsync();
         var cycleRequests = _latencies.Total - beforeCycles;
 
         var (verified, lost) = await VerifyAsync(server.Url, names, lastSent);
@@ -112,8 +105,16 @@ internal sealed class LoadRun
             client.Dispose();
         }
 
-        Report(label, signUpClock.Elapsed, cycleClock.Elapsed, cycleRequests, verified, lost);
-        Console.WriteLine($"   {load}");
+        Report(label, signUpClock.Elapsed, cycleClock.Elapsed, cycleRequests, verified, lost, report);
+        Console.WriteLine($"   {(_options.InProcess ? "server in this process" : "server in a child process" + string.Concat(_options.ServerEnvironment.Select(e => " " + e)))}; {load}");
+        if (report is not null)
+        {
+            Console.WriteLine($"   server process: CPU {report.ProcessorSeconds / report.Seconds:F1} cores; GC ({(report.ServerGc ? "server" : "workstation")}): {report.Collections} collections, paused {report.GcPauseMilliseconds:F0} ms, {report.AllocatedMegabytes / report.Seconds:F0} MB/s allocated; {report.PoolThreads} pool threads");
+            if (_options.Stages)
+            {
+                StageTable.Print(report);
+            }
+        }
         var serverErrors = _errors.Where(e => e.Key.StartsWith("E5", StringComparison.Ordinal) || e.Key.StartsWith("HTTP5", StringComparison.Ordinal)).Sum(e => e.Value);
         return lost == 0 && _mixedUp == 0 && serverErrors == 0;
     }
@@ -171,7 +172,7 @@ internal sealed class LoadRun
         return false;
     }
 
-    private void Report(string label, TimeSpan signUpTime, TimeSpan cycleTime, int cycleRequests, int verified, int lost)
+    private void Report(string label, TimeSpan signUpTime, TimeSpan cycleTime, int cycleRequests, int verified, int lost, ServerReport? server)
     {
         Console.WriteLine($"== {label}: {_options.Accounts} accounts, {Math.Min(_options.Clients, _options.Accounts)} concurrent clients, {_options.SavesPerLogIn} save + load per log-in");
         Console.WriteLine($"   sign-up phase {signUpTime.TotalSeconds:F1} s; cycle phase {cycleTime.TotalSeconds:F1} s, {cycleRequests} requests, {cycleRequests / cycleTime.TotalSeconds:F0} req/s");
@@ -179,8 +180,10 @@ internal sealed class LoadRun
         foreach (var operation in _latencies.Operations)
         {
             var (count, p50, p99, max) = _latencies.Summary(operation);
-            var (_, serverP50, serverP99, _) = _server.Latencies.Summary(operation);
-            Console.WriteLine($"   {operation,-10} {count,9} {p50,11:F1} {p99,9:F1} {max,9:F1} | {serverP50,17:F1} {serverP99,9:F1}");
+            // Sign-ups happen before the reset, so the server's figures cover the measured phase only.
+            var inServer = server?.Stage("request " + operation);
+            var serverSide = inServer is null ? $"{"n/a",17} {"n/a",9}" : $"{inServer.P50,17:F1} {inServer.P99,9:F1}";
+            Console.WriteLine($"   {operation,-10} {count,9} {p50,11:F1} {p99,9:F1} {max,9:F1} | {serverSide}");
         }
 
         var saves = _latencies.Operations.Contains("save") ? _latencies.Summary("save").Count : 0;

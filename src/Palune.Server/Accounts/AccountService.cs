@@ -109,8 +109,18 @@ public sealed class AccountService
         return id is null ? AccountError.SessionRejected : new SignedInAccount(id.Value);
     }
 
-    public async Task<AccountResult<AccountRecord>> ReadAsync(SignedInAccount account, CancellationToken cancellationToken) =>
-        await _store.ReadAsync(account.Id, cancellationToken) is { } record ? record : AccountError.SessionRejected;
+    /// <summary>The record of a live session's account, found with the session in one read.</summary>
+    public async Task<AccountResult<AccountRecord>> ReadSignedInAsync(string? sessionToken, CancellationToken cancellationToken)
+    {
+        if (string.IsNullOrEmpty(sessionToken) || sessionToken.Length > SessionTokens.MaxLength)
+        {
+            return AccountError.SessionRejected;
+        }
+
+        return await _store.ReadBySessionAsync(SessionTokens.HashOf(sessionToken), _time.GetUtcNow(), cancellationToken) is { } record
+            ? record
+            : AccountError.SessionRejected;
+    }
 
     /// <summary>Replaces the whole record unless it moved on since the version the save was based on.</summary>
     public async Task<AccountResult<SavedRecord>> SaveAsync(SignedInAccount account, SaveRequest request, CancellationToken cancellationToken)

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Palune.Server.Accounts;
+using Palune.Server.Diagnostics;
 using Palune.Server.Records;
 
 namespace Palune.Server.Api;
@@ -37,33 +38,33 @@ public static class AccountEndpoints
 
     private static async Task<IResult> ReadAsync(HttpRequest http, AccountService accounts, CancellationToken ct)
     {
-        var account = await accounts.AuthenticateAsync(SessionToken(http), ct);
-        if (account.Failed)
-        {
-            return account.Error.ToResult();
-        }
-
-        var record = await accounts.ReadAsync(account.Value, ct);
+        var record = await accounts.ReadSignedInAsync(SessionToken(http), ct);
         return record.Failed ? record.Error.ToResult() : AccountReply.Record(record.Value);
     }
 
     // The session is checked before the body is read, so a stranger's body is never parsed.
-    private static async Task<IResult> SaveAsync(HttpRequest http, AccountService accounts, RecordLimits limits, CancellationToken ct)
+    private static async Task<IResult> SaveAsync(HttpRequest http, AccountService accounts, RecordLimits limits, StageTimings timings, CancellationToken ct)
     {
+        var checking = timings.Start();
         var account = await accounts.AuthenticateAsync(SessionToken(http), ct);
+        timings.Stop(StageNames.SessionCheck, checking);
         if (account.Failed)
         {
             return account.Error.ToResult();
         }
 
+        var reading = timings.Start();
         return await WithBodyAsync(http, limits.MaxBodyBytes, ct, async body =>
         {
+            timings.Stop(StageNames.Body, reading);
             if (!BaseVersion(body, out var baseVersion))
             {
                 return ApiError.BadField("baseVersion must be a whole number").ToResult();
             }
 
+            var storing = timings.Start();
             var saved = await accounts.SaveAsync(account.Value, new SaveRequest(Property(body, "fields"), baseVersion), ct);
+            timings.Stop(StageNames.Store, storing);
             return saved.Failed ? saved.Error.ToResult() : AccountReply.Saved(saved.Value);
         });
     }

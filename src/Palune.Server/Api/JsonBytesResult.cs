@@ -3,10 +3,10 @@ namespace Palune.Server.Api;
 /// <summary>A JSON body already encoded, sent with its status.</summary>
 internal sealed class JsonBytesResult : IResult
 {
-    private readonly byte[] _body;
+    private readonly ReadOnlyMemory<byte> _body;
     private readonly int _status;
 
-    public JsonBytesResult(byte[] body, int status)
+    public JsonBytesResult(ReadOnlyMemory<byte> body, int status)
     {
         _body = body;
         _status = status;

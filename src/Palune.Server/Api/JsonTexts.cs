@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Palune.Server.Api;
 
@@ -21,18 +23,30 @@ internal static class JsonTexts
         }
     }
 
+    // Raw bytes without escapes decode exactly when they are valid UTF-8; checking them in place spares a string
+    // per text. Escaped texts are decoded, which throws on a lone surrogate.
+    private static bool Decodes(ReadOnlySpan<byte> raw) => !raw.Contains((byte)'\\') && Utf8.IsValid(raw);
+
     // Depth is bounded by the parser's MaxDepth.
     private static void Read(JsonElement element)
     {
         switch (element.ValueKind)
         {
             case JsonValueKind.String:
-                _ = element.GetString();
+                if (!Decodes(JsonMarshal.GetRawUtf8Value(element)[1..^1]))
+                {
+                    _ = element.GetString();
+                }
+
                 break;
             case JsonValueKind.Object:
                 foreach (var property in element.EnumerateObject())
                 {
-                    _ = property.Name;
+                    if (!Decodes(JsonMarshal.GetRawUtf8PropertyName(property)))
+                    {
+                        _ = property.Name;
+                    }
+
                     Read(property.Value);
                 }
 

@@ -2,6 +2,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Palune.Server.Accounts;
 using Palune.Server.Api;
+using Palune.Server.Diagnostics;
 using Palune.Server.Security;
 using Palune.Server.Storage;
 
@@ -46,13 +47,15 @@ public static class PaluneServerHost
         var settings = ServerSettings.From(builder.Configuration, options);
 
         // Made here so a bad setting stops the start instead of failing every sign-up later.
-        var hasher = new PasswordHasher(settings.PasswordIterations, settings.PasswordHashConcurrency);
-        var store = DatabaseTarget.Open(settings.Database, settings.SqliteDurability, settings.StorageTimeoutSeconds);
+        var timings = settings.StageTimings ? new StageTimings(enabled: true) : StageTimings.Off;
+        var hasher = new PasswordHasher(settings.PasswordIterations, settings.PasswordHashConcurrency, timings);
+        var store = DatabaseTarget.Open(settings.Database, settings.SqliteDurability, settings.StorageTimeoutSeconds, timings);
         await using var untilStarted = new DisposedUnlessStarted(store, hasher);
         await store.MigrateAsync(cancellationToken);
 
         var time = options.Time ?? TimeProvider.System;
         builder.Services.AddSingleton(store);
+        builder.Services.AddSingleton(timings);
         builder.Services.AddSingleton(settings.RecordLimits);
         builder.Services.AddSingleton(services => new AccountService(
             store,
@@ -68,6 +71,11 @@ public static class PaluneServerHost
         var app = builder.Build();
         _ = app.Services.GetRequiredService<IAccountStore>();
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Palune.Server");
+        if (timings.Enabled)
+        {
+            app.UseRequestTimings(timings);
+        }
+
         app.UseJsonErrors(logger);
         app.UseRateLimiter();
         app.UseAppKey(settings.AppKey);
@@ -75,6 +83,10 @@ public static class PaluneServerHost
         app.MapGet("/health", async (IAccountStore accounts, CancellationToken ct) =>
             await accounts.IsAvailableAsync(ct) ? Results.Text("ok") : ApiError.StorageUnavailable.ToResult());
         app.MapAccounts();
+        if (timings.Enabled)
+        {
+            app.MapStageTimings(timings);
+        }
 
         try
         {

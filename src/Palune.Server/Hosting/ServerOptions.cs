@@ -41,4 +41,6 @@ public sealed record ServerOptions
     public ILoggerProvider? LoggerProvider { get; init; }
 
     public LogLevel? MinimumLogLevel { get; init; }
+
+    public bool? StageTimings { get; init; }
 }

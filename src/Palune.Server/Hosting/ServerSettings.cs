@@ -36,6 +36,9 @@ public sealed record ServerSettings
 
     public RecordLimits RecordLimits { get; init; } = new();
 
+    /// <summary>Keeps per-stage durations and serves them to the load tool; off in normal running.</summary>
+    public bool StageTimings { get; init; }
+
     public static int DefaultHashConcurrency => Math.Max(1, Environment.ProcessorCount / 2);
 
     public static ServerSettings From(IConfiguration configuration, ServerOptions options)
@@ -76,6 +79,7 @@ public sealed record ServerSettings
             {
                 MaxRecordBytes = section.GetValue("MaxRecordKilobytes", new RecordLimits().MaxRecordBytes / 1024) * 1024,
             },
+            StageTimings = options.StageTimings ?? section.GetValue("StageTimings", false),
         };
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Palune.Server.Diagnostics;
 
 namespace Palune.Server.Security;
 
@@ -11,9 +12,11 @@ internal sealed class HashingPool : IDisposable
 {
     private readonly BlockingCollection<IJob> _jobs = new();
     private readonly Thread[] _threads;
+    private readonly StageTimings _timings;
 
-    public HashingPool(int threads)
+    public HashingPool(int threads, StageTimings timings)
     {
+        _timings = timings;
         ArgumentOutOfRangeException.ThrowIfLessThan(threads, 1);
         _threads = Enumerable.Range(0, threads)
             .Select(i => new Thread(Loop) { IsBackground = true, Name = $"Password hashing {i + 1}", Priority = ThreadPriority.BelowNormal })
@@ -31,7 +34,7 @@ internal sealed class HashingPool : IDisposable
 
     public Task<T> RunAsync<T>(Func<T> work, CancellationToken cancellationToken)
     {
-        var job = new Job<T>(work, cancellationToken);
+        var job = new Job<T>(work, cancellationToken, _timings);
         try
         {
             _jobs.Add(job, cancellationToken);
@@ -72,12 +75,16 @@ internal sealed class HashingPool : IDisposable
     {
         private readonly Func<T> _work;
         private readonly CancellationToken _cancellation;
+        private readonly StageTimings _timings;
+        private readonly long _queuedAt;
         private readonly TaskCompletionSource<T> _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-        public Job(Func<T> work, CancellationToken cancellation)
+        public Job(Func<T> work, CancellationToken cancellation, StageTimings timings)
         {
             _work = work;
             _cancellation = cancellation;
+            _timings = timings;
+            _queuedAt = timings.Start();
         }
 
         public Task<T> Task => _done.Task;
@@ -90,9 +97,13 @@ internal sealed class HashingPool : IDisposable
                 return;
             }
 
+            _timings.Stop(StageNames.HashQueued, _queuedAt);
+            var started = _timings.Start();
             try
             {
-                _done.TrySetResult(_work());
+                var result = _work();
+                _timings.Stop(StageNames.HashCompute, started);
+                _done.TrySetResult(result);
             }
             catch (Exception ex)
             {

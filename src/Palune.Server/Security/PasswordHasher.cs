@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Palune.Server.Diagnostics;
 
 namespace Palune.Server.Security;
 
@@ -18,11 +19,11 @@ public sealed class PasswordHasher : IDisposable
     private readonly string _dummyHash;
     private readonly HashingPool _pool;
 
-    public PasswordHasher(int iterations, int threads)
+    public PasswordHasher(int iterations, int threads, StageTimings? timings = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(iterations, 10_000);
         _iterations = iterations;
-        _pool = new HashingPool(threads);
+        _pool = new HashingPool(threads, timings ?? StageTimings.Off);
         _dummyHash = Hash("not a password");
     }
 

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Palune.Server.Diagnostics;
 
 namespace Palune.Server.Storage;
 
@@ -10,16 +11,16 @@ public static partial class DatabaseTarget
 {
     public static bool IsPostgres(string setting) => PostgresKey().IsMatch(setting);
 
-    public static IAccountStore Open(string setting, SqliteDurability durability, int commandTimeoutSeconds)
+    public static IAccountStore Open(string setting, SqliteDurability durability, int commandTimeoutSeconds, StageTimings? timings = null)
     {
         if (IsPostgres(setting))
         {
-            return new PostgresAccountStore(setting, commandTimeoutSeconds);
+            return new PostgresAccountStore(setting, commandTimeoutSeconds, timings);
         }
 
         var path = Path.GetFullPath(setting);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        return new SqliteAccountStore(path, durability, commandTimeoutSeconds);
+        return new SqliteAccountStore(path, durability, commandTimeoutSeconds, timings);
     }
 
     [GeneratedRegex(@"(^|;)\s*(host|server)\s*=", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]

@@ -20,6 +20,9 @@ public interface IAccountStore : IAsyncDisposable
 
     Task<AccountRecord?> ReadAsync(long accountId, CancellationToken cancellationToken);
 
+    /// <summary>The record of the account a live session belongs to, in one read; null when the session is not live.</summary>
+    Task<AccountRecord?> ReadBySessionAsync(string tokenHash, DateTimeOffset now, CancellationToken cancellationToken);
+
     /// <summary>
     /// Replaces the whole record and raises its version, in one statement: with <paramref name="baseVersion"/> only
     /// while the stored version is still that one, so of two saves based on the same version exactly one is stored.

@@ -1,6 +1,7 @@
 using System.Data.Common;
 using System.Net.Sockets;
 using Npgsql;
+using Palune.Server.Diagnostics;
 
 namespace Palune.Server.Storage;
 
@@ -12,8 +13,8 @@ public sealed class PostgresAccountStore : SqlAccountStore
 
     private readonly NpgsqlDataSource _dataSource;
 
-    public PostgresAccountStore(string connectionString, int commandTimeoutSeconds = 5)
-        : base(commandTimeoutSeconds)
+    public PostgresAccountStore(string connectionString, int commandTimeoutSeconds = 5, StageTimings? timings = null)
+        : base(commandTimeoutSeconds, timings)
     {
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
         if (builder.Timeout > commandTimeoutSeconds || builder.Timeout == 0)
@@ -25,6 +26,54 @@ public sealed class PostgresAccountStore : SqlAccountStore
     }
 
     protected override string Dialect => "postgres";
+
+    // One statement outside a transaction block: it commits on its own (synchronous_commit stays on, so the
+    // answer follows the WAL flush), and the conditional update and the version read share one round trip
+    // instead of BEGIN, UPDATE, SELECT and COMMIT.
+    public override async Task<SaveOutcome> SaveAsync(long accountId, byte[] recordJson, DateTimeOffset savedAt, long? baseVersion, CancellationToken cancellationToken)
+    {
+        var opening = Timings.Start();
+        await using var connection = await OpenCheckedAsync(cancellationToken);
+        Timings.Stop(StageNames.WriteOpen, opening);
+        try
+        {
+            var running = Timings.Start();
+            await using var command = (NpgsqlCommand)Command(
+                connection,
+                null,
+                "WITH stored AS (UPDATE accounts SET record = @record, updated_at = @at, version = version + 1 "
+                + "WHERE id = @id AND (@base IS NULL OR version = @base) RETURNING version) "
+                + "SELECT (SELECT version FROM stored), (SELECT version FROM accounts WHERE id = @id)",
+                ("@record", recordJson),
+                ("@at", savedAt.ToUnixTimeMilliseconds()),
+                ("@id", accountId));
+            command.Parameters.Add(new NpgsqlParameter<long?>("@base", NpgsqlTypes.NpgsqlDbType.Bigint) { TypedValue = baseVersion });
+            long? stored, current;
+            await using (var reader = await command.ExecuteReaderAsync(cancellationToken))
+            {
+                await reader.ReadAsync(cancellationToken);
+                stored = reader.IsDBNull(0) ? null : reader.GetInt64(0);
+                current = reader.IsDBNull(1) ? null : reader.GetInt64(1);
+            }
+
+            Timings.Stop(StageNames.WriteStatements, running);
+            if (stored is { } version)
+            {
+                return new SaveOutcome.Stored(version);
+            }
+
+            // The read shares the update's snapshot: a save that committed while this one waited for the row is
+            // not in it yet, so the version it reports is read again.
+            return current is null ? new SaveOutcome.NoAccount() : new SaveOutcome.Stale(await CurrentVersionAsync(connection, accountId, cancellationToken) ?? current.Value);
+        }
+        catch (Exception ex) when (IsUnavailable(ex))
+        {
+            throw new StorageUnavailableException("The database did not accept a write.", ex);
+        }
+    }
+
+    private async Task<long?> CurrentVersionAsync(DbConnection connection, long accountId, CancellationToken cancellationToken) =>
+        await ScalarAsync(connection, null, "SELECT version FROM accounts WHERE id = @id", cancellationToken, ("@id", accountId)) is long version ? version : null;
 
     public override ValueTask DisposeAsync() => _dataSource.DisposeAsync();
 

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using Palune.Server.Diagnostics;
 
 namespace Palune.Server.Storage;
 
@@ -10,9 +11,15 @@ public abstract class SqlAccountStore : IAccountStore
 {
     private const int SessionsKeptPerAccount = 20;
 
-    protected SqlAccountStore(int commandTimeoutSeconds) => CommandTimeoutSeconds = commandTimeoutSeconds;
+    protected SqlAccountStore(int commandTimeoutSeconds, StageTimings? timings)
+    {
+        CommandTimeoutSeconds = commandTimeoutSeconds;
+        Timings = timings ?? StageTimings.Off;
+    }
 
     protected int CommandTimeoutSeconds { get; }
+
+    protected StageTimings Timings { get; }
 
     protected abstract string Dialect { get; }
 
@@ -113,21 +120,23 @@ public abstract class SqlAccountStore : IAccountStore
         WithReadAsync(async connection =>
         {
             await using var command = Command(connection, null, "SELECT user_name, created_at, updated_at, record, version FROM accounts WHERE id = @id", ("@id", accountId));
-            await using var reader = await command.ExecuteReaderAsync(cancellationToken);
-            if (!await reader.ReadAsync(cancellationToken))
-            {
-                return null;
-            }
-
-            return new AccountRecord(
-                reader.GetString(0),
-                DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(1)),
-                DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(2)),
-                (byte[])reader.GetValue(3),
-                reader.GetInt64(4));
+            return await ReadRecordAsync(command, cancellationToken);
         }, cancellationToken);
 
-    public Task<SaveOutcome> SaveAsync(long accountId, byte[] recordJson, DateTimeOffset savedAt, long? baseVersion, CancellationToken cancellationToken) =>
+    public Task<AccountRecord?> ReadBySessionAsync(string tokenHash, DateTimeOffset now, CancellationToken cancellationToken) =>
+        WithReadAsync(async connection =>
+        {
+            await using var command = Command(
+                connection,
+                null,
+                "SELECT a.user_name, a.created_at, a.updated_at, a.record, a.version FROM sessions s JOIN accounts a ON a.id = s.account_id "
+                + "WHERE s.token_hash = @token AND s.expires_at > @now",
+                ("@token", tokenHash),
+                ("@now", now.ToUnixTimeMilliseconds()));
+            return await ReadRecordAsync(command, cancellationToken);
+        }, cancellationToken);
+
+    public virtual Task<SaveOutcome> SaveAsync(long accountId, byte[] recordJson, DateTimeOffset savedAt, long? baseVersion, CancellationToken cancellationToken) =>
         WithWriteAsync<SaveOutcome>(async (connection, transaction) =>
         {
             // The version check is part of the update itself, so no other writer can slip in between.
@@ -197,13 +206,29 @@ public abstract class SqlAccountStore : IAccountStore
         return command;
     }
 
+    private static async Task<AccountRecord?> ReadRecordAsync(DbCommand command, CancellationToken cancellationToken)
+    {
+        await using var reader = await command.ExecuteReaderAsync(cancellationToken);
+        if (!await reader.ReadAsync(cancellationToken))
+        {
+            return null;
+        }
+
+        return new AccountRecord(
+            reader.GetString(0),
+            DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(1)),
+            DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(2)),
+            (byte[])reader.GetValue(3),
+            reader.GetInt64(4));
+    }
+
     protected async Task<int> ExecuteAsync(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken cancellationToken, params (string Name, object Value)[] parameters)
     {
         await using var command = Command(connection, transaction, sql, parameters);
         return await command.ExecuteNonQueryAsync(cancellationToken);
     }
 
-    private async Task<object?> ScalarAsync(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken cancellationToken, params (string Name, object Value)[] parameters)
+    protected async Task<object?> ScalarAsync(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken cancellationToken, params (string Name, object Value)[] parameters)
     {
         await using var command = Command(connection, transaction, sql, parameters);
         return await command.ExecuteScalarAsync(cancellationToken);
@@ -241,12 +266,17 @@ public abstract class SqlAccountStore : IAccountStore
         }
     }
 
-    private async Task<T> WithReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken cancellationToken)
+    protected async Task<T> WithReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken cancellationToken)
     {
+        var opening = Timings.Start();
         await using var connection = await OpenCheckedAsync(cancellationToken);
+        Timings.Stop(StageNames.ReadOpen, opening);
         try
         {
-            return await work(connection);
+            var querying = Timings.Start();
+            var result = await work(connection);
+            Timings.Stop(StageNames.ReadQuery, querying);
+            return result;
         }
         catch (Exception ex) when (IsUnavailable(ex))
         {
@@ -257,12 +287,18 @@ public abstract class SqlAccountStore : IAccountStore
     /// <summary>Runs one write transaction; subclasses may queue or batch it, but commit it before answering.</summary>
     protected virtual async Task<T> WithWriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancellationToken)
     {
+        var opening = Timings.Start();
         await using var connection = await OpenCheckedAsync(cancellationToken);
+        Timings.Stop(StageNames.WriteOpen, opening);
         try
         {
             await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
+            var running = Timings.Start();
             var result = await work(connection, transaction);
+            Timings.Stop(StageNames.WriteStatements, running);
+            var committing = Timings.Start();
             await transaction.CommitAsync(cancellationToken);
+            Timings.Stop(StageNames.WriteCommit, committing);
             return result;
         }
         catch (Exception ex) when (IsUnavailable(ex))

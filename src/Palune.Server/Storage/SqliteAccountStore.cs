@@ -1,5 +1,6 @@
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
+using Palune.Server.Diagnostics;
 
 namespace Palune.Server.Storage;
 
@@ -13,8 +14,8 @@ public sealed class SqliteAccountStore : SqlAccountStore
     private readonly string _synchronous;
     private readonly SqliteWriter _writer;
 
-    public SqliteAccountStore(string path, SqliteDurability durability = SqliteDurability.Full, int commandTimeoutSeconds = 5)
-        : base(commandTimeoutSeconds)
+    public SqliteAccountStore(string path, SqliteDurability durability = SqliteDurability.Full, int commandTimeoutSeconds = 5, StageTimings? timings = null)
+        : base(commandTimeoutSeconds, timings)
     {
         _connectionString = new SqliteConnectionStringBuilder
         {
@@ -24,7 +25,7 @@ public sealed class SqliteAccountStore : SqlAccountStore
             DefaultTimeout = commandTimeoutSeconds,
         }.ToString();
         _synchronous = durability == SqliteDurability.Full ? "FULL" : "NORMAL";
-        _writer = new SqliteWriter(OpenWriter, OpenCheckpointer, IsUnavailable);
+        _writer = new SqliteWriter(OpenWriter, OpenCheckpointer, IsUnavailable, Timings);
     }
 
     protected override string Dialect => "sqlite";

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Data.Common;
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
+using Palune.Server.Diagnostics;
 
 namespace Palune.Server.Storage;
 
@@ -19,10 +21,12 @@ internal sealed class SqliteWriter : IDisposable
     private readonly Func<Exception, bool> _isUnavailable;
     private readonly Thread _thread;
     private readonly SqliteCheckpointer _checkpointer;
+    private readonly StageTimings _timings;
     private SqliteConnection? _connection;
 
-    public SqliteWriter(Func<SqliteConnection> open, Func<SqliteConnection> openForCheckpoints, Func<Exception, bool> isUnavailable)
+    public SqliteWriter(Func<SqliteConnection> open, Func<SqliteConnection> openForCheckpoints, Func<Exception, bool> isUnavailable, StageTimings timings)
     {
+        _timings = timings;
         _open = open;
         _checkpointer = new SqliteCheckpointer(openForCheckpoints);
         _isUnavailable = isUnavailable;
@@ -32,6 +36,8 @@ internal sealed class SqliteWriter : IDisposable
 
     private interface IWriteJob
     {
+        long QueuedAt { get; }
+
         void Run(DbConnection connection, DbTransaction transaction);
 
         void Publish();
@@ -41,7 +47,7 @@ internal sealed class SqliteWriter : IDisposable
 
     public Task<T> RunAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work)
     {
-        var job = new WriteJob<T>(work);
+        var job = new WriteJob<T>(work, _timings.Start());
         try
         {
             _jobs.Add(job);
@@ -51,7 +57,7 @@ internal sealed class SqliteWriter : IDisposable
             job.Fail(new StorageUnavailableException("The database is closing.", ex));
         }
 
-        return job.Task;
+        return _timings.Enabled ? AnsweredAsync(job) : job.Task;
     }
 
     public void Dispose()
@@ -77,8 +83,30 @@ internal sealed class SqliteWriter : IDisposable
         }
     }
 
+    private async Task<T> AnsweredAsync<T>(WriteJob<T> job)
+    {
+        try
+        {
+            return await job.Task;
+        }
+        finally
+        {
+            _timings.Stop(StageNames.WriteWakeUp, job.AnsweredAt);
+        }
+    }
+
     private void RunGroup(List<IWriteJob> group)
     {
+        if (_timings.Enabled)
+        {
+            foreach (var job in group)
+            {
+                _timings.Stop(StageNames.WriteQueued, job.QueuedAt);
+            }
+
+            _timings.Add(StageNames.WriteGroup, group.Count);
+        }
+
         try
         {
             _connection ??= _open();
@@ -86,10 +114,21 @@ internal sealed class SqliteWriter : IDisposable
             {
                 foreach (var job in group)
                 {
+                    var running = _timings.Start();
                     RunOne(job, _connection, transaction);
+                    _timings.Stop(StageNames.WriteStatements, running);
                 }
 
+                var committing = _timings.Start();
                 transaction.Commit();
+                if (_timings.Enabled)
+                {
+                    var commit = Stopwatch.GetElapsedTime(committing).TotalMilliseconds;
+                    foreach (var job in group)
+                    {
+                        _timings.Add(StageNames.WriteCommit, commit);
+                    }
+                }
             }
 
             _checkpointer.Committed(group.Count);
@@ -135,9 +174,17 @@ internal sealed class SqliteWriter : IDisposable
         private T _result = default!;
         private bool _failed;
 
-        public WriteJob(Func<DbConnection, DbTransaction, Task<T>> work) => _work = work;
+        public WriteJob(Func<DbConnection, DbTransaction, Task<T>> work, long queuedAt)
+        {
+            _work = work;
+            QueuedAt = queuedAt;
+        }
 
         public Task<T> Task => _done.Task;
+
+        public long QueuedAt { get; }
+
+        public long AnsweredAt { get; private set; }
 
         // SQLite commands complete synchronously, so this returns on the writer thread without blocking on I/O elsewhere.
         public void Run(DbConnection connection, DbTransaction transaction) =>
@@ -147,6 +194,7 @@ internal sealed class SqliteWriter : IDisposable
         {
             if (!_failed)
             {
+                AnsweredAt = Stopwatch.GetTimestamp();
                 _done.TrySetResult(_result);
             }
         }
@@ -154,6 +202,7 @@ internal sealed class SqliteWriter : IDisposable
         public void Fail(Exception error)
         {
             _failed = true;
+            AnsweredAt = Stopwatch.GetTimestamp();
             _done.TrySetException(error);
         }
     }
