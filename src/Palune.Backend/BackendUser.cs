@@ -324,7 +324,9 @@ public sealed class BackendUser : IDisposable
                 var error = finished.IsCompletedSuccessfully
                     ? finished.Result
                     : BackendError.Network(finished.Exception?.GetBaseException().Message ?? "the request was cancelled");
-                _mainThread.Post(() => done(error));
+
+                // Named by the code waiting for it, so a replay hands each answer to the request the recording did.
+                _mainThread.Post(() => done(error), MainThreadQueue.KeyOf(done));
             },
             CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,

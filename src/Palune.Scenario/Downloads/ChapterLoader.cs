@@ -55,7 +55,7 @@ public sealed class ChapterLoader
                 {
                     Interlocked.Decrement(ref _loading);
                 }
-            });
+            }, location);
         });
         return done.Task;
     }
