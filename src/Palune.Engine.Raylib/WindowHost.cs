@@ -164,13 +164,15 @@ public sealed class WindowHost : IDisposable
                 return decision.ExitCode;
             }
 
-            // A session's frames must not hear the window's focus: it is not in the record.
-            if (session is null)
+            // A session's frames hear the window's focus through the input, as recorded; a replay, the record's.
+            var frame = input.Poll();
+            var window = frame.Window ?? (session is null ? new WindowPresence(RL.IsWindowFocused(), RL.IsWindowMinimized()) : null);
+            if (window is { } presence)
             {
-                windowState.Observe(RL.IsWindowFocused(), RL.IsWindowMinimized());
+                windowState.Observe(presence.Focused, presence.Minimised);
             }
 
-            scene.Step(delta, input.Poll());
+            scene.Step(delta, frame);
             session?.FrameDone(scene);
             if (scene.QuitRequested)
             {

@@ -10,6 +10,12 @@ public interface IMainThreadQueue
     /// replay hands each result to the load the recording handed it to, whichever of two alike finishes first.
     /// </summary>
     void Post(Action action, string what) => Post(action);
+
+    /// <summary>
+    /// A name for work started now on the main thread: <paramref name="what"/> and how many were named so before it.
+    /// Work starts in the frames' order, so a recording and its replay give the same names however the disk answers.
+    /// </summary>
+    string NameNext(string what) => what;
 }
 
 /// <summary>Callbacks from other threads (backend, downloads) wait here until the frame loop runs them.</summary>
@@ -18,6 +24,7 @@ public sealed class MainThreadQueue : IMainThreadQueue
     private readonly Lock _gate = new();
     private readonly List<(string Key, Action Action)> _pending = [];
     private readonly List<string> _lastRun = [];
+    private readonly Dictionary<string, int> _named = new(StringComparer.Ordinal);
 
     public int Count
     {
@@ -33,6 +40,16 @@ public sealed class MainThreadQueue : IMainThreadQueue
     public void Post(Action action) => Add(KeyOf(action), action);
 
     public void Post(Action action, string what) => Add(KeyOf(action) + " " + what, action);
+
+    public string NameNext(string what)
+    {
+        lock (_gate)
+        {
+            var count = _named.GetValueOrDefault(what) + 1;
+            _named[what] = count;
+            return $"{what}#{count}";
+        }
+    }
 
     /// <summary>How many callbacks the last frame ran.</summary>
     public int LastRunCount => _lastRun.Count;

@@ -19,7 +19,6 @@ public sealed class GraphicLoader
     private readonly ResourceLocator _locator;
     private readonly IMainThreadQueue _mainThread;
     private readonly DebugLog _log;
-    private readonly LoadNames _names = new();
 
     public GraphicLoader(Func<ScenarioData> data, ResourceLocator locator, IMainThreadQueue mainThread, DebugLog log)
     {
@@ -68,7 +67,7 @@ public sealed class GraphicLoader
             ? _data().Textures.PatternsOf(resourcePath).ToDictionary(p => p.Pattern, p => p.Rect, StringComparer.Ordinal)
             : null;
         var file = _locator.Locate(resourcePath);
-        var name = _names.Next(resourcePath);
+        var name = _mainThread.NameNext(resourcePath);
         _ = Task.Run(() =>
         {
             var (image, dicing, error) = ReadSafely(resourcePath, file, patterns, subFile);
@@ -137,7 +136,7 @@ public sealed class GraphicLoader
         {
             _log.Warning(error);
             load.Finish(null, null, error);
-        }, _names.Next(name));
+        }, _mainThread.NameNext(name));
         return load;
     }
 }

@@ -17,7 +17,6 @@ public sealed class SoundLoader
     private readonly ResourceLocator _locator;
     private readonly IMainThreadQueue _mainThread;
     private readonly DebugLog _log;
-    private readonly LoadNames _names = new();
     private readonly Dictionary<string, int> _holds = new(StringComparer.Ordinal);
 
     public SoundLoader(Func<ScenarioData> data, ResourceLocator locator, IMainThreadQueue mainThread, DebugLog log)
@@ -49,7 +48,7 @@ public sealed class SoundLoader
         _holds[resourcePath] = HoldCount(resourcePath) + 1;
         // Found on the main thread, so a replay finds what the recording found.
         var file = _locator.Locate(resourcePath);
-        var name = _names.Next(resourcePath);
+        var name = _mainThread.NameNext(resourcePath);
         _ = Task.Run(() =>
         {
             var error = Problem(resourcePath, file);
@@ -118,7 +117,7 @@ public sealed class SoundLoader
         {
             _log.Warning(error);
             load.Finish(null, error);
-        }, _names.Next(name));
+        }, _mainThread.NameNext(name));
         return load;
     }
 }
