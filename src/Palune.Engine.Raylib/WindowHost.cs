@@ -128,12 +128,13 @@ public sealed class WindowHost : IDisposable
     /// <summary>
     /// Runs a recording or a replay: the session gives each frame's input and delta, a replay stops when its frames
     /// run out, and the session ends (a recording writes its final state) before the scene hears the quit.
+    /// A recording may be driven by a hook and its input (a play script) instead of the mouse.
     /// </summary>
-    public SessionOutcome RunSession(Scene scene, IFrameSession session)
+    public SessionOutcome RunSession(Scene scene, IFrameSession session, IFrameHook? hook = null, IInputDevice? input = null)
     {
         try
         {
-            RunFrames(scene, null, session.Input(_mouse), session);
+            RunFrames(scene, hook, session.Input(input ?? _mouse), session);
             return session.End(scene);
         }
         finally
