@@ -112,6 +112,31 @@ public class SessionReplayTests
         }
     }
 
+    [Fact]
+    public void Frames_run_after_a_recording_is_closed_are_left_out_and_do_not_fail()
+    {
+        var folder = Directory.CreateTempSubdirectory("palune-closed-").FullName;
+        try
+        {
+            var file = Path.Combine(folder, "session.jsonl");
+            var record = new SessionRecord { Seed = 5, ClockStart = new DateTime(2026, 5, 1, 10, 0, 0) };
+            var host = new HeadlessHost(SessionClock.Scene(record, new SceneServices()));
+            var session = new SessionRecording(SessionRecordWriter.Create(file, record), record, new SessionState(() => ""));
+            host.Attach(session);
+            host.Step(2);
+            session.Dispose();
+
+            host.Step(3);
+
+            Assert.Equal(2, record.Frames.Count);
+            Assert.Equal(2, SessionRecord.Load(file).Frames.Count);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static (HeadlessHost Host, List<string> Heard) FocusHost(SessionRecord record)
     {
         // Heard before the frame that polled the change runs: "@n" is the number of frames already done.
