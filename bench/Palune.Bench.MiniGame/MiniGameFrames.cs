@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using Palune.Bench;
 using Palune.Engine.Coroutines;
 using Palune.Engine.Raylib;
@@ -17,22 +16,15 @@ namespace Palune.Bench.MiniGame;
 /// </summary>
 internal sealed class MiniGameFrames(GameScene game) : IFrameHook
 {
+    public const string Playback = "playback screen, first page";
+    public const string MiniGame = "mini-game";
+
     private const int Rounds = 4;
     private const int MeasuredPerRound = 150;
 
-    // Long enough on either side for the runtime to finish recompiling the hot code of that screen; a count of
-    // frames would give the faster screen less time to warm. Later rounds only let the screen settle.
-    private static readonly TimeSpan FirstWarmup = TimeSpan.FromSeconds(3);
-    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(0.5);
+    private FrameRound? _recording;
 
-    private readonly Stopwatch _warming = new();
-    private FrameTimes? _recording;
-    private TimeSpan _warmup;
-    private int _target;
-
-    public FrameTimes Playback { get; } = new();
-
-    public FrameTimes MiniGame { get; } = new();
+    public SideBySide Sides { get; } = new(MeasuredPerRound);
 
     public int TargetCount { get; private set; }
 
@@ -47,12 +39,11 @@ internal sealed class MiniGameFrames(GameScene game) : IFrameHook
         int[] kinds = [60, 45, 30, 20, 12];
         for (var round = 0; round < Rounds; round++)
         {
-            var warmup = round == 0 ? FirstWarmup : Settle;
             game.PlayModes.IsGreeting = true;
             var playback = game.Get<UguiMainGame>();
             playback.OpenStartLabel("0-1");
             yield return new WaitUntil(() => game.Engine.Player.IsPageShown);
-            yield return Record(Playback, warmup);
+            yield return Record(Playback);
             game.Engine.EndScenario();
             playback.Close();
 
@@ -66,7 +57,7 @@ internal sealed class MiniGameFrames(GameScene game) : IFrameHook
             miniGame.Open();
             yield return new WaitUntil(() => miniGame.Targets.Count > 0 && miniGame.Targets.All(t => t.Sprite is not null));
             TargetCount = miniGame.Targets.Count;
-            yield return Record(MiniGame, warmup);
+            yield return Record(MiniGame);
             miniGame.Close();
             yield return null;
         }
@@ -76,26 +67,13 @@ internal sealed class MiniGameFrames(GameScene game) : IFrameHook
 
     public FrameDecision BeforeFrame(float realDelta) => Done || Failure is not null ? FrameDecision.Exit(Failure is null ? 0 : 1) : FrameDecision.Continue;
 
-    public void AfterFrame(in FrameReport report)
-    {
-        if (_recording is null)
-        {
-            return;
-        }
+    public void AfterFrame(in FrameReport report) => _recording?.Add(report.WorkSeconds);
 
-        if (_warming.Elapsed >= _warmup)
-        {
-            _recording.Add(report.WorkSeconds);
-        }
-    }
-
-    private IEnumerator Record(FrameTimes times, TimeSpan warmup)
+    private IEnumerator Record(string side)
     {
-        _warmup = warmup;
-        _target = times.Count + MeasuredPerRound;
-        _warming.Restart();
-        _recording = times;
-        yield return new WaitUntil(() => times.Count >= _target);
+        var round = Sides.Next(side);
+        _recording = round;
+        yield return new WaitUntil(() => round.IsDone);
         _recording = null;
     }
 }

@@ -46,9 +46,10 @@ using (window)
         }
 
         Console.WriteLine($"{Environment.ProcessorCount} cores, window 540 x 960, repainting every frame");
-        Console.WriteLine($"playback screen, first page:  {run.Playback.Describe()}");
-        Console.WriteLine($"mini-game, {run.TargetCount} targets:     {run.MiniGame.Describe()}");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio of medians: {run.MiniGame.Percentile(50) / run.Playback.Percentile(50):F2} (target 1.50 or less)"));
+        Console.WriteLine($"mini-game with {run.TargetCount} targets");
+        Console.Write(run.Sides.Describe());
+        var ratio = run.Sides.All(MiniGameFrames.MiniGame).Percentile(50) / run.Sides.All(MiniGameFrames.Playback).Percentile(50);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio of medians: {ratio:F2} (target 1.50 or less)"));
         return code;
     }
     finally

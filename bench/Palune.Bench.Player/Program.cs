@@ -121,6 +121,13 @@ static int Windowed(string server, string data)
     Console.WriteLine(Stats.Of(hook.Painted).Line("window: ... of which painted"));
     Console.WriteLine(Stats.Of(hook.Voiced).Line("window: ... of which the voice plays"));
     Console.WriteLine(FormattableString.Invariant($"window: start at a label to the first page          {hook.StartMilliseconds:F3} ms"));
+
+    // The floor in the same window right after: a bare canvas cleared, a line drawn, presented.
+    var bare = new Palune.Bench.FrameRound(TimeSpan.FromSeconds(3), 300);
+    Palune.Bench.BareFrames.Measure(bare);
+    var bareMedian = bare.Times.Percentile(50) * 1000;
+    Console.WriteLine(FormattableString.Invariant($"window: bare 720 x 1280 frame {bare.Times.Describe()}"));
+    Console.WriteLine(FormattableString.Invariant($"window: painted reveal frame against the bare frame, medians: x {Stats.Of(hook.Painted).Median / bareMedian:F2}; all reveal frames x {Stats.Of(hook.Work).Median / bareMedian:F2}"));
     return code;
 }
 

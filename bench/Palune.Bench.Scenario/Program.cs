@@ -9,7 +9,8 @@ using Palune.Scenario.Chapters;
 using Palune.Scenario.Parameters;
 using Palune.Scenario.Saving;
 
-// Times the load and merge of the sample chapters and a write and read of the system save over them.
+// Times the load and merge of the sample chapters and a write and read of the system save over them, then the scaling
+// table for --sizes (default 1,10,100,1000); --load-only leaves the saves out of that table.
 const int Rounds = 30;
 var sizesAt = Array.IndexOf(args, "--sizes");
 var sizes = sizesAt >= 0 ? args[sizesAt + 1].Split(',').Select(int.Parse).ToArray() : [1, 10, 100, 1000];
@@ -63,7 +64,7 @@ try
     Measure.Print("system save read + apply", Measure.Run(Rounds, () => save.ReadNow()), 100);
     Console.WriteLine($"system save size: {new FileInfo(file.SavePath).Length} bytes");
 
-    ScalingBench.Run(chapterFiles.Single(f => Path.GetFileName(f) == "boot" + ChapterFile.Extension), work, sizes);
+    ScalingBench.Run(chapterFiles.Single(f => Path.GetFileName(f) == "boot" + ChapterFile.Extension), work, sizes, args.Contains("--load-only"));
     return 0;
 }
 finally

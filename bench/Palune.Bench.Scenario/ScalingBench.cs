@@ -17,10 +17,11 @@ namespace Palune.Bench.Scenario;
 /// </summary>
 internal static class ScalingBench
 {
-    public static void Run(string bootChapter, string work, IReadOnlyList<int> sizes)
+    /// <param name="loadOnly">Only the chapter load: the first save format takes minutes at 1,000 ×.</param>
+    public static void Run(string bootChapter, string work, IReadOnlyList<int> sizes, bool loadOnly)
     {
         Console.WriteLine();
-        Console.WriteLine("content ×  entries   chapter KB   load ms   values    save B (old)        write ms (old)     read ms (old)      RSS MB");
+        Console.WriteLine("content ×  entries   chapter KB   load ms  +collect ms   values    save B (old)        write ms (old)     alone  fsync ms   read ms (old)      RSS MB");
         foreach (var copies in sizes)
         {
             var file = Path.Combine(work, $"boot-x{copies}.chapter.asset");
@@ -29,26 +30,51 @@ internal static class ScalingBench
 
             ChapterData? chapter = null;
             var load = Measure.Run(rounds, () => chapter = Load(file));
+            var collected = Measure.Run(rounds, () =>
+            {
+                chapter = Load(file);
+                GC.Collect();
+            });
+            var entries = CountEntries(file);
+            if (loadOnly)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{copies,9}  {entries,7}  {new FileInfo(file).Length / 1024,11}  {load.Median,8:F1}  {collected.Median,11:F1}   (best {load.Best:F1} / {collected.Best:F1}, worst {load.Worst:F1} / {collected.Worst:F1})"));
+                File.Delete(file);
+                continue;
+            }
+
             var store = new ParamStore(chapter!.Params, DebugLog.Null);
             var values = store.Capture().Count;
-            var entries = CountEntries(file);
 
             var key = new DataProtector(RandomNumberGenerator.GetBytes(DataProtector.KeySize));
             var changes = new Side(Path.Combine(work, $"save-x{copies}"), key, chapter.Params, SavedParams.Changes);
             var everything = new Side(Path.Combine(work, $"save-old-x{copies}"), key, chapter.Params, SavedParams.Everything);
 
-            var (write, writeOld) = Alternate(rounds * 2, changes.Write, everything.Write);
-            var (read, readOld) = Alternate(rounds * 2, changes.Read, everything.Read);
+            void Settle()
+            {
+                changes.Settle();
+                everything.Settle();
+            }
+
+            var (write, writeOld) = Alternate(rounds * 2, changes.Write, everything.Write, Settle);
+            var (read, readOld) = Alternate(rounds * 2, changes.Read, everything.Read, Settle);
+            var alone = Repeat(rounds * 2, changes.Write, changes.Settle);
+            var fsync = FsyncAlone(Path.Combine(work, $"fsync-x{copies}"), changes.Size, rounds * 2);
 
             GC.Collect();
             GC.WaitForPendingFinalizers();
             var rss = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{copies,9}  {entries,7}  {new FileInfo(file).Length / 1024,11}  {load.Median,8:F1}  {values,7}  {changes.Size,7} ({everything.Size,9})  {write,7:F2} ({writeOld,7:F2})  {read,7:F2} ({readOld,7:F2})  {rss,7:F0}"));
+                $"{copies,9}  {entries,7}  {new FileInfo(file).Length / 1024,11}  {load.Median,8:F1}  {collected.Median,11:F1}  {values,7}  {changes.Size,7} ({everything.Size,9})  {write,7:F2} ({writeOld,7:F2})  {alone,6:F2}  {fsync,8:F2}   {read,7:F2} ({readOld,7:F2})  {rss,7:F0}"));
             File.Delete(file);
         }
 
-        Console.WriteLine("load: median of the chapter read and parse; write: sealed, flushed and renamed; read: read, unseal, decode and apply.");
+        Console.WriteLine("load: median of the chapter read and parse; +collect: a load followed by a full collection, which also counts promoting what the load made;");
+        Console.WriteLine("write: sealed, flushed and renamed; read: read, unseal, decode and apply.");
+        Console.WriteLine("alone: the current format's write in a run of its own, where the disk is not still busy with the first format's megabytes.");
+        Console.WriteLine("fsync: the flush to disk alone of a file of the current save's size, the floor under the write.");
+        Console.WriteLine("Between timed runs the collector runs and both sides' files are flushed, so neither side pays for the other's garbage or dirty pages.");
         Console.WriteLine("(old): the first save format, every value, written and read in the same run, alternating with the current one.");
     }
 
@@ -81,7 +107,7 @@ internal static class ScalingBench
         }
     }
 
-    private static (double First, double Second) Alternate(int rounds, Action first, Action second)
+    private static (double First, double Second) Alternate(int rounds, Action first, Action second, Action settle)
     {
         first();
         second();
@@ -89,13 +115,54 @@ internal static class ScalingBench
         var b = new double[rounds];
         for (var i = 0; i < rounds; i++)
         {
+            settle();
             a[i] = Time(first);
+            settle();
             b[i] = Time(second);
         }
 
         Array.Sort(a);
         Array.Sort(b);
         return (a[rounds / 2], b[rounds / 2]);
+    }
+
+    private static double Repeat(int rounds, Action action, Action settle)
+    {
+        action();
+        var times = new double[rounds];
+        for (var i = 0; i < rounds; i++)
+        {
+            settle();
+            times[i] = Time(action);
+        }
+
+        Array.Sort(times);
+        return times[rounds / 2];
+    }
+
+    // The same number of bytes written to a new file, timing only its flush to disk.
+    private static double FsyncAlone(string folder, long size, int rounds)
+    {
+        Directory.CreateDirectory(folder);
+        var bytes = new byte[size];
+        var times = new double[rounds];
+        for (var i = 0; i < rounds; i++)
+        {
+            var path = Path.Combine(folder, $"probe-{i}");
+            using (var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: false);
+                var watch = Stopwatch.StartNew();
+                stream.Flush(flushToDisk: true);
+                times[i] = watch.Elapsed.TotalMilliseconds;
+            }
+
+            File.Delete(path);
+        }
+
+        Array.Sort(times);
+        return times[rounds / 2];
     }
 
     private static double Time(Action action)
@@ -125,6 +192,18 @@ internal static class ScalingBench
         public SystemSave Save { get; }
 
         public long Size => new FileInfo(_file.SavePath).Length;
+
+        // Untimed: the garbage of the last run collected, and its files (the backup is copied, not flushed) on disk.
+        public void Settle()
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            foreach (var path in new[] { _file.SavePath, _file.BackupPath }.Where(File.Exists))
+            {
+                using var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite);
+                stream.Flush(flushToDisk: true);
+            }
+        }
 
         public void Write()
         {

@@ -19,7 +19,11 @@ if (args.Length > 0 && args[0] == "--bare-window")
 // "--game PATH" measures another build of the game (a ReadyToRun publish) against the same bare starts.
 var gameAt = Array.IndexOf(args, "--game");
 var game = gameAt >= 0 && gameAt + 1 < args.Length ? Path.GetFullPath(args[gameAt + 1]) : Path.Combine(AppContext.BaseDirectory, "Palune.dll");
-var numbers = args.Where((_, i) => gameAt < 0 || (i != gameAt && i != gameAt + 1)).ToArray();
+// "--memory" skips the start times and breaks the resident memory at rest down by kind of mapping.
+// "--home" adds the same breakdown on the home page, on a profile walked through the first start by the play scripts.
+var memoryOnly = args.Contains("--memory");
+var home = args.Contains("--home");
+var numbers = args.Where((a, i) => a is not ("--memory" or "--home") && (gameAt < 0 || (i != gameAt && i != gameAt + 1))).ToArray();
 var rounds = numbers.Length > 0 && int.TryParse(numbers[0], CultureInfo.InvariantCulture, out var n) ? n : 5;
 var restSeconds = numbers.Length > 1 ? double.Parse(numbers[1], CultureInfo.InvariantCulture) : 3;
 var profile = Directory.CreateTempSubdirectory("palune-startup-").FullName;
@@ -28,6 +32,12 @@ try
     Console.WriteLine($"game: {game}");
     var starts = new StartComparison(game, profile);
     var cold = starts.Game();
+    if (memoryOnly)
+    {
+        MemoryComparison.Run(starts, rounds, restSeconds, []);
+        return home ? HomeMemory(game, rounds, restSeconds) : 0;
+    }
+
     Console.WriteLine(Invariant($"cold start (empty profile): first frame {cold["startup-first-frame-ms"]:F0} ms, interactive title {cold["startup-to-title-ms"]:F0} ms"));
 
     var figures = starts.Rounds(rounds);
@@ -54,6 +64,31 @@ catch (InvalidOperationException ex)
 finally
 {
     Directory.Delete(profile, recursive: true);
+}
+
+static int HomeMemory(string game, int rounds, double restSeconds)
+{
+    var profile = Directory.CreateTempSubdirectory("palune-home-").FullName;
+    try
+    {
+        var homeRest = new HomeRest(game, profile);
+        if (!homeRest.Prepare(out var reason))
+        {
+            Console.Error.WriteLine($"home page not measured: {reason}");
+            return 1;
+        }
+
+        MemoryComparison.Run("on the home page", new StartComparison(game, profile), rounds, restSeconds, () =>
+        {
+            var arguments = homeRest.Arguments(restSeconds, out var marker);
+            return (arguments, marker);
+        });
+        return 0;
+    }
+    finally
+    {
+        Directory.Delete(profile, recursive: true);
+    }
 }
 
 static double Median(IReadOnlyList<double> values)

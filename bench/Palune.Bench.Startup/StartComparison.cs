@@ -6,10 +6,15 @@ internal sealed class StartComparison(string game, string profile)
     private readonly string _self = Path.Combine(AppContext.BaseDirectory, "Palune.Bench.Startup.dll");
 
     // The server folder sits inside the temporary profile, so the cold run is cold and nothing outside is touched.
-    public ChildRun Game(params string[] extra) =>
-        ChildRun.Of([game, "--data-dir", profile, "--server-dir", Path.Combine(profile, "server"), "--bench-startup", .. extra]);
+    public ChildRun Game(params string[] extra) => ChildRun.Of(GameArguments(extra));
 
-    public ChildRun BareWindow(double restSeconds = 0) => ChildRun.Of([_self, "--bare-window", restSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+    public IReadOnlyList<string> GameArguments(params string[] extra) =>
+        [game, "--data-dir", profile, "--server-dir", Path.Combine(profile, "server"), "--bench-startup", .. extra];
+
+    public ChildRun BareWindow(double restSeconds = 0) => ChildRun.Of(BareWindowArguments(restSeconds));
+
+    public IReadOnlyList<string> BareWindowArguments(double restSeconds) =>
+        [_self, "--bare-window", restSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)];
 
     public ChildRun BareConsole() => ChildRun.Of([_self, "--bare-console"]);
 

@@ -11,14 +11,14 @@ namespace Palune.Bench;
 /// </summary>
 internal static class BareFrames
 {
-    public static void Measure(int warmup, int measured, FrameTimes times)
+    public static void Measure(FrameRound round)
     {
         var width = (int)Scene.ReferenceSize.X;
         var height = (int)Scene.ReferenceSize.Y;
         var canvas = RL.LoadRenderTexture(width, height);
         try
         {
-            for (var frame = 0; frame < warmup + measured; frame++)
+            for (var frame = 0; !round.IsDone; frame++)
             {
                 var start = Stopwatch.GetTimestamp();
                 RL.BeginTextureMode(canvas);
@@ -30,10 +30,7 @@ internal static class BareFrames
                 var scale = Math.Min(RL.GetScreenWidth() / (float)width, RL.GetScreenHeight() / (float)height);
                 RL.DrawTexturePro(canvas.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width * scale, height * scale), System.Numerics.Vector2.Zero, 0, Color.White);
                 RL.EndDrawing();
-                if (frame >= warmup)
-                {
-                    times.Add(Stopwatch.GetElapsedTime(start).TotalSeconds);
-                }
+                round.Add(Stopwatch.GetElapsedTime(start).TotalSeconds);
             }
         }
         finally

@@ -11,6 +11,8 @@ internal sealed class FrameTimes
 
     public void Add(double seconds) => _seconds.Add(seconds);
 
+    public void AddRange(FrameTimes other) => _seconds.AddRange(other._seconds);
+
     public double Percentile(double p)
     {
         var sorted = _seconds.Order().ToList();

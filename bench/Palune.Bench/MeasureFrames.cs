@@ -2,14 +2,14 @@ using Palune.Engine.Raylib;
 
 namespace Palune.Bench;
 
-/// <summary>Records the work time of each frame after a warm-up, changing the scene before every frame.</summary>
-internal sealed class MeasureFrames(int warmup, int measured, FrameTimes times, Action<long> beforeFrame) : IFrameHook
+/// <summary>Feeds each frame's work time to a round until it is done, changing the scene before every frame.</summary>
+internal sealed class MeasureFrames(FrameRound round, Action<long> beforeFrame) : IFrameHook
 {
     private long _frame;
 
     public FrameDecision BeforeFrame(float realDelta)
     {
-        if (_frame >= warmup + measured)
+        if (round.IsDone)
         {
             return FrameDecision.Exit(0);
         }
@@ -20,11 +20,7 @@ internal sealed class MeasureFrames(int warmup, int measured, FrameTimes times, 
 
     public void AfterFrame(in FrameReport report)
     {
-        if (_frame >= warmup)
-        {
-            times.Add(report.WorkSeconds);
-        }
-
+        round.Add(report.WorkSeconds);
         _frame++;
     }
 }

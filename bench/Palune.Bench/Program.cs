@@ -7,11 +7,12 @@ using Palune.Engine.Hosting;
 using Palune.Engine.Raylib;
 
 // Frame cost of the showcase under load, headless and in the window, and CPU use with the window at rest.
-const int Warmup = 60;
 const int Measured = 600;
+const int FramesPerRound = 150;
 const double RestSeconds = 10;
+var rounds = 4;
 
-// "--images N --lines N" change the load, to see what the frame cost is made of.
+// "--images N --lines N" change the load, to see what the frame cost is made of; "--rounds N" the alternations.
 for (var i = 0; i + 1 < args.Length; i += 2)
 {
     var count = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
@@ -19,12 +20,14 @@ for (var i = 0; i + 1 < args.Length; i += 2)
     {
         "--images" => BenchScene.Images = count,
         "--lines" => BenchScene.Lines = count,
-        _ => throw new ArgumentException($"unknown option {args[i]}; use --images N --lines N"),
+        "--rounds" => rounds = Math.Max(1, count),
+        _ => throw new ArgumentException($"unknown option {args[i]}; use --images N --lines N --rounds N"),
     };
 }
 
 Console.WriteLine($"Showcase with {BenchScene.Images} pictures and {BenchScene.Lines} text lines, {Environment.ProcessorCount} cores");
-Console.WriteLine($"headless (step + draw list): {Headless().Describe()}");
+var headless = Headless();
+Console.WriteLine($"headless (step + draw list): {headless.Times.Describe()}, {headless.AllocatedBytes / Measured} B a frame, {headless.Collections} collections");
 
 var log = new DebugLog(new ConsoleLogSink(LogLevel.Warning));
 WindowHost window;
@@ -40,22 +43,33 @@ catch (WindowUnavailableException ex)
 
 using var windowScope = window;
 
-// The bare frame is measured before and after the showcase, so drift falls on both sides alike.
-var bare = new FrameTimes();
-BareFrames.Measure(Warmup, Measured / 2, bare);
-var times = WindowFrames(window, log);
+// Bare, loaded and empty frames take turns, so drift in the machine's load falls on all three alike.
+const string Bare = "bare 720 × 1280 frame";
+const string Loaded = "showcase loaded";
+const string Empty = "showcase alone";
+const string LoadedWhole = "showcase loaded, whole canvas";
+const string EmptyWhole = "showcase alone, whole canvas";
+var sides = new SideBySide(FramesPerRound);
 var (images, lines) = (BenchScene.Images, BenchScene.Lines);
-(BenchScene.Images, BenchScene.Lines) = (0, 0);
-var empty = WindowFrames(window, log);
-(BenchScene.Images, BenchScene.Lines) = (images, lines);
-BareFrames.Measure(Warmup, Measured / 2, bare);
-Console.WriteLine($"window (step + draw + present, repainting every frame): {times.Describe()}");
-Console.WriteLine($"window, the showcase alone (no pictures or lines added): {empty.Describe()}");
-Console.WriteLine($"bare window frame (720 × 1280 canvas cleared, a line drawn, presented): {bare.Describe()}");
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median against the bare frame: loaded × {times.Percentile(50) / bare.Percentile(50):F2}, showcase alone × {empty.Percentile(50) / bare.Percentile(50):F2}"));
+for (var round = 0; round < rounds; round++)
+{
+    BareFrames.Measure(sides.Next(Bare));
+    WindowFrames(window, log, sides.Next(Loaded), images, lines);
+    WindowFrames(window, log, sides.Next(Empty), 0, 0);
+    window.RepaintWholeCanvas = true;
+    WindowFrames(window, log, sides.Next(LoadedWhole), images, lines);
+    WindowFrames(window, log, sides.Next(EmptyWhole), 0, 0);
+    window.RepaintWholeCanvas = false;
+}
+
+Console.WriteLine($"window, repainting every frame (step + draw + present); {Loaded}: {images} pictures and {lines} lines on the showcase;");
+Console.WriteLine($"{Empty}: no pictures or lines added; {Bare}: a canvas cleared, a line drawn, presented letterboxed;");
+Console.WriteLine("the showcase repaints what changed (one picture moving, or nothing); \"whole canvas\" sides paint all of it every frame");
+Console.Write(sides.Describe());
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"font: {window.Font.Source}, {window.Font.GlyphCount} glyphs, last atlas build {window.Font.LastRebuildMilliseconds:F1} ms"));
 
 window.AlwaysRepaint = false;
+(BenchScene.Images, BenchScene.Lines) = (images, lines);
 var still = new Scene(new SceneServices { FontMetrics = window.FontMetrics, Clipboard = window.Clipboard, Log = log });
 BenchScene.Build(still);
 var rest = new MeasureRest(settleSeconds: 2, RestSeconds);
@@ -64,30 +78,26 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window at rest: 
 
 return 0;
 
-static FrameTimes WindowFrames(WindowHost window, DebugLog log)
+static void WindowFrames(WindowHost window, DebugLog log, FrameRound round, int images, int lines)
 {
+    (BenchScene.Images, BenchScene.Lines) = (images, lines);
     var scene = new Scene(new SceneServices { FontMetrics = window.FontMetrics, Clipboard = window.Clipboard, Log = log });
     var load = BenchScene.Build(scene);
-    var times = new FrameTimes();
-    window.Run(scene, new MeasureFrames(Warmup, Measured, times, frame => BenchScene.Animate(load, frame)));
-    return times;
+    window.Run(scene, new MeasureFrames(round, frame => BenchScene.Animate(load, frame)));
 }
 
-static FrameTimes Headless()
+static FrameRound Headless()
 {
     var host = new HeadlessHost(new SceneServices { Log = DebugLog.Null });
     var load = BenchScene.Build(host.Scene);
-    var times = new FrameTimes();
-    for (var frame = 0; frame < Warmup + Measured; frame++)
+    var round = new FrameRound(TimeSpan.FromSeconds(2), Measured);
+    for (var frame = 0; !round.IsDone; frame++)
     {
         BenchScene.Animate(load, frame);
         var start = Stopwatch.GetTimestamp();
         host.Step();
-        if (frame >= Warmup)
-        {
-            times.Add(Stopwatch.GetElapsedTime(start).TotalSeconds);
-        }
+        round.Add(Stopwatch.GetElapsedTime(start).TotalSeconds);
     }
 
-    return times;
+    return round;
 }

@@ -23,22 +23,58 @@ internal sealed class CanvasPainter : IDisposable
     private CanvasRect[] _spriteSource = new CanvasRect[64];
     private Texture2D[] _spriteTexture = new Texture2D[64];
     private int[] _codepoints = new int[256];
+    private readonly DrawList _shown = new();
+    private readonly Func<DrawCommand, CanvasRect> _bounds;
+    private readonly Dictionary<SpriteBatch, CanvasRect> _spritesShown = new(ReferenceEqualityComparer.Instance);
+    private PaintedState _state;
 
     public CanvasPainter(TextureCache textures, Func<TextFace, GlyphFont> font)
     {
         _textures = textures;
         _font = font;
+        _bounds = Bounds;
     }
 
     public RlColor Background { get; set; } = RlColor.Black;
 
+    /// <summary>Paint the whole canvas every time instead of only what changed (to measure a complete paint).</summary>
+    public bool WholeCanvas { get; set; }
+
+    /// <summary>
+    /// Brings the canvas to the list's picture. The canvas keeps the last one, so only the part the list changes
+    /// is cleared and drawn again, under a scissor, by the steps that reach into it: a frame's cost is the fill.
+    /// </summary>
     public void Paint(DrawList list, RenderTexture2D target, double now)
     {
-        RL.BeginTextureMode(target);
-        RL.ClearBackground(Background);
-        _clips.Clear();
-        foreach (ref readonly var command in list.Items)
+        var items = list.Items;
+        var damage = DamageFor(items, target);
+        _shown.CopyFrom(list);
+        RememberSprites(items);
+        var area = damage.IsWhole ? (Rectangle?)null : PixelArea(damage.Area, target);
+        if (area is { Width: <= 0 } or { Height: <= 0 })
         {
+            return;
+        }
+
+        RL.BeginTextureMode(target);
+        _clips.Clear();
+        if (area is { } box)
+        {
+            _clips.Push(box);
+            Apply(box);
+        }
+
+        // A screen's opaque backdrop is the clear itself: filling the canvas twice is most of a frame's cost.
+        var floor = _clips.Count;
+        var cover = OpaqueCover.Find(items, target.Texture.Width, target.Texture.Height);
+        RL.ClearBackground(cover < 0 ? Background : ToRaylib(items[cover].Color));
+        foreach (ref readonly var command in items[(cover + 1)..])
+        {
+            if (area is { } inside && command.Kind is DrawKind.Quad or DrawKind.Text or DrawKind.Sprites && !Overlaps(Bounds(command), inside))
+            {
+                continue;
+            }
+
             switch (command.Kind)
             {
                 case DrawKind.Quad:
@@ -54,7 +90,7 @@ internal sealed class CanvasPainter : IDisposable
                     PushClip(command.Dest);
                     break;
                 case DrawKind.PopClip:
-                    PopClip();
+                    PopClip(floor);
                     break;
             }
         }
@@ -214,9 +250,9 @@ internal sealed class CanvasPainter : IDisposable
         Apply(clip);
     }
 
-    private void PopClip()
+    private void PopClip(int floor)
     {
-        if (_clips.Count == 0)
+        if (_clips.Count <= floor)
         {
             return;
         }
@@ -231,6 +267,111 @@ internal sealed class CanvasPainter : IDisposable
             RL.EndScissorMode();
         }
     }
+
+    /// <summary>What the canvas must repaint; whole when its target, background or glyph atlases changed since it last painted.</summary>
+    private CanvasDamage DamageFor(ReadOnlySpan<DrawCommand> items, RenderTexture2D target)
+    {
+        var body = _font(TextFace.Body);
+        var display = _font(TextFace.Display);
+        var state = new PaintedState(target.Id, Background, body, body.Rebuilds, display, display.Rebuilds);
+        var same = _state == state;
+        _state = state;
+        return WholeCanvas || !same ? CanvasDamage.Whole : CanvasDamage.Between(_shown.Items, items, _bounds);
+    }
+
+    /// <summary>
+    /// Where a step can leave pixels, generously: glyphs hang past their advances and outlines past the glyphs,
+    /// and filtering reaches a pixel beyond a quad's edge.
+    /// </summary>
+    private CanvasRect Bounds(DrawCommand command)
+    {
+        const float edge = 2;
+        var d = command.Dest;
+        switch (command.Kind)
+        {
+            case DrawKind.Quad when command.Rotation == 0:
+                return new CanvasRect(d.X - (d.Width / 2) - edge, d.Y - (d.Height / 2) - edge, d.Width + (2 * edge), d.Height + (2 * edge));
+            case DrawKind.Quad:
+                var radius = (MathF.Sqrt((d.Width * d.Width) + (d.Height * d.Height)) / 2) + edge;
+                return new CanvasRect(d.X - radius, d.Y - radius, 2 * radius, 2 * radius);
+            case DrawKind.Text:
+                var font = _font(command.Face);
+                var size = command.FontSize;
+                var width = 0f;
+                foreach (var rune in (command.Text ?? "").EnumerateRunes())
+                {
+                    width += font.Advance(rune.Value, size);
+                }
+
+                var margin = size + edge;
+                return new CanvasRect(d.X - margin, d.Y - margin, width + (2 * margin), size + (2 * margin));
+            case DrawKind.Sprites when command.Sprites is { } batch:
+                // The batch object is reused with its sprites moved: where they were is only known from the last paint.
+                var now = SpriteBounds(batch, edge);
+                return _spritesShown.TryGetValue(batch, out var before) ? Union(before, now) : now;
+            default:
+                return default;
+        }
+    }
+
+    private static CanvasRect SpriteBounds(SpriteBatch batch, float edge)
+    {
+        if (batch.Count == 0)
+        {
+            return default;
+        }
+
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var r in batch.Dest)
+        {
+            (x0, y0, x1, y1) = (MathF.Min(x0, r.X), MathF.Min(y0, r.Y), MathF.Max(x1, r.X + r.Width), MathF.Max(y1, r.Y + r.Height));
+        }
+
+        return new CanvasRect(x0 - edge, y0 - edge, x1 - x0 + (2 * edge), y1 - y0 + (2 * edge));
+    }
+
+    private static CanvasRect Union(CanvasRect a, CanvasRect b)
+    {
+        if (a.Width <= 0 || a.Height <= 0)
+        {
+            return b;
+        }
+
+        if (b.Width <= 0 || b.Height <= 0)
+        {
+            return a;
+        }
+
+        var (x0, y0) = (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y));
+        return new CanvasRect(x0, y0, MathF.Max(a.X + a.Width, b.X + b.Width) - x0, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y0);
+    }
+
+    /// <summary>Remembers where each sprite batch's pictures are on the canvas now.</summary>
+    private void RememberSprites(ReadOnlySpan<DrawCommand> items)
+    {
+        _spritesShown.Clear();
+        foreach (ref readonly var item in items)
+        {
+            if (item.Kind == DrawKind.Sprites && item.Sprites is { } batch)
+            {
+                var bounds = SpriteBounds(batch, 2);
+                _spritesShown[batch] = _spritesShown.TryGetValue(batch, out var also) ? Union(also, bounds) : bounds;
+            }
+        }
+    }
+
+    /// <summary>A damaged area in whole canvas pixels, rounded outwards and kept on the canvas.</summary>
+    private static Rectangle PixelArea(CanvasRect area, RenderTexture2D target)
+    {
+        var x0 = Math.Max(0, (int)MathF.Floor(area.X));
+        var y0 = Math.Max(0, (int)MathF.Floor(area.Y));
+        var x1 = Math.Min(target.Texture.Width, (int)MathF.Ceiling(area.X + area.Width));
+        var y1 = Math.Min(target.Texture.Height, (int)MathF.Ceiling(area.Y + area.Height));
+        return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private static bool Overlaps(CanvasRect a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private static void Apply(Rectangle clip)
     {
@@ -250,4 +391,7 @@ internal sealed class CanvasPainter : IDisposable
         var y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
         return new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
+
+    /// <summary>What the canvas's pixels depend on besides the list: a change in any of them repaints it whole.</summary>
+    private readonly record struct PaintedState(uint Target, RlColor Background, GlyphFont? Body, int BodyRebuilds, GlyphFont? Display, int DisplayRebuilds);
 }

@@ -15,7 +15,7 @@ internal sealed unsafe class FontFace
     private readonly Dictionary<int, int> _advances = [];
     private readonly Dictionary<int, bool> _present = [];
 
-    private FontFace(string path, byte[] data, string faceName)
+    private FontFace(string path, FontBytes data, string faceName)
     {
         Path = path;
         Data = data;
@@ -28,7 +28,7 @@ internal sealed unsafe class FontFace
     /// <summary>The face taken out of a collection; empty for a single-face file.</summary>
     public string FaceName { get; }
 
-    public byte[] Data { get; }
+    public FontBytes Data { get; }
 
     /// <summary>".ttf" or ".otf", as the font loader wants it.</summary>
     public string FileType { get; }
@@ -45,16 +45,22 @@ internal sealed unsafe class FontFace
 
         try
         {
-            var data = File.ReadAllBytes(path);
+            FontBytes data;
             var faceName = "";
             if (extension == ".ttc")
             {
-                data = FontCollection.ExtractFace(data, JapaneseFace, out faceName)!;
-                if (data is null)
+                var extracted = FontCollection.ExtractFace(File.ReadAllBytes(path), JapaneseFace, out faceName);
+                if (extracted is null)
                 {
                     reason = "the collection holds no face that can be read";
                     return null;
                 }
+
+                data = FontBytes.Of(extracted);
+            }
+            else
+            {
+                data = FontBytes.Map(path);
             }
 
             var face = new FontFace(path, data, faceName);
@@ -112,15 +118,12 @@ internal sealed unsafe class FontFace
     {
         advance = 0;
         var present = false;
-        fixed (byte* data = Data)
+        var glyphs = RL.LoadFontData(Data.Pointer, Data.Length, GlyphFont.BaseSize, &codepoint, 1, FontType.Default);
+        if (glyphs is not null)
         {
-            var glyphs = RL.LoadFontData(data, Data.Length, GlyphFont.BaseSize, &codepoint, 1, FontType.Default);
-            if (glyphs is not null)
-            {
-                advance = glyphs[0].AdvanceX;
-                present = glyphs[0].Image.Data is not null && glyphs[0].Image.Width > 0;
-                RL.UnloadFontData(glyphs, 1);
-            }
+            advance = glyphs[0].AdvanceX;
+            present = glyphs[0].Image.Data is not null && glyphs[0].Image.Width > 0;
+            RL.UnloadFontData(glyphs, 1);
         }
 
         _advances[codepoint] = advance;

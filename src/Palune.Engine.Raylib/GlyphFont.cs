@@ -15,6 +15,9 @@ public sealed unsafe class GlyphFont : IDisposable
 {
     public const int BaseSize = 48;
 
+    // As the library's own loader pads, so filtering at a glyph's edge never reaches its neighbour.
+    private const int AtlasPadding = 4;
+
     private readonly FontFace? _face;
     private readonly HashSet<int> _loaded = [];
     private readonly HashSet<int> _pending = [];
@@ -243,27 +246,48 @@ public sealed unsafe class GlyphFont : IDisposable
         return glyphFont;
     }
 
+    // The library's own loader, but with the atlas uploaded one byte per pixel where possible and without
+    // copying every glyph's picture back out of it: text is drawn from the atlas alone.
     private static bool Build(FontFace face, HashSet<int> codepoints, out Font font, DebugLog log)
     {
+        font = default;
         var list = codepoints.Order().ToArray();
-        font = RL.LoadFontFromMemory(face.FileType, face.Data, BaseSize, list, list.Length);
+        GlyphInfo* glyphs;
+        fixed (int* points = list)
+        {
+            glyphs = RL.LoadFontData(face.Data.Pointer, face.Data.Length, BaseSize, points, list.Length, FontType.Default);
+        }
 
-        // The loader hands back the built-in font instead of failing.
-        if (!RL.IsFontValid(font) || font.Texture.Id == RL.GetFontDefault().Texture.Id)
+        if (glyphs is null)
         {
             log.Debug($"Font {face.Path} could not be loaded");
             return false;
         }
 
-        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-
-        // Text is drawn from the atlas alone; the loader's copy of every glyph's picture would only sit in memory.
-        for (var i = 0; i < font.GlyphCount; i++)
+        Rectangle* recs = null;
+        var atlas = RL.GenImageFontAtlas(glyphs, &recs, list.Length, BaseSize, AtlasPadding, 0);
+        for (var i = 0; i < list.Length; i++)
         {
-            RL.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
+            RL.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
         }
 
+        if (!CoverageTexture.TryUpload(atlas, out var texture))
+        {
+            texture = RL.LoadTextureFromImage(atlas);
+        }
+
+        RL.UnloadImage(atlas);
+        font = new Font { BaseSize = BaseSize, GlyphCount = list.Length, GlyphPadding = AtlasPadding, Texture = texture, Recs = recs, Glyphs = glyphs };
+        if (texture.Id == 0)
+        {
+            log.Debug($"Font {face.Path} could not be put into a texture");
+            RL.UnloadFont(font);
+            font = default;
+            return false;
+        }
+
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return true;
     }
 

@@ -5,7 +5,9 @@ namespace Palune.Engine.Raylib;
 /// <summary>
 /// Hands the C heap's free pages back to the system once the window has come to rest after painting: decoded
 /// pictures, glyph rasters and the drawing driver's buffers are freed into it, but the C library keeps them
-/// resident until asked. Only where that library has the call (glibc); elsewhere it does nothing.
+/// resident until asked. Only where that library has the call (glibc). The managed heap is compacted first, in
+/// its mode that hands free regions back at once: the collector otherwise keeps them committed for the next burst
+/// of allocation, which at rest does not come.
 /// </summary>
 internal sealed partial class NativeHeapTrim
 {
@@ -27,12 +29,18 @@ internal sealed partial class NativeHeapTrim
             return;
         }
 
-        if (!_dirty || !_available || now - _quietSince < QuietSeconds)
+        if (!_dirty || now - _quietSince < QuietSeconds)
         {
             return;
         }
 
         _dirty = false;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (!_available)
+        {
+            return;
+        }
+
         try
         {
             _ = malloc_trim(0);

@@ -7,36 +7,39 @@ using RlColor = Raylib_cs.Color;
 namespace Palune.Engine.Raylib;
 
 /// <summary>
-/// Pictures by path. Small ones share one atlas texture (with a white patch for plain colour quads) because
+/// Pictures by path. Small ones share atlas pages (the first with a white patch for plain colour quads) because
 /// switching textures costs more than drawing; large ones get their own texture and are released after a while
-/// unused.
+/// unused. Pages open as they fill: each is held by the drawing driver whole, in main memory on a software
+/// renderer, so a screen with few small pictures keeps one page, not the full capacity.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    public const int AtlasSize = 2048;
+    public const int PageSize = 1024;
+    public const int MaxPages = 4;
     public const int SmallLimit = 256;
     private const double IdleSecondsBeforeRelease = 30;
 
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
-    private readonly ShelfPacker _packer = new(AtlasSize, AtlasSize, 2);
+    private readonly List<Page> _pages = [];
     private readonly DebugLog _log;
-    private Texture2D _atlas;
 
     public TextureCache(DebugLog log)
     {
         _log = log;
-        var sheet = RL.GenImageColor(AtlasSize, AtlasSize, new RlColor(0, 0, 0, 0));
-        _packer.TryPlace(4, 4, out var white);
-        RL.ImageDrawRectangle(ref sheet, white.X, white.Y, white.Width, white.Height, RlColor.White);
-        _atlas = RL.LoadTextureFromImage(sheet);
-        RL.UnloadImage(sheet);
-        RL.SetTextureFilter(_atlas, TextureFilter.Bilinear);
+        var first = OpenPage();
+        first.Packer.TryPlace(4, 4, out var white);
+        var patch = RL.GenImageColor(white.Width, white.Height, RlColor.White);
+        RL.UpdateTextureRec(first.Texture, new Rectangle(white.X, white.Y, white.Width, white.Height), patch.Data);
+        RL.UnloadImage(patch);
 
         // Sample the middle of the patch so filtering never reaches its transparent border.
         WhiteSource = new Rectangle(white.X + 1, white.Y + 1, 2, 2);
     }
 
-    public Texture2D Atlas => _atlas;
+    /// <summary>The first page, which holds the white patch.</summary>
+    public Texture2D Atlas => _pages[0].Texture;
+
+    public int Pages => _pages.Count;
 
     public Rectangle WhiteSource { get; }
 
@@ -84,11 +87,12 @@ internal sealed unsafe class TextureCache : IDisposable
             Release(path);
         }
 
-        if (_atlas.Id != 0)
+        foreach (var page in _pages)
         {
-            RL.UnloadTexture(_atlas);
-            _atlas = default;
+            RL.UnloadTexture(page.Texture);
         }
+
+        _pages.Clear();
     }
 
     private Entry FromPixels(byte[] pixels, int width, int height)
@@ -123,16 +127,52 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private Entry Upload(Image image)
     {
-        if (image.Width <= SmallLimit && image.Height <= SmallLimit && _packer.TryPlace(image.Width, image.Height, out var slot))
+        if (image.Width <= SmallLimit && image.Height <= SmallLimit && PlaceSmall(image.Width, image.Height, out var page, out var slot))
         {
-            RL.UpdateTextureRec(_atlas, new Rectangle(slot.X, slot.Y, slot.Width, slot.Height), image.Data);
-            return new Entry(_atlas, new Vector2(slot.X, slot.Y), true);
+            RL.UpdateTextureRec(page.Texture, new Rectangle(slot.X, slot.Y, slot.Width, slot.Height), image.Data);
+            return new Entry(page.Texture, new Vector2(slot.X, slot.Y), true);
         }
 
         var texture = RL.LoadTextureFromImage(image);
         RL.SetTextureFilter(texture, TextureFilter.Bilinear);
         return new Entry(texture, Vector2.Zero, false);
     }
+
+    // Only the newest page takes pictures: the shelves of a full page have no room worth searching.
+    private bool PlaceSmall(int width, int height, out Page page, out RectInt slot)
+    {
+        page = _pages[^1];
+        if (page.Packer.TryPlace(width, height, out slot))
+        {
+            return true;
+        }
+
+        if (_pages.Count == MaxPages)
+        {
+            return false;
+        }
+
+        page = OpenPage();
+        return page.Packer.TryPlace(width, height, out slot);
+    }
+
+    private Page OpenPage()
+    {
+        var sheet = RL.GenImageColor(PageSize, PageSize, new RlColor(0, 0, 0, 0));
+        var texture = RL.LoadTextureFromImage(sheet);
+        RL.UnloadImage(sheet);
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        var page = new Page(texture, new ShelfPacker(PageSize, PageSize, 2));
+        _pages.Add(page);
+        if (_pages.Count > 1)
+        {
+            _log.Debug($"Picture atlas page {_pages.Count} opened");
+        }
+
+        return page;
+    }
+
+    private sealed record Page(Texture2D Texture, ShelfPacker Packer);
 
     private sealed class Entry(Texture2D texture, Vector2 origin, bool inAtlas)
     {

@@ -14,7 +14,7 @@ namespace Palune.Engine.Raylib;
 /// <summary>
 /// The desktop window: runs a scene's frames, draws the canvas into a render texture letterboxed into a
 /// resizable window, and feeds the mouse and keyboard (or a script) in. The canvas is repainted only when its
-/// draw list changed, so a screen at rest only polls input.
+/// draw list changed, and then only where, so a screen at rest only polls input.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -89,6 +89,13 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Repaint every frame even when nothing changed (benchmarks); starts as the options say.</summary>
     public bool AlwaysRepaint { get; set; }
+
+    /// <summary>Paint the whole canvas on every repaint, not only what changed (benchmarks of a complete paint).</summary>
+    public bool RepaintWholeCanvas
+    {
+        get => _painter.WholeCanvas;
+        set => _painter.WholeCanvas = value;
+    }
 
     public IFontMetrics FontMetrics => _font.Metrics;
 

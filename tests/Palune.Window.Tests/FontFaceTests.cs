@@ -28,6 +28,16 @@ public sealed class FontFaceTests : IDisposable
         Assert.Contains(reason, why, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void An_empty_font_file_is_refused_with_a_reason_instead_of_failing_to_map()
+    {
+        var path = Path.Combine(_folder, "empty.ttf");
+        File.WriteAllBytes(path, []);
+
+        Assert.Null(FontFace.TryOpen(path, out var why));
+        Assert.Contains("empty", why, StringComparison.Ordinal);
+    }
+
     [FontFileFact(Japanese)]
     public void A_japanese_font_has_kana_and_kanji_and_full_width_advances()
     {

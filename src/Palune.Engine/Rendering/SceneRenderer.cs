@@ -70,8 +70,10 @@ public static class SceneRenderer
 
         if (clip)
         {
-            var corners = transform.GetWorldCorners();
-            var worldRect = RectF.FromMinMax(Vector2.Min(corners[0], corners[2]), Vector2.Max(corners[0], corners[2]));
+            // From the walk's own matrix: asking the transform would climb to the root again and allocate.
+            var min = Vector2.Transform(new Vector2(rect.XMin, rect.YMin), world);
+            var max = Vector2.Transform(new Vector2(rect.XMax, rect.YMax), world);
+            var worldRect = RectF.FromMinMax(Vector2.Min(min, max), Vector2.Max(min, max));
             context.List.Add(new DrawCommand(DrawKind.PushClip, context.ToCanvas(worldRect), Color.White));
         }
 

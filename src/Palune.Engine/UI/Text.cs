@@ -67,8 +67,11 @@ public sealed class Text : Graphic
         var rect = context.Rect;
         var layout = GetLayout(rect.Width, rect.Height, context.FontMetrics);
         var color = DrawColor;
-        foreach (var run in layout.Runs)
+        // Indexed: a foreach over the interface would box an enumerator per text and frame.
+        var runs = layout.Runs;
+        for (var i = 0; i < runs.Count; i++)
         {
+            var run = runs[i];
             var runColor = run.Color == Color ? color : run.Color.WithAlpha(run.Color.A * color.A);
             context.TextRun(new Vector2(rect.X + run.X, rect.YMax - run.Top), run.Text, run.Size, runColor, _outline, run.Bold, _face);
         }

@@ -17,18 +17,21 @@ public static class ChapterFile
     {
         limits ??= ArchiveLimits.Default;
         var problems = new List<ContentProblem>();
-        var entries = ReadEntries(source, stream, limits, problems);
+        var prepared = new Dictionary<string, PreparedSheet>(StringComparer.Ordinal);
+        using var quiet = new QuietLoad();
+        var entries = ReadEntries(source, stream, limits, problems, prepared, quiet);
         if (entries is null || problems.Count > 0)
         {
             return ChapterLoadResult.Refused(source, problems);
         }
 
         var resources = ReadManifest(source, entries, problems);
-        var chapter = ChapterParser.Parse(source, entries, resources, problems);
+        var chapter = ChapterParser.Parse(source, entries, resources, problems, prepared);
         return problems.Count > 0 ? ChapterLoadResult.Refused(source, problems) : ChapterLoadResult.Loaded(chapter);
     }
 
-    private static Dictionary<string, string>? ReadEntries(string source, Stream stream, ArchiveLimits limits, List<ContentProblem> problems)
+    private static Dictionary<string, string>? ReadEntries(
+        string source, Stream stream, ArchiveLimits limits, List<ContentProblem> problems, Dictionary<string, PreparedSheet> prepared, QuietLoad quiet)
     {
         var whole = new SheetLocation(source, "(archive)", 0);
         if (ArchiveBytes(stream, limits.MaxFileBytes) is not { } bytes)
@@ -83,6 +86,7 @@ public static class ChapterFile
                     }
 
                     limits = declared;
+                    quiet.Reserve(declaration.UnpackedBytes);
                 }
             }
 
@@ -95,7 +99,7 @@ public static class ChapterFile
             var steps = Plan(source, listed, manifest, limits);
             var ahead = steps.Where(s => s.ReadAhead).Select(s => s.Index).ToList();
             var unpacked = unpacker.UnpackAll(archive, ahead, limits.MaxEntryBytes);
-            return Collect(steps, listed, unpacked, unpacker, limits, entries, problems);
+            return Collect(steps, listed, unpacked, unpacker, limits, entries, prepared, problems);
         }
     }
 
@@ -113,17 +117,16 @@ public static class ChapterFile
                 continue;
             }
 
-            var where = new SheetLocation(source, entry.FullName, 0);
             if (!ChapterEntryNames.IsAllowed(entry.FullName))
             {
-                steps.Add(new EntryStep(i, false, new ContentProblem(where, "entry refused: its path leaves the chapter or is not a sheet or script")));
+                steps.Add(new EntryStep(i, false, new ContentProblem(new SheetLocation(source, entry.FullName, 0), "entry refused: its path leaves the chapter or is not a sheet or script")));
                 continue;
             }
 
             if (entry.Length > limits.MaxEntryBytes
                 || (entry.CompressedLength > 0 && entry.Length / entry.CompressedLength > limits.MaxCompressionRatio && entry.Length > 1 << 20))
             {
-                steps.Add(new EntryStep(i, false, new ContentProblem(where, $"entry refused: unpacks to {entry.Length} bytes from {entry.CompressedLength}")));
+                steps.Add(new EntryStep(i, false, new ContentProblem(new SheetLocation(source, entry.FullName, 0), $"entry refused: unpacks to {entry.Length} bytes from {entry.CompressedLength}")));
                 continue;
             }
 
@@ -142,6 +145,7 @@ public static class ChapterFile
         EntryUnpacker unpacker,
         ArchiveLimits limits,
         Dictionary<string, string> entries,
+        Dictionary<string, PreparedSheet> prepared,
         List<ContentProblem> problems)
     {
         long total = 0;
@@ -168,6 +172,10 @@ public static class ChapterFile
 
             total += read.Size;
             entries[entry.FullName] = read.Text;
+            if (read.Sheet is { } sheet)
+            {
+                prepared[entry.FullName] = sheet;
+            }
         }
 
         return entries;

@@ -13,8 +13,15 @@ namespace Palune.Scenario.Chapters;
 /// </summary>
 public static class ChapterParser
 {
-    public static ChapterData Parse(string source, IReadOnlyDictionary<string, string> entries, IReadOnlyList<ResourceEntry> resources, List<ContentProblem> problems)
+    /// <param name="prepared">Sheets already read from these entries (by path); the others are read here.</param>
+    public static ChapterData Parse(
+        string source,
+        IReadOnlyDictionary<string, string> entries,
+        IReadOnlyList<ResourceEntry> resources,
+        List<ContentProblem> problems,
+        IReadOnlyDictionary<string, PreparedSheet>? prepared = null)
     {
+        prepared ??= new Dictionary<string, PreparedSheet>();
         foreach (var path in entries.Keys.Where(p => !ChapterEntryNames.IsAllowed(p) && p != ChapterEntryNames.Manifest))
         {
             problems.Add(new ContentProblem(new SheetLocation(source, path, 0), "unexpected entry"));
@@ -34,9 +41,9 @@ public static class ChapterParser
         List<TableDeclaration> tables = [];
         Action[] reads =
         [
-            () => texts = Sheet(ChapterEntryNames.Texts) is { } textSheet ? TextSheetReader.Read(textSheet, textProblems) : [],
-            () => tables = TableSheets.Read(source, entries, tableProblems, large),
-            () => scalars = Sheet(ChapterEntryNames.Params) is { } paramSheet ? ParamSheetReader.Read(paramSheet, scalarProblems) : [],
+            () => texts = ReadTexts(prepared.GetValueOrDefault(ChapterEntryNames.Texts), () => Sheet(ChapterEntryNames.Texts), textProblems),
+            () => tables = TableSheets.Read(source, entries, tableProblems, large, prepared),
+            () => scalars = ReadScalars(prepared.GetValueOrDefault(ChapterEntryNames.Params), () => Sheet(ChapterEntryNames.Params), scalarProblems),
         ];
         if (large)
         {
@@ -78,6 +85,28 @@ public static class ChapterParser
             Scripts = scripts,
             Resources = resources,
         };
+    }
+
+    private static IReadOnlyList<TextEntry> ReadTexts(PreparedSheet? prepared, Func<TsvSheet?> sheet, List<ContentProblem> problems)
+    {
+        if (prepared is not null)
+        {
+            problems.AddRange(prepared.Problems);
+            return prepared.Texts;
+        }
+
+        return sheet() is { } read ? TextSheetReader.Read(read, problems) : [];
+    }
+
+    private static IReadOnlyList<ScalarDeclaration> ReadScalars(PreparedSheet? prepared, Func<TsvSheet?> sheet, List<ContentProblem> problems)
+    {
+        if (prepared is not null)
+        {
+            problems.AddRange(prepared.Problems);
+            return prepared.Scalars;
+        }
+
+        return sheet() is { } read ? ParamSheetReader.Read(read, problems) : [];
     }
 
     private static (string Name, int Version) ReadChapterInfo(string source, TsvSheet? sheet, List<ContentProblem> problems)

@@ -17,7 +17,10 @@ public sealed class RowCells<TValue> : IReadOnlyDictionary<string, TValue>
     {
         _names = names;
         _values = values;
-        Count = values.Count(v => v is not null);
+        foreach (var value in values)
+        {
+            Count += value is null ? 0 : 1;
+        }
     }
 
     public int Count { get; }

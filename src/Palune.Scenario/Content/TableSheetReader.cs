@@ -30,25 +30,24 @@ public static class TableSheetReader
         var cells = new Range[columns.Count + 2];
         foreach (var row in sheet.Rows)
         {
-            var where = sheet.At(row.Number);
             var line = sheet.Cells(row, cells);
             var key = line[0].Trim().ToString();
             if (!ParamKey.IsName(key))
             {
-                problems.Add(new ContentProblem(where, $"\"{key}\" is not a row key"));
+                problems.Add(new ContentProblem(sheet.At(row.Number), $"\"{key}\" is not a row key"));
                 continue;
             }
 
             if (seen.TryGetValue(key, out var first))
             {
-                problems.Add(new ContentProblem(where, $"duplicate key {tableName}[{key}] (first on line {first})"));
+                problems.Add(new ContentProblem(sheet.At(row.Number), $"duplicate key {tableName}[{key}] (first on line {first})"));
                 continue;
             }
 
             seen[key] = row.Number;
             if (line.Count == cells.Length && line[^1].ContainsAnyExcept('\t'))
             {
-                problems.Add(new ContentProblem(where, $"{tableName}[{key}] has more cells than the header has columns"));
+                problems.Add(new ContentProblem(sheet.At(row.Number), $"{tableName}[{key}] has more cells than the header has columns"));
                 continue;
             }
 
@@ -63,14 +62,14 @@ public static class TableSheetReader
 
                 if (!ParamTypes.TryParseValue(columns[i].Type, text, out var value))
                 {
-                    problems.Add(new ContentProblem(where, $"{tableName}[{key}].{columns[i].Name}: wrong type: \"{text}\" is not {columns[i].Type.Name()}"));
+                    problems.Add(new ContentProblem(sheet.At(row.Number), $"{tableName}[{key}].{columns[i].Name}: wrong type: \"{text}\" is not {columns[i].Type.Name()}"));
                     continue;
                 }
 
                 values[i] = value;
             }
 
-            rows.Add(new RowDeclaration(key, new RowCells<object>(names, values), where));
+            rows.Add(new RowDeclaration(key, new RowCells<object>(names, values), headerWhere, row.Number));
         }
 
         return new TableDeclaration(tableName, columns, rows, headerWhere);

@@ -23,22 +23,20 @@ public static class TextSheetReader
         var buffer = new Range[keyColumn + 2];
         foreach (var row in sheet.Rows)
         {
-            var where = sheet.At(row.Number);
             var key = sheet.Cells(row, buffer)[keyColumn].Trim().ToString();
             if (key.Length == 0)
             {
-                problems.Add(new ContentProblem(where, "a text needs a key"));
+                problems.Add(new ContentProblem(sheet.At(row.Number), "a text needs a key"));
                 continue;
             }
 
-            if (seen.TryGetValue(key, out var first))
+            if (!seen.TryAdd(key, row.Number))
             {
-                problems.Add(new ContentProblem(where, $"duplicate key {key} (first on line {first})"));
+                problems.Add(new ContentProblem(sheet.At(row.Number), $"duplicate key {key} (first on line {seen[key]})"));
                 continue;
             }
 
-            seen[key] = row.Number;
-            result.Add(new TextEntry(key, new TextCells(sheet, languages, row), where));
+            result.Add(new TextEntry(key, sheet, languages, row));
         }
 
         return result;

@@ -20,11 +20,7 @@ public static class PaluneServerHost
     public static async Task<RunningServer> StartAsync(ServerOptions options, CancellationToken cancellationToken = default)
     {
         var args = options.Args.ToArray();
-        var builder = WebApplication.CreateBuilder(new WebApplicationOptions
-        {
-            Args = args,
-            ContentRootPath = AppContext.BaseDirectory,
-        });
+        var builder = LeanWebHost.CreateBuilder(args);
         builder.Configuration.AddCommandLine(args, Switches);
         if (options.Urls is not null)
         {

@@ -57,6 +57,8 @@ internal sealed class HostedServer : IAsyncDisposable
         }
     }
 
+    private const int EmbeddedHashConcurrency = 2;
+
     private static async Task<RunningServer> ListenAsync(ServerFolder folder, int? port, CancellationToken cancellationToken)
     {
         if (port is { } samePort)
@@ -83,6 +85,9 @@ internal sealed class HostedServer : IAsyncDisposable
                 Database = folder.Database,
                 ContentRoot = folder.Content,
                 MinimumLogLevel = Microsoft.Extensions.Logging.LogLevel.Warning,
+
+                // The players of one machine sign in one at a time; more hashing threads would only sit idle in the game.
+                PasswordHashConcurrency = EmbeddedHashConcurrency,
             },
             cancellationToken);
 
