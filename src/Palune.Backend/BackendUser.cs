@@ -317,18 +317,22 @@ public sealed class BackendUser : IDisposable
         return new BackendError(BackendErrorKind.Other, fallback, fallback);
     }
 
-    private void Deliver(Task<BackendError?> operation, Action<BackendError?> done) =>
+    private void Deliver(Task<BackendError?> operation, Action<BackendError?> done)
+    {
+        // Named by the code waiting for it, so a replay hands each answer to the request the recording did.
+        var name = _mainThread.NameNext(MainThreadQueue.KeyOf(done));
         operation.ContinueWith(
             finished =>
             {
                 var error = finished.IsCompletedSuccessfully
                     ? finished.Result
                     : BackendError.Network(finished.Exception?.GetBaseException().Message ?? "the request was cancelled");
-                _mainThread.Post(() => done(error));
+                _mainThread.Post(() => done(error), name);
             },
             CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
+    }
 
     private (UserRecord? User, string? Session) Current()
     {

@@ -64,6 +64,7 @@ internal sealed class RaylibInputDevice : IInputDevice
             RL.GetMouseWheelMove(),
             _typed.Length > 0 ? _typed.ToString() : null,
             _down.Count > 0 ? [.. _down] : null,
-            [.. _held]);
+            [.. _held],
+            Window: new WindowPresence(RL.IsWindowFocused(), RL.IsWindowMinimized()));
     }
 }

@@ -135,12 +135,13 @@ public sealed class WindowHost : IDisposable
     /// <summary>
     /// Runs a recording or a replay: the session gives each frame's input and delta, a replay stops when its frames
     /// run out, and the session ends (a recording writes its final state) before the scene hears the quit.
+    /// A recording may be driven by a hook and its input (a play script) instead of the mouse.
     /// </summary>
-    public SessionOutcome RunSession(Scene scene, IFrameSession session)
+    public SessionOutcome RunSession(Scene scene, IFrameSession session, IFrameHook? hook = null, IInputDevice? input = null)
     {
         try
         {
-            RunFrames(scene, null, session.Input(_mouse), session);
+            RunFrames(scene, hook, session.Input(input ?? _mouse), session);
             return session.End(scene);
         }
         finally
@@ -171,13 +172,15 @@ public sealed class WindowHost : IDisposable
                 return decision.ExitCode;
             }
 
-            // A session's frames must not hear the window's focus: it is not in the record.
-            if (session is null)
+            // A session's frames hear the window's focus through the input, as recorded; a replay, the record's.
+            var frame = input.Poll();
+            var window = frame.Window ?? (session is null ? new WindowPresence(RL.IsWindowFocused(), RL.IsWindowMinimized()) : null);
+            if (window is { } presence)
             {
-                windowState.Observe(RL.IsWindowFocused(), RL.IsWindowMinimized());
+                windowState.Observe(presence.Focused, presence.Minimised);
             }
 
-            scene.Step(delta, input.Poll());
+            scene.Step(delta, frame);
             session?.FrameDone(scene);
             if (scene.QuitRequested)
             {

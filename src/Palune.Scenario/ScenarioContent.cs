@@ -181,6 +181,9 @@ public sealed class ScenarioContent
         });
     }
 
-    private void OnMainThread<T>(Task<T> task, Action<T> action) =>
-        task.ContinueWith(t => _mainThread.Post(() => action(t.GetAwaiter().GetResult())), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    private void OnMainThread<T>(Task<T> task, Action<T> action)
+    {
+        var name = _mainThread.NameNext(MainThreadQueue.KeyOf(action));
+        task.ContinueWith(t => _mainThread.Post(() => action(t.GetAwaiter().GetResult()), name), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
 }

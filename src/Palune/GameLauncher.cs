@@ -104,7 +104,7 @@ public static class GameLauncher
 
             try
             {
-                return record is null ? RunGame(options, script, window, profile, signals, log) : RunSession(options, record, window, profile, signals, log);
+                return record is null ? RunGame(options, script, window, profile, signals, log) : RunSession(options, script, record, window, profile, signals, log);
             }
             finally
             {
@@ -152,7 +152,7 @@ public static class GameLauncher
         }
     }
 
-    private static int RunSession(LaunchOptions options, Palune.Engine.Replay.SessionRecord record, WindowHost window, Task<GameProfile> preparing, QuitSignals signals, DebugLog log)
+    private static int RunSession(LaunchOptions options, PlayScript? script, Palune.Engine.Replay.SessionRecord record, WindowHost window, Task<GameProfile> preparing, QuitSignals signals, DebugLog log)
     {
         GameProfile profile;
         try
@@ -168,7 +168,7 @@ public static class GameLauncher
 
         try
         {
-            return SessionRun.Run(options, record, ServicesFor(options, window, log), window, profile, signals);
+            return SessionRun.Run(options, record, ServicesFor(options, window, log), window, profile, signals, options.RecordPath is null ? null : script);
         }
         finally
         {

@@ -27,7 +27,7 @@ public sealed record LaunchOptions
           --bench-rest SECONDS       with --bench-startup: stay on the title that long, then print the resident memory
           --reduced-motion           no fades, slides or screen transitions
           --read-routes              read every scene of every route headless, print lines, words and scenes per route, then exit
-          --record FILE              record the session (seed, clock, every frame's input) into FILE
+          --record FILE              record the session (seed, clock, every frame's input) into FILE; --play may drive it
           --replay FILE              play a recorded session back on a fresh profile; prints matched or differed, exits 1 on a difference
           --shots DIR                write a picture of every screen and pop-up (sample player, fixed clock) into DIR
           --help                     show this text
@@ -135,14 +135,16 @@ public sealed record LaunchOptions
         return options;
     }
 
-    // A session is the game as a player plays it: nothing else may drive its frames or open another screen.
+    // A session is the game as a player plays it: nothing else may drive its frames or open another screen. A play
+    // script may stand in for the player in a recording (its input is recorded as the mouse's would be), never in a replay.
     private static string? SessionConflict(LaunchOptions options) => options switch
     {
         { RecordPath: not null, ReplayPath: not null } => "--record and --replay do not go together",
         { ReplayPath: not null, Seed: not null } or { ReplayPath: not null, Clock: not null } => "--replay takes its seed and clock from the record: no --seed or --clock with it",
-        _ when options.PlayScript is not null || options.ScreenshotPath is not null || options.Frames is not null || options.ShotsFolder is not null
+        { ReplayPath: not null, PlayScript: not null } => "--replay plays the record's input: no --play with it",
+        _ when options.ScreenshotPath is not null || options.Frames is not null || options.ShotsFolder is not null
             || options.StartLabel is not null || options.Showcase || options.BenchStartup || options.ReadRoutes
-            => "--record and --replay run the game on their own: no --play, --screenshot, --frames, --shots, --start-label, --showcase, --bench-startup or --read-routes with them",
+            => "--record and --replay run the game on their own: no --screenshot, --frames, --shots, --start-label, --showcase, --bench-startup or --read-routes with them",
         _ => null,
     };
 

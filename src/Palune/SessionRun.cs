@@ -1,6 +1,7 @@
 using Palune.Embedded;
 using Palune.Engine.Audio;
 using Palune.Engine.Core;
+using Palune.Engine.Hosting;
 using Palune.Engine.Raylib;
 using Palune.Engine.Replay;
 using Palune.Game;
@@ -37,7 +38,7 @@ internal static class SessionRun
             : new SessionRecord { Seed = options.Seed ?? Random.Shared.Next(), ClockStart = options.Clock ?? DateTime.Now };
     }
 
-    public static int Run(LaunchOptions options, SessionRecord record, SceneServices services, WindowHost window, GameProfile profile, QuitSignals signals)
+    public static int Run(LaunchOptions options, SessionRecord record, SceneServices services, WindowHost window, GameProfile profile, QuitSignals signals, PlayScript? script = null)
     {
         var scene = SessionClock.Scene(record, services);
         signals.Attach(scene);
@@ -54,7 +55,10 @@ internal static class SessionRun
             if (options.RecordPath is { } path)
             {
                 using var recording = new SessionRecording(SessionRecordWriter.Create(path, record), record, state);
-                var recorded = window.RunSession(scene, recording);
+
+                // A play script may drive the recording; the record keeps its input as it would the mouse's.
+                var play = script is null ? null : new WindowPlayScript(script, scene, window);
+                var recorded = window.RunSession(scene, recording, play, play?.Input);
                 Console.WriteLine($"{path}: {recorded.Describe()}");
                 return recorded.ExitCode;
             }

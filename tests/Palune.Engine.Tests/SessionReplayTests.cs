@@ -77,5 +77,88 @@ public class SessionReplayTests
         return (frames, label.Value);
     }
 
+    [Fact]
+    public void The_windows_focus_and_minimising_are_recorded_and_heard_again_in_the_same_frames()
+    {
+        var file = Path.Combine(Directory.CreateTempSubdirectory("palune-focus-").FullName, "session.jsonl");
+        try
+        {
+            var record = new SessionRecord { Seed = 3, ClockStart = new DateTime(2026, 5, 1, 10, 0, 0) };
+            var (recording, heardRecording) = FocusHost(record);
+            using (var session = new SessionRecording(SessionRecordWriter.Create(file, record), record, new SessionState(() => "")))
+            {
+                recording.Attach(session);
+                recording.Step(2);
+                recording.Input.Window(focused: false, minimised: false);
+                recording.Step(3);
+                recording.Input.Window(focused: false, minimised: true);
+                recording.Step(3);
+                recording.Input.Window(focused: true, minimised: false);
+                recording.Step(2);
+                recording.EndSession();
+            }
+
+            var loaded = SessionRecord.Load(file);
+            var (replay, heardReplay) = FocusHost(loaded);
+            replay.Attach(new SessionReplaying(loaded, replay.Scene, new SessionState(() => "")));
+            Assert.IsType<ReplayMatched>(replay.RunToEnd());
+
+            Assert.Equal(["focus False @2", "pause True @5", "pause False @8", "focus True @8"], heardRecording);
+            Assert.Equal(heardRecording, heardReplay);
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Frames_run_after_a_recording_is_closed_are_left_out_and_do_not_fail()
+    {
+        var folder = Directory.CreateTempSubdirectory("palune-closed-").FullName;
+        try
+        {
+            var file = Path.Combine(folder, "session.jsonl");
+            var record = new SessionRecord { Seed = 5, ClockStart = new DateTime(2026, 5, 1, 10, 0, 0) };
+            var host = new HeadlessHost(SessionClock.Scene(record, new SceneServices()));
+            var session = new SessionRecording(SessionRecordWriter.Create(file, record), record, new SessionState(() => ""));
+            host.Attach(session);
+            host.Step(2);
+            session.Dispose();
+
+            host.Step(3);
+
+            Assert.Equal(2, record.Frames.Count);
+            Assert.Equal(2, SessionRecord.Load(file).Frames.Count);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static (HeadlessHost Host, List<string> Heard) FocusHost(SessionRecord record)
+    {
+        // Heard before the frame that polled the change runs: "@n" is the number of frames already done.
+        var host = new HeadlessHost(SessionClock.Scene(record, new SceneServices()));
+        var node = new GameObject("Listener");
+        node.SetParent(host.Scene.Canvas);
+        var listener = node.AddComponent<LifecycleLog>();
+        return (host, listener.Heard);
+    }
+
+    private sealed class LifecycleLog : Component, IAppLifecycleListener
+    {
+        public List<string> Heard { get; } = [];
+
+        public void OnApplicationPause(bool pause) => Heard.Add($"pause {pause} @{World.Time.FrameCount}");
+
+        public void OnApplicationFocus(bool focus) => Heard.Add($"focus {focus} @{World.Time.FrameCount}");
+
+        public void OnApplicationQuit()
+        {
+        }
+    }
+
     private static int CountOf(string text, string word) => text.Split(word).Length - 1;
 }

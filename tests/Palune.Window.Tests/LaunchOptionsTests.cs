@@ -21,8 +21,10 @@ public class LaunchOptionsTests
     {
         var recording = LaunchOptions.Parse(["--record", "out/s.jsonl", "--seed", "4", "--clock", "2026-04-01T03:59:30", "--data-dir", "data"]);
         var replay = LaunchOptions.Parse(["--replay", "s.jsonl", "--data-dir", "data"]);
+        var scripted = LaunchOptions.Parse(["--record", "s.jsonl", "--play", "onboarding.play", "--data-dir", "data"]);
 
         Assert.Equal(("out/s.jsonl", 4, (string?)null), (recording.RecordPath, recording.Seed, recording.ReplayPath));
+        Assert.Equal(("s.jsonl", "onboarding.play"), (scripted.RecordPath, scripted.PlayScript));
         Assert.Equal(("s.jsonl", (string?)null), (replay.ReplayPath, replay.RecordPath));
     }
 
@@ -40,7 +42,8 @@ public class LaunchOptionsTests
     [InlineData("--record", "a.jsonl", "--replay", "b.jsonl")]
     [InlineData("--replay", "a.jsonl", "--seed", "3")]
     [InlineData("--replay", "a.jsonl", "--clock", "2026-04-01T03:59:30")]
-    [InlineData("--record", "a.jsonl", "--play", "s.txt")]
+    [InlineData("--replay", "a.jsonl", "--play", "s.txt")]
+    [InlineData("--record", "a.jsonl", "--screenshot", "b.png")]
     [InlineData("--replay", "a.jsonl", "--showcase")]
     public void Refuses_bad_command_lines(params string[] args) =>
         Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(args));

@@ -38,7 +38,7 @@ public sealed class OnboardingWindowTests : IDisposable
         Assert.True(Directory.Exists(Path.Combine(_folder, "server", "content", "Android")));
     }
 
-    private static string RepoScript(string name)
+    internal static string RepoScript(string name)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

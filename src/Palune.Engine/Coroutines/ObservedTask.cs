@@ -13,7 +13,8 @@ public sealed class ObservedTask : PendingResult
     public ObservedTask(Task task, IMainThreadQueue queue)
     {
         Task = task;
-        task.ContinueWith(_ => queue.Post(() => _seen = true), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        var name = queue.NameNext("task");
+        task.ContinueWith(_ => queue.Post(() => _seen = true, name), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     public Task Task { get; }

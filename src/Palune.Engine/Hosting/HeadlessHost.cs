@@ -15,6 +15,7 @@ public sealed class HeadlessHost
 {
     private IFrameSession? _session;
     private IInputDevice _device;
+    private readonly WindowStateWatcher _window;
 
     public HeadlessHost(SceneServices? services = null, float frameSeconds = 1f / 60f)
         : this(new Scene(services ?? new SceneServices { Clock = new FixedClock(new DateTime(2026, 1, 1, 12, 0, 0)), Random = new SeededRandom(1) }), frameSeconds)
@@ -26,6 +27,7 @@ public sealed class HeadlessHost
         Scene = scene;
         FrameSeconds = frameSeconds;
         _device = Input;
+        _window = new WindowStateWatcher(scene);
     }
 
     public Scene Scene { get; }
@@ -69,7 +71,14 @@ public sealed class HeadlessHost
     {
         for (var i = 0; i < frames; i++)
         {
-            Scene.Step(_session?.DeltaFor(FrameSeconds) ?? FrameSeconds, _device.Poll());
+            var delta = _session?.DeltaFor(FrameSeconds) ?? FrameSeconds;
+            var input = _device.Poll();
+            if (input.Window is { } window)
+            {
+                _window.Observe(window.Focused, window.Minimised);
+            }
+
+            Scene.Step(delta, input);
             _session?.FrameDone(Scene);
             SceneRenderer.Build(Scene, LastFrame);
         }

@@ -12,6 +12,7 @@ public sealed class ScriptedInput : IInputDevice
     private readonly Queue<InputFrame> _queued = new();
     private Vector2 _position = new(-1000, -1000);
     private readonly bool[] _held = new bool[3];
+    private WindowPresence? _window;
 
     /// <summary>Frames still queued.</summary>
     public int Pending => _queued.Count;
@@ -75,17 +76,24 @@ public sealed class ScriptedInput : IInputDevice
     {
         for (var i = 0; i < frames; i++)
         {
-            _queued.Enqueue(new InputFrame(_position, (bool[])_held.Clone(), KeysDown: i == 0 ? keys : null, KeysHeld: keys));
+            _queued.Enqueue(new InputFrame(_position, (bool[])_held.Clone(), KeysDown: i == 0 ? keys : null, KeysHeld: keys, Window: _window));
         }
     }
 
     public void Wheel(float delta) => Enqueue(wheel: delta);
 
+    /// <summary>The window gains or loses focus, or is minimised or restored, from the next frame on.</summary>
+    public void Window(bool focused, bool minimised)
+    {
+        _window = new WindowPresence(focused, minimised);
+        Enqueue();
+    }
+
     /// <summary>Reports <paramref name="touches"/> fingers for one frame, the pointer held.</summary>
     public void Touches(int touches) => Enqueue(touchCount: touches);
 
-    private InputFrame Idle() => new(_position, (bool[])_held.Clone());
+    private InputFrame Idle() => new(_position, (bool[])_held.Clone(), Window: _window);
 
     private void Enqueue(string? typed = null, Key[]? keys = null, float wheel = 0, int? touchCount = null) =>
-        _queued.Enqueue(new InputFrame(_position, (bool[])_held.Clone(), wheel, typed, keys, keys, touchCount));
+        _queued.Enqueue(new InputFrame(_position, (bool[])_held.Clone(), wheel, typed, keys, keys, touchCount, _window));
 }

@@ -113,7 +113,15 @@ public readonly record struct InputFrame(
     // Presses in order, repeated when a key went down more than once since the last frame.
     IReadOnlyCollection<Key>? KeysDown = null,
     IReadOnlyCollection<Key>? KeysHeld = null,
-    int? TouchCountOverride = null);
+    int? TouchCountOverride = null,
+    // The window's focus and minimised state, as input, so a recorded session keeps it; null where a device cannot tell.
+    WindowPresence? Window = null);
+
+/// <summary>Whether the window has the keyboard's focus and whether it is minimised, as sampled for a frame.</summary>
+public readonly record struct WindowPresence(bool Focused, bool Minimised)
+{
+    public static WindowPresence Shown => new(Focused: true, Minimised: false);
+}
 
 /// <summary>Delivers a frame of input to the runtime: the mouse and keyboard, or a script.</summary>
 public interface IInputDevice

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Palune.Engine.Input;
 
 namespace Palune.Engine.Replay;
@@ -36,17 +37,33 @@ public sealed class SessionRecord
     public static SessionRecord Load(string path) => SessionRecordFile.Read(path);
 }
 
-/// <summary>One frame: the real seconds it stood for, the input the device gave, and the background callbacks it ran, in order.</summary>
-public sealed record FrameEntry(float Delta, float X, float Y, bool[] Buttons, float Wheel, string? Typed, Key[]? KeysDown, Key[]? KeysHeld, string[]? Callbacks)
+/// <summary>
+/// One frame: the real seconds it stood for, the input the device gave, and the background callbacks it ran, in
+/// order. The window's state is kept only when it is not the usual (focused, shown), so most lines stay short.
+/// </summary>
+public sealed record FrameEntry(
+    float Delta,
+    float X,
+    float Y,
+    bool[] Buttons,
+    float Wheel,
+    string? Typed,
+    Key[]? KeysDown,
+    Key[]? KeysHeld,
+    string[]? Callbacks,
+    [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] bool? Unfocused = null,
+    [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] bool? Minimised = null)
 {
     public static FrameEntry Of(float delta, in InputFrame input, IReadOnlyList<string> callbacks) =>
-        new(delta, input.PointerPosition.X, input.PointerPosition.Y, [.. input.ButtonsHeld], input.WheelDelta, input.TypedText, input.KeysDown?.ToArray(), input.KeysHeld?.ToArray(), callbacks.Count == 0 ? null : [.. callbacks]);
+        new(delta, input.PointerPosition.X, input.PointerPosition.Y, [.. input.ButtonsHeld], input.WheelDelta, input.TypedText, input.KeysDown?.ToArray(), input.KeysHeld?.ToArray(), callbacks.Count == 0 ? null : [.. callbacks],
+            input.Window is { Focused: false } ? true : null,
+            input.Window is { Minimised: true } ? true : null);
 
-    [System.Text.Json.Serialization.JsonIgnore]
+    [JsonIgnore]
     public int Completions => Callbacks?.Length ?? 0;
 
-    [System.Text.Json.Serialization.JsonIgnore]
-    public InputFrame Input => new(new Vector2(X, Y), [.. Buttons], Wheel, Typed, KeysDown, KeysHeld);
+    [JsonIgnore]
+    public InputFrame Input => new(new Vector2(X, Y), [.. Buttons], Wheel, Typed, KeysDown, KeysHeld, Window: new WindowPresence(Focused: Unfocused != true, Minimised: Minimised == true));
 }
 
 /// <summary>What a session ended in: a hash of the game's state and one of the last frame's draw list.</summary>

@@ -7,6 +7,7 @@ namespace Palune.Engine.Replay;
 public sealed class SessionRecording(SessionRecordWriter writer, SessionRecord record, SessionState state) : IFrameSession, IDisposable
 {
     private SessionRecorder? _recorder;
+    private bool _closed;
 
     public SessionRecord Record => record;
 
@@ -18,6 +19,12 @@ public sealed class SessionRecording(SessionRecordWriter writer, SessionRecord r
 
     public void FrameDone(Scene scene)
     {
+        // Frames a host runs on after the file was closed (winding down after a failure) are no part of the session.
+        if (_closed)
+        {
+            return;
+        }
+
         var recorder = _recorder ?? throw new InvalidOperationException("the recording was given no input device");
         recorder.FrameDone(scene);
         writer.Append(record.Frames[^1]);
@@ -30,5 +37,9 @@ public sealed class SessionRecording(SessionRecordWriter writer, SessionRecord r
         return new Recorded(record.Frames.Count);
     }
 
-    public void Dispose() => writer.Dispose();
+    public void Dispose()
+    {
+        _closed = true;
+        writer.Dispose();
+    }
 }

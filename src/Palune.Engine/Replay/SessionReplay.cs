@@ -1,5 +1,6 @@
 using Palune.Engine.Core;
 using Palune.Engine.Input;
+using Palune.Engine.Threading;
 
 namespace Palune.Engine.Replay;
 
@@ -12,7 +13,7 @@ public sealed class SessionReplay : IInputDevice
     public SessionReplay(SessionRecord record, Scene scene)
     {
         _record = record;
-        scene.MainThread.Quota = () => _next < _record.Frames.Count ? _record.Frames[_next].Callbacks ?? [] : null;
+        scene.MainThread.Quota = () => _next < _record.Frames.Count ? new CallbackQuota(_next, _record.Frames[_next].Callbacks ?? []) : null;
     }
 
     public bool IsOver => _next >= _record.Frames.Count;

@@ -4,14 +4,27 @@ namespace Palune.Engine.Threading;
 public interface IMainThreadQueue
 {
     void Post(Action action);
+
+    /// <summary>
+    /// Posts a callback named by what it finishes as well as by its code (a resource and which load of it), so a
+    /// replay hands each result to the load the recording handed it to, whichever of two alike finishes first.
+    /// </summary>
+    void Post(Action action, string what) => Post(action);
+
+    /// <summary>
+    /// A name for work started now on the main thread: <paramref name="what"/> and how many were named so before it.
+    /// Work starts in the frames' order, so a recording and its replay give the same names however the disk answers.
+    /// </summary>
+    string NameNext(string what) => what;
 }
 
 /// <summary>Callbacks from other threads (backend, downloads) wait here until the frame loop runs them.</summary>
 public sealed class MainThreadQueue : IMainThreadQueue
 {
     private readonly Lock _gate = new();
-    private readonly List<Action> _pending = [];
+    private readonly List<(string Key, Action Action)> _pending = [];
     private readonly List<string> _lastRun = [];
+    private readonly Dictionary<string, int> _named = new(StringComparer.Ordinal);
 
     public int Count
     {
@@ -24,11 +37,17 @@ public sealed class MainThreadQueue : IMainThreadQueue
         }
     }
 
-    public void Post(Action action)
+    public void Post(Action action) => Add(KeyOf(action), action);
+
+    public void Post(Action action, string what) => Add(KeyOf(action) + " " + what, action);
+
+    public string NameNext(string what)
     {
         lock (_gate)
         {
-            _pending.Add(action);
+            var count = _named.GetValueOrDefault(what) + 1;
+            _named[what] = count;
+            return $"{what}#{count}";
         }
     }
 
@@ -42,12 +61,13 @@ public sealed class MainThreadQueue : IMainThreadQueue
     /// A replay's callbacks for this frame: exactly those run, in that order, and the frame is held until each is in,
     /// so background work lands in the frame it landed in when recorded whatever order it arrives in. Null runs what is there.
     /// </summary>
-    public Func<IReadOnlyList<string>?>? Quota { get; set; }
+    public Func<CallbackQuota?>? Quota { get; set; }
 
-    public static TimeSpan QuotaTimeout { get; set; } = TimeSpan.FromSeconds(60);
+    /// <summary>How long a replayed frame waits for a result the recording had before the replay gives up.</summary>
+    public TimeSpan QuotaTimeout { get; set; } = TimeSpan.FromSeconds(60);
 
     /// <summary>The name a callback is recorded by: the code it runs, the same in every run of the same build.</summary>
-    public static string KeyOf(Action action) => action.Method.DeclaringType?.FullName + "." + action.Method.Name;
+    public static string KeyOf(Delegate action) => action.Method.DeclaringType?.FullName + "." + action.Method.Name;
 
     /// <summary>Runs what was posted before this call; work posted meanwhile waits for the next frame.</summary>
     public int RunPending()
@@ -55,46 +75,54 @@ public sealed class MainThreadQueue : IMainThreadQueue
         _lastRun.Clear();
         if (Quota?.Invoke() is { } quota)
         {
-            foreach (var key in quota)
+            foreach (var key in quota.Keys)
             {
-                Run(AwaitCallback(key));
+                Run(key, AwaitCallback(key, quota));
             }
 
             return _lastRun.Count;
         }
 
-        Action[] due;
+        (string Key, Action Action)[] due;
         lock (_gate)
         {
             due = [.. _pending];
             _pending.Clear();
         }
 
-        foreach (var action in due)
+        foreach (var (key, action) in due)
         {
-            Run(action);
+            Run(key, action);
         }
 
         return _lastRun.Count;
     }
 
-    private void Run(Action action)
+    private void Add(string key, Action action)
     {
-        _lastRun.Add(KeyOf(action));
+        lock (_gate)
+        {
+            _pending.Add((key, action));
+        }
+    }
+
+    private void Run(string key, Action action)
+    {
+        _lastRun.Add(key);
         action();
     }
 
-    private Action AwaitCallback(string key)
+    private Action AwaitCallback(string key, CallbackQuota quota)
     {
         var deadline = DateTime.UtcNow + QuotaTimeout;
         while (true)
         {
             lock (_gate)
             {
-                var index = _pending.FindIndex(a => KeyOf(a) == key);
+                var index = _pending.FindIndex(p => p.Key == key);
                 if (index >= 0)
                 {
-                    var action = _pending[index];
+                    var action = _pending[index].Action;
                     _pending.RemoveAt(index);
                     return action;
                 }
@@ -102,10 +130,18 @@ public sealed class MainThreadQueue : IMainThreadQueue
 
             if (DateTime.UtcNow > deadline)
             {
-                throw new TimeoutException($"the replay waited {QuotaTimeout.TotalSeconds:0} s for the background result {key}, which never came");
+                throw new ReplayStalledException(key, QuotaTimeout, quota, [.. _lastRun], Waiting());
             }
 
             Thread.Sleep(1);
+        }
+    }
+
+    private string[] Waiting()
+    {
+        lock (_gate)
+        {
+            return [.. _pending.Select(p => p.Key)];
         }
     }
 }

@@ -67,9 +67,10 @@ public sealed class GraphicLoader
             ? _data().Textures.PatternsOf(resourcePath).ToDictionary(p => p.Pattern, p => p.Rect, StringComparer.Ordinal)
             : null;
         var file = _locator.Locate(resourcePath);
+        var name = _mainThread.NameNext(resourcePath);
         _ = Task.Run(() =>
         {
-            var (image, dicing, error) = Read(resourcePath, file, patterns, subFile);
+            var (image, dicing, error) = ReadSafely(resourcePath, file, patterns, subFile);
             _mainThread.Post(() =>
             {
                 if (error is not null)
@@ -78,9 +79,22 @@ public sealed class GraphicLoader
                 }
 
                 load.Finish(image, dicing, error);
-            });
+            }, name);
         });
         return load;
+    }
+
+    // Whatever the read throws fails the load: a throw here would leave it (and a replay of it) waiting for ever.
+    private static (ImageAsset? Image, DicingSet? Dicing, string? Error) ReadSafely(string resourcePath, string? file, Dictionary<string, RectInt>? patterns, string subFile)
+    {
+        try
+        {
+            return Read(resourcePath, file, patterns, subFile);
+        }
+        catch (Exception e)
+        {
+            return (null, null, $"{resourcePath} cannot be read: {e.Message}");
+        }
     }
 
     private static (ImageAsset? Image, DicingSet? Dicing, string? Error) Read(string resourcePath, string? file, Dictionary<string, RectInt>? patterns, string subFile)
@@ -122,7 +136,7 @@ public sealed class GraphicLoader
         {
             _log.Warning(error);
             load.Finish(null, null, error);
-        });
+        }, _mainThread.NameNext(name));
         return load;
     }
 }

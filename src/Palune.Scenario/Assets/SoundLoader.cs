@@ -48,9 +48,10 @@ public sealed class SoundLoader
         _holds[resourcePath] = HoldCount(resourcePath) + 1;
         // Found on the main thread, so a replay finds what the recording found.
         var file = _locator.Locate(resourcePath);
+        var name = _mainThread.NameNext(resourcePath);
         _ = Task.Run(() =>
         {
-            var error = file is null ? $"{resourcePath} is not found" : IsSoundFile(file) ? null : $"{resourcePath} is not a WAV or Ogg file";
+            var error = Problem(resourcePath, file);
             _mainThread.Post(() =>
             {
                 if (error is not null)
@@ -59,9 +60,27 @@ public sealed class SoundLoader
                 }
 
                 load.Finish(error is null ? new SoundAsset(file!) : null, error);
-            });
+            }, name);
         });
         return load;
+    }
+
+    // A file that cannot be read fails the load like a wrong one; a throw here would leave the load waiting for ever.
+    private static string? Problem(string resourcePath, string? file)
+    {
+        if (file is null)
+        {
+            return $"{resourcePath} is not found";
+        }
+
+        try
+        {
+            return IsSoundFile(file) ? null : $"{resourcePath} is not a WAV or Ogg file";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{resourcePath} cannot be read: {e.Message}";
+        }
     }
 
     private static bool IsSoundFile(string file)
@@ -98,7 +117,7 @@ public sealed class SoundLoader
         {
             _log.Warning(error);
             load.Finish(null, error);
-        });
+        }, _mainThread.NameNext(name));
         return load;
     }
 }

@@ -43,6 +43,9 @@ public sealed class ChapterLoader
     {
         Interlocked.Increment(ref _loading);
         var done = new TaskCompletionSource<ChapterLoadResult>(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        // Named by the chapter's file, not its address: a replay runs against another server.
+        var name = _mainThread.NameNext(Path.GetFileName(location));
         _ = Task.Run(async () =>
         {
             var (result, bytes) = await DownloadAsync(location).ConfigureAwait(false);
@@ -56,7 +59,7 @@ public sealed class ChapterLoader
                 {
                     Interlocked.Decrement(ref _loading);
                 }
-            });
+            }, name);
         });
         return done.Task;
     }

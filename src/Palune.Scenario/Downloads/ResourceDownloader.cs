@@ -139,12 +139,12 @@ public sealed class ResourceDownloader : IDownloadProgress
         {
             if (IsCachedCopyGood(resource))
             {
-                _mainThread.Post(() => FileReady?.Invoke(resource));
+                _mainThread.Post(() => FileReady?.Invoke(resource), resource.Path);
                 return;
             }
 
             Interlocked.Increment(ref _pending);
-            _mainThread.Post(() => Interlocked.Increment(ref _seenPending));
+            _mainThread.Post(() => Interlocked.Increment(ref _seenPending), resource.Path);
         }
 
         await _slots.WaitAsync().ConfigureAwait(false);
@@ -163,7 +163,7 @@ public sealed class ResourceDownloader : IDownloadProgress
 
             if (failure is null)
             {
-                _mainThread.Post(() => FileReady?.Invoke(resource));
+                _mainThread.Post(() => FileReady?.Invoke(resource), resource.Path);
             }
             else
             {
@@ -178,15 +178,17 @@ public sealed class ResourceDownloader : IDownloadProgress
         finally
         {
             _slots.Release();
-            var last = Interlocked.Decrement(ref _pending) == 0;
+            Interlocked.Decrement(ref _pending);
+
+            // Told by the count the main thread sees, not by which task ended last: a replay, running each file's
+            // result in its recorded frame, then tells it in the same frame.
             _mainThread.Post(() =>
             {
-                Interlocked.Decrement(ref _seenPending);
-                if (last)
+                if (Interlocked.Decrement(ref _seenPending) == 0)
                 {
                     AllFinished?.Invoke();
                 }
-            });
+            }, resource.Path);
         }
     }
 

@@ -212,6 +212,9 @@ public sealed class SystemSave
     private Task RunInBackground(Action work, Action<Exception?> onMainThread)
     {
         Interlocked.Increment(ref _busy);
+
+        // Reads and writes may take their turns in any order: each result is named for the one it ends.
+        var name = _mainThread.NameNext(MainThreadQueue.KeyOf(onMainThread));
         return Task.Run(async () =>
         {
             Exception? failure = null;
@@ -235,7 +238,7 @@ public sealed class SystemSave
                 Interlocked.Decrement(ref _busy);
                 onMainThread(failure);
                 finished.SetResult();
-            });
+            }, name);
             await finished.Task.ConfigureAwait(false);
         });
     }

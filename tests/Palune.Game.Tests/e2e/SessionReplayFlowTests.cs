@@ -23,7 +23,7 @@ public sealed class SessionReplayFlowTests : IAsyncLifetime
         Directory.Delete(Path.GetDirectoryName(_file)!, recursive: true);
     }
 
-    [Fact(Skip = "A replay can still wait in vain for a picture load the recording saw (seen under the full parallel run); replay stays unfinished until that path is recorded too")]
+    [Fact]
     public async Task A_recorded_onboarding_replays_to_the_same_parameters_and_the_same_last_frame()
     {
         var record = new SessionRecord { Seed = 11, ClockStart = new DateTime(2026, 5, 1, 10, 0, 0) };
