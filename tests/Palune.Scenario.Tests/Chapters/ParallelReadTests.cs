@@ -7,6 +7,7 @@ using Palune.Scenario.Content;
 namespace Palune.Scenario.Tests.Chapters;
 
 /// <summary>A large chapter reads its sheets on the unpacking threads; what comes out must match the plain reader's.</summary>
+[Collection(CollectorModeCollection.Name)]
 public class ParallelReadTests
 {
     // Enough tables for several unpacking threads, a texts sheet larger than the rest, and faults in all three kinds of sheet.
