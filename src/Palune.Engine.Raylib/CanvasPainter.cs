@@ -308,7 +308,7 @@ internal sealed class CanvasPainter : IDisposable
             case DrawKind.Sprites when command.Sprites is { } batch:
                 // The batch object is reused with its sprites moved: where they were is only known from the last paint.
                 var now = SpriteBounds(batch, edge);
-                return _spritesShown.TryGetValue(batch, out var before) ? Union(before, now) : now;
+                return _spritesShown.TryGetValue(batch, out var before) ? CanvasRect.Union(before, now) : now;
             default:
                 return default;
         }
@@ -330,22 +330,6 @@ internal sealed class CanvasPainter : IDisposable
         return new CanvasRect(x0 - edge, y0 - edge, x1 - x0 + (2 * edge), y1 - y0 + (2 * edge));
     }
 
-    private static CanvasRect Union(CanvasRect a, CanvasRect b)
-    {
-        if (a.Width <= 0 || a.Height <= 0)
-        {
-            return b;
-        }
-
-        if (b.Width <= 0 || b.Height <= 0)
-        {
-            return a;
-        }
-
-        var (x0, y0) = (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y));
-        return new CanvasRect(x0, y0, MathF.Max(a.X + a.Width, b.X + b.Width) - x0, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y0);
-    }
-
     /// <summary>Remembers where each sprite batch's pictures are on the canvas now.</summary>
     private void RememberSprites(ReadOnlySpan<DrawCommand> items)
     {
@@ -355,7 +339,7 @@ internal sealed class CanvasPainter : IDisposable
             if (item.Kind == DrawKind.Sprites && item.Sprites is { } batch)
             {
                 var bounds = SpriteBounds(batch, 2);
-                _spritesShown[batch] = _spritesShown.TryGetValue(batch, out var also) ? Union(also, bounds) : bounds;
+                _spritesShown[batch] = _spritesShown.TryGetValue(batch, out var also) ? CanvasRect.Union(also, bounds) : bounds;
             }
         }
     }

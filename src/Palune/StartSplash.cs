@@ -28,7 +28,7 @@ internal static class StartSplash
         var scene = new Scene(new SceneServices { FontMetrics = window.FontMetrics, Glyphs = window.Glyphs, Log = log });
         var root = Panel(scene.Canvas, "Splash", Color.Black).Stretched().GameObject;
         var line = Label(root, "preparingText", SystemTexts.Get(SystemTexts.Preparing, TextLocalizer.SystemLanguage), Theme.BodySize, TextAnchor.MiddleCenter, Color.White);
-        line.Transform.Place(Anchor.Bottom, new Vector2(0, 360), new Vector2(600, 90));
+        TitleLayout.PlaceStartLine(line.Transform);
         window.PaintOnce(scene);
     }
 }

@@ -15,7 +15,7 @@ public readonly record struct CanvasDamage
     /// <summary>The canvas pixels to paint again (top-left corner, y down) when not whole; empty when nothing changed.</summary>
     public CanvasRect Area { get; }
 
-    public bool IsNone => !IsWhole && (Area.Width <= 0 || Area.Height <= 0);
+    public bool IsNone => !IsWhole && Area.IsEmpty;
 
     public static CanvasDamage In(CanvasRect area) => new(false, area);
 
@@ -44,11 +44,11 @@ public readonly record struct CanvasDamage
             tail++;
         }
 
-        var area = new Union();
-        return Add(ref area, before[head..^tail], bounds) && Add(ref area, after[head..^tail], bounds) ? In(area.Rect) : Whole;
+        var area = default(CanvasRect);
+        return Add(ref area, before[head..^tail], bounds) && Add(ref area, after[head..^tail], bounds) ? In(area) : Whole;
     }
 
-    private static bool Add(ref Union area, ReadOnlySpan<DrawCommand> steps, Func<DrawCommand, CanvasRect> bounds)
+    private static bool Add(ref CanvasRect area, ReadOnlySpan<DrawCommand> steps, Func<DrawCommand, CanvasRect> bounds)
     {
         foreach (ref readonly var step in steps)
         {
@@ -57,30 +57,9 @@ public readonly record struct CanvasDamage
                 return false;
             }
 
-            area.Add(bounds(step));
+            area = CanvasRect.Union(area, bounds(step));
         }
 
         return true;
-    }
-
-    private struct Union
-    {
-        private float _x0, _y0, _x1, _y1;
-        private bool _any;
-
-        public readonly CanvasRect Rect => _any ? new CanvasRect(_x0, _y0, _x1 - _x0, _y1 - _y0) : default;
-
-        public void Add(CanvasRect r)
-        {
-            if (r.Width <= 0 || r.Height <= 0)
-            {
-                return;
-            }
-
-            (_x0, _y0, _x1, _y1) = _any
-                ? (MathF.Min(_x0, r.X), MathF.Min(_y0, r.Y), MathF.Max(_x1, r.X + r.Width), MathF.Max(_y1, r.Y + r.Height))
-                : (r.X, r.Y, r.X + r.Width, r.Y + r.Height);
-            _any = true;
-        }
     }
 }

@@ -37,4 +37,24 @@ public readonly record struct DrawCommand(
     long Version = 0);
 
 /// <summary>A rectangle in canvas pixels; for rotated quads X and Y are the centre.</summary>
-public readonly record struct CanvasRect(float X, float Y, float Width, float Height);
+public readonly record struct CanvasRect(float X, float Y, float Width, float Height)
+{
+    public bool IsEmpty => Width <= 0 || Height <= 0;
+
+    /// <summary>The smallest rectangle holding both; an empty one adds nothing.</summary>
+    public static CanvasRect Union(CanvasRect a, CanvasRect b)
+    {
+        if (a.IsEmpty)
+        {
+            return b;
+        }
+
+        if (b.IsEmpty)
+        {
+            return a;
+        }
+
+        var (x0, y0) = (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y));
+        return new CanvasRect(x0, y0, MathF.Max(a.X + a.Width, b.X + b.Width) - x0, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y0);
+    }
+}

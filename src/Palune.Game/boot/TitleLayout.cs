@@ -10,6 +10,9 @@ namespace Palune.Game.Boot;
 /// <summary>The title screen: art, logo, the tap-anywhere start, the take-over and download buttons, the version.</summary>
 public static class TitleLayout
 {
+    /// <summary>Where the start line stands, and the progress line before it (also the first start's splash).</summary>
+    public static void PlaceStartLine(RectTransform line) => line.Place(Anchor.Bottom, new Vector2(0, 360), new Vector2(600, 90));
+
     public static UguiTitle Build(ScreenContext context)
     {
         var root = Panel(context.Canvas, "Title", Color.White, Theme.Day.Backdrop).Stretched().GameObject;
@@ -26,13 +29,13 @@ public static class TitleLayout
 
         var start = Label(root, "StartButton", "TAP TO START", Theme.TitleSize, TextAnchor.MiddleCenter, Theme.Accent).Localized("UiTapToStart");
         start.OutlineColor = Color.White;
-        start.Transform.Place(Anchor.Bottom, new Vector2(0, 360), new Vector2(600, 90));
+        PlaceStartLine(start.Transform);
         start.GameObject.SetActive(false);
 
         // Stands where the start button will, while the first data is on its way.
         var preparing = Label(root, "preparingText", "", Theme.BodySize, TextAnchor.MiddleCenter, Theme.Ink);
         preparing.OutlineColor = Color.White;
-        preparing.Transform.Place(Anchor.Bottom, new Vector2(0, 360), new Vector2(600, 90));
+        PlaceStartLine(preparing.Transform);
         preparing.GameObject.SetActive(false);
 
         var takeOver = DialogLayouts.SecondaryButton(root, "hikitugisetteiButton", "引き継ぎ").WithIcon(IconKind.TakeOver).Localized("UiTakeOver");

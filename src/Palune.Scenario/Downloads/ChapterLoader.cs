@@ -18,6 +18,9 @@ public sealed class ChapterLoader
     private readonly DebugLog _log;
     private readonly HashSet<string> _loadedLocations = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Task<ChapterLoadResult?>> _readAhead = new(StringComparer.Ordinal);
+
+    // A newer copy a check fetched, kept for the load that follows it instead of fetching it again.
+    private readonly Dictionary<string, byte[]> _checkedNewer = new(StringComparer.Ordinal);
     private int _loading;
 
     public ChapterLoader(ScenarioStarter starter, HttpClient http, ResourceCache cache, IMainThreadQueue mainThread, DebugLog log)
@@ -149,14 +152,24 @@ public sealed class ChapterLoader
     private Task<ChapterLoadResult?> ReadCachedFromAsync(string name, string location) => Task.Run(() =>
         _cache.CachedChapters.Any(c => c.Name == name && c.Location == location) ? ReadCached(name, location) : null);
 
-    /// <summary>Asks the server whether its copy of the chapter differs from the cached one; loads nothing.</summary>
+    /// <summary>Asks the server whether its copy of the chapter differs from the cached one; loads nothing, but keeps a newer copy for the next load of it.</summary>
     public async Task<ChapterFreshness> CheckCachedChapterAsync(string name, string location)
     {
         try
         {
             var served = await FetchAsync(location).ConfigureAwait(false);
             var cached = _cache.ReadChapter(name);
-            return cached is not null && served.AsSpan().SequenceEqual(cached) ? ChapterFreshness.Current : ChapterFreshness.Newer;
+            if (cached is not null && served.AsSpan().SequenceEqual(cached))
+            {
+                return ChapterFreshness.Current;
+            }
+
+            lock (_checkedNewer)
+            {
+                _checkedNewer[location] = served;
+            }
+
+            return ChapterFreshness.Newer;
         }
         catch (Exception e)
         {
@@ -167,10 +180,15 @@ public sealed class ChapterLoader
 
     private async Task<(ChapterLoadResult Result, byte[]? Bytes)> DownloadAsync(string location)
     {
-        byte[] bytes;
+        byte[]? bytes;
+        lock (_checkedNewer)
+        {
+            _checkedNewer.Remove(location, out bytes);
+        }
+
         try
         {
-            bytes = await FetchAsync(location).ConfigureAwait(false);
+            bytes ??= await FetchAsync(location).ConfigureAwait(false);
         }
         catch (Exception e)
         {
