@@ -113,6 +113,7 @@ public sealed class ChapterLoader
         Interlocked.Increment(ref _loading);
         var done = new TaskCompletionSource<ChapterLoadResult?>(TaskCreationOptions.RunContinuationsAsynchronously);
         var read = TakeReadAhead(location) ?? ReadCachedFromAsync(name, location);
+        var posted = _mainThread.NameNext(Path.GetFileName(location));
         read.ContinueWith(
             t => _mainThread.Post(() =>
             {
@@ -124,7 +125,7 @@ public sealed class ChapterLoader
                 {
                     Interlocked.Decrement(ref _loading);
                 }
-            }),
+            }, posted),
             CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
